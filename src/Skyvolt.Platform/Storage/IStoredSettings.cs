@@ -1,0 +1,25 @@
+namespace Skyvolt.Platform.Storage;
+
+/// <summary>
+/// The key-value store that keeps the player's progress and options: int and text values.
+/// Every write is durable when the call returns.
+/// </summary>
+public interface IStoredSettings : IDisposable
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes are already durable; this checkpoints the store.</summary>
+    void Flush();
+}

@@ -1,0 +1,31 @@
+namespace Skyvolt.Platform.Storage;
+
+/// <summary>A store that lives only as long as the process: the default before a host opens a real one, and for tests.</summary>
+public sealed class MemorySettings : IStoredSettings
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetString(string key, string value) => _values[key] = value ?? throw new ArgumentNullException(nameof(value));
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
+
+    public void Flush()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
