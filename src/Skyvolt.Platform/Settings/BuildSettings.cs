@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Skyvolt.Platform.Settings;
+
+/// <summary>
+/// Values fixed for a build (keys, tokens, identifiers, designer switches): a flat JSON object
+/// in "BuildSettings.json" beside the program. Code reads them here and never spells them out.
+/// </summary>
+public sealed class BuildSettings
+{
+    public const string FileName = "BuildSettings.json";
+
+    private static BuildSettings? s_current;
+    private readonly Dictionary<string, JsonElement> _values;
+
+    public BuildSettings(Dictionary<string, JsonElement> values, string source)
+    {
+        _values = values;
+        Source = source;
+    }
+
+    /// <summary>The settings of this build, read on first use from beside the program.</summary>
+    public static BuildSettings Current
+    {
+        get => s_current ??= Load(Path.Combine(AppContext.BaseDirectory, FileName));
+        set => s_current = value;
+    }
+
+    /// <summary>Where the values came from, for messages.</summary>
+    public string Source { get; }
+
+    public static BuildSettings Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The build settings file '{path}' is missing.", path);
+        }
+
+        return Parse(File.ReadAllText(path), path);
+    }
+
+    public static BuildSettings Parse(string json, string source)
+    {
+        try
+        {
+            var values = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(json)
+                ?? throw new InvalidDataException($"{source}: the build settings are not a JSON object.");
+            return new BuildSettings(values, source);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source}: {e.Message}", e);
+        }
+    }
+
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key) => Get(key, JsonValueKind.String).GetString()!;
+
+    public string GetString(string key, string fallback) => _values.ContainsKey(key) ? GetString(key) : fallback;
+
+    public bool GetBool(string key) => Get(key, JsonValueKind.True, JsonValueKind.False).GetBoolean();
+
+    public bool GetBool(string key, bool fallback) => _values.ContainsKey(key) ? GetBool(key) : fallback;
+
+    public int GetInt(string key) => Get(key, JsonValueKind.Number).GetInt32();
+
+    public int GetInt(string key, int fallback) => _values.ContainsKey(key) ? GetInt(key) : fallback;
+
+    public float GetFloat(string key) => Get(key, JsonValueKind.Number).GetSingle();
+
+    public float GetFloat(string key, float fallback) => _values.ContainsKey(key) ? GetFloat(key) : fallback;
+
+    /// <summary>The raw JSON value, for lists and records.</summary>
+    public JsonElement GetElement(string key) =>
+        _values.TryGetValue(key, out var v) ? v : throw new KeyNotFoundException($"{Source}: no build setting '{key}'.");
+
+    private JsonElement Get(string key, params JsonValueKind[] kinds)
+    {
+        var v = GetElement(key);
+        if (Array.IndexOf(kinds, v.ValueKind) < 0)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"{Source}: build setting '{key}' is {v.ValueKind}, expected {string.Join(" or ", kinds)}."));
+        }
+
+        return v;
+    }
+}
