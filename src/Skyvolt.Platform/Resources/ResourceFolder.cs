@@ -19,7 +19,7 @@ public static class ResourceFolder
     public static string PathOf(string relativePath)
     {
         var full = Path.GetFullPath(Path.Combine(Root, relativePath));
-        if (!full.StartsWith(Root, StringComparison.Ordinal))
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
             throw new ArgumentException($"Resource path '{relativePath}' leaves the resource folder.", nameof(relativePath));
         }
