@@ -187,7 +187,15 @@ public sealed partial class World : IDisposable
             if (c.IsRunning && !c.Started)
             {
                 c.Started = true;
-                Call(c, static x => x.CallStart(), "Start");
+                if (c.TypeInfo.HasStart)
+                {
+                    Call(c, static x => x.CallStart(), "Start");
+                }
+
+                if (c.IsRunning)
+                {
+                    JoinFrameLists(c);
+                }
             }
         }
 
@@ -284,25 +292,15 @@ public sealed partial class World : IDisposable
         }
 
         c.IsRunning = shouldRun;
-        var info = c.TypeInfo;
         if (shouldRun)
         {
-            if (info.HasUpdate)
+            // A component joins the per-frame calls only once it has started, so nothing made
+            // mid-frame gets a late update before its start.
+            if (c.Started)
             {
-                _updates.Add(c);
+                JoinFrameLists(c);
             }
-
-            if (info.HasFixedUpdate)
-            {
-                _fixedUpdates.Add(c);
-            }
-
-            if (info.HasLateUpdate)
-            {
-                _lateUpdates.Add(c);
-            }
-
-            if (!c.Started && !c.StartQueued)
+            else if (!c.StartQueued)
             {
                 c.StartQueued = true;
                 _startQueue.Add(c);
@@ -316,6 +314,25 @@ public sealed partial class World : IDisposable
             _fixedUpdates.Remove(c);
             _lateUpdates.Remove(c);
             Call(c, static x => x.CallOnDisable(), "OnDisable");
+        }
+    }
+
+    private void JoinFrameLists(Component c)
+    {
+        var info = c.TypeInfo;
+        if (info.HasUpdate)
+        {
+            _updates.Add(c);
+        }
+
+        if (info.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(c);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            _lateUpdates.Add(c);
         }
     }
 

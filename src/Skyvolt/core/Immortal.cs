@@ -72,7 +72,7 @@ public class Immortal<T> : Component
             {
                 found.Init();
             }
-            else if (canCreate)
+            else if (canCreate && !World.Current.IsQuitting)
             {
                 var go = new GameObject(typeof(T).Name);
                 m_Instance = go.GetComponent<T>() ?? go.AddComponent<T>();

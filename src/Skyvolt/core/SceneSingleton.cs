@@ -80,8 +80,9 @@ public abstract class SceneSingleton<T> : Component
                 m_Instance.Init();
                 m_Instance.CacheIfAdopted();
             }
-            else if (canCreate)
+            else if (canCreate && !World.Current.IsQuitting)
             {
+                // Managers that never existed heard no quit notice of their own; the world's tells them.
                 var go = new GameObject(typeof(T).Name);
                 m_Instance = go.GetComponent<T>() ?? go.AddComponent<T>();
             }
