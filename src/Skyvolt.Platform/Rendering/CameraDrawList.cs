@@ -1,0 +1,227 @@
+using System.Numerics;
+using Skyvolt.Platform.Core;
+
+namespace Skyvolt.Platform.Rendering;
+
+/// <summary>
+/// What one camera draws this frame: projected vertices and the commands that draw them, in
+/// order. The buffers are kept from frame to frame and only grow, so a running scene builds its
+/// lists without allocating.
+/// </summary>
+public sealed partial class CameraDrawList
+{
+    private RenderVertex[] _vertices = new RenderVertex[4096];
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private DrawItem[] _items = new DrawItem[256];
+    private Matrix4x4 _worldToScreen;
+    private bool _open;
+
+    internal CameraDrawList(Camera camera) => Camera = camera;
+
+    public Camera Camera { get; internal set; }
+
+    /// <summary>The camera's rectangle in pixels of its target this frame.</summary>
+    public PixelRect PixelRect { get; private set; }
+
+    /// <summary>World units per pixel this frame.</summary>
+    public float UnitsPerPixel { get; private set; }
+
+    public Matrix4x4 WorldToScreen => _worldToScreen;
+
+    public ReadOnlySpan<RenderVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, CommandCount);
+
+    public int VertexCount { get; private set; }
+
+    public int CommandCount { get; private set; }
+
+    /// <summary>How many renderers the camera draws this frame after culling.</summary>
+    public int ItemCount { get; private set; }
+
+    /// <summary>Number of leading commands that draw static art.</summary>
+    public int StaticCommandCount { get; private set; }
+
+    /// <summary>Changes whenever the static art would look different; the backend's cache key.</summary>
+    public long StaticKey { get; private set; }
+
+    /// <summary>The renderer drawn at position <paramref name="index"/> of the sorted order (for tests and tools).</summary>
+    public Renderer ItemAt(int index) => (uint)index < (uint)ItemCount ? _items[index].Renderer : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>The camera's forward distance of a world point.</summary>
+    public float DistanceOf(Vector3 world) => Vector3.Transform(world, _worldToScreen).Z;
+
+    internal void Build(List<Renderer> renderers)
+    {
+        var cam = Camera;
+        PixelRect = cam.PixelRect;
+        UnitsPerPixel = cam.WorldUnitsPerPixel;
+        _worldToScreen = cam.WorldToScreenMatrix;
+        VertexCount = 0;
+        CommandCount = 0;
+        StaticCommandCount = 0;
+        _open = false;
+        Collect(renderers);
+        var comparer = cam.UseDepth ? DrawItemComparer.Depth : DrawItemComparer.Stage;
+        Array.Sort(_items, 0, ItemCount, comparer);
+
+        long key = HashCode.Combine(_worldToScreen.GetHashCode(), PixelRect.GetHashCode());
+        bool leadingStatic = !cam.UseDepth;
+        for (int i = 0; i < ItemCount; i++)
+        {
+            var r = _items[i].Renderer;
+            bool isStatic = leadingStatic && r.IsStatic;
+            if (!isStatic && leadingStatic)
+            {
+                leadingStatic = false;
+                CloseCommand();
+                StaticCommandCount = CommandCount;
+            }
+
+            if (isStatic)
+            {
+                key = (key * 31) + HashCode.Combine(r.InstanceId, r.ContentVersion, r.Color, r.Transform.LocalToWorldMatrix.Translation);
+            }
+
+            r.Emit(this);
+        }
+
+        CloseCommand();
+        if (leadingStatic)
+        {
+            StaticCommandCount = CommandCount;
+        }
+
+        for (int i = 0; i < StaticCommandCount; i++)
+        {
+            _commands[i].Static = true;
+        }
+
+        StaticKey = StaticCommandCount == 0 ? 0 : key;
+    }
+
+    private void Collect(List<Renderer> renderers)
+    {
+        var cam = Camera;
+        int mask = cam.CullingMask;
+        bool cullRect = !cam.UseDepth && IsUpright(cam.Transform.Rotation);
+        var (vmin, vmax) = cam.WorldViewBounds();
+        int n = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1 << r.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if (cullRect && r.TryGetWorldBounds(out var bmin, out var bmax) &&
+                (bmax.X < vmin.X || bmin.X > vmax.X || bmax.Y < vmin.Y || bmin.Y > vmax.Y))
+            {
+                continue;
+            }
+
+            float distance = Vector3.Transform(r.Transform.Position, _worldToScreen).Z;
+            if (n == _items.Length)
+            {
+                Array.Resize(ref _items, n * 2);
+            }
+
+            _items[n++] = new DrawItem { Renderer = r, Queue = (int)r.Queue, Order = r.SortingOrder, Distance = distance, Serial = r.Serial };
+        }
+
+        ItemCount = n;
+    }
+
+    private static bool IsUpright(Quaternion q) => MathF.Abs(q.X) < 1e-5f && MathF.Abs(q.Y) < 1e-5f;
+
+    /// <summary>Starts (or continues) a run of triangles with this texture and depth state.</summary>
+    public void BeginTriangles(Texture? texture, bool depth = false)
+    {
+        if (_open)
+        {
+            ref var c = ref _commands[CommandCount - 1];
+            if (ReferenceEquals(c.Texture, texture) && c.Depth == depth)
+            {
+                return;
+            }
+
+            CloseCommand();
+        }
+
+        ref var cmd = ref NewCommand();
+        cmd.Kind = DrawCommandKind.Triangles;
+        cmd.Texture = texture;
+        cmd.Depth = depth;
+        cmd.FirstVertex = VertexCount;
+        _open = true;
+    }
+
+    /// <summary>Adds a text command anchored at a world point.</summary>
+    public void AddText(string text, Vector3 world, float lineHeightWorld, float angleDegrees, float align, Color color)
+    {
+        CloseCommand();
+        var p = Vector3.Transform(world, _worldToScreen);
+        ref var cmd = ref NewCommand();
+        cmd.Kind = DrawCommandKind.Text;
+        cmd.Text = text;
+        cmd.TextPosition = new Vector2(p.X, p.Y);
+        cmd.TextPixelSize = UnitsPerPixel > 0f ? lineHeightWorld / UnitsPerPixel : 0f;
+        cmd.TextAngle = angleDegrees;
+        cmd.TextAlign = align;
+        cmd.TextColor = Pack(color);
+    }
+
+    /// <summary>Adds one projected corner to the open run.</summary>
+    public void Vertex(Vector3 world, float u, float v, uint color)
+    {
+        if (VertexCount == _vertices.Length)
+        {
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        }
+
+        var p = Vector3.Transform(world, _worldToScreen);
+        ref var vx = ref _vertices[VertexCount++];
+        vx.X = p.X;
+        vx.Y = p.Y;
+        vx.Z = p.Z;
+        vx.U = u;
+        vx.V = v;
+        vx.Color = color;
+    }
+
+    /// <summary>Packs a colour as RGBA bytes, red lowest.</summary>
+    public static uint Pack(Color c)
+    {
+        static uint B(float f) => (uint)(Math.Clamp(f, 0f, 1f) * 255f + 0.5f);
+        return B(c.R) | (B(c.G) << 8) | (B(c.B) << 16) | (B(c.A) << 24);
+    }
+
+    private ref DrawCommand NewCommand()
+    {
+        if (CommandCount == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        ref var c = ref _commands[CommandCount++];
+        c = default;
+        return ref c;
+    }
+
+    private void CloseCommand()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        ref var c = ref _commands[CommandCount - 1];
+        c.VertexCount = VertexCount - c.FirstVertex;
+        if (c.VertexCount == 0)
+        {
+            CommandCount--;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Skyvolt.Platform.Rendering;
+
+/// <summary>The shapes a picture is drawn from.</summary>
+public enum PictureShapeKind
+{
+    Rect,
+    Circle,
+    Ellipse,
+    Polygon,
+    Polyline,
+}
