@@ -1,0 +1,229 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Skyvolt.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's cameras with raylib: the game screen is letterboxed to 9:16 in the window,
+/// each camera fills its rectangle (stage cameras in 2D, the room camera with depth), then the
+/// screen passes (the interface) draw on top. All geometry arrives projected in the platform's
+/// draw lists, so this layer only streams vertices into raylib's batch, one draw per command.
+/// Two raylib habits are handled here once: back faces are not culled (the platform does not
+/// promise a winding), and render targets are sampled with v turned over (raylib stores them
+/// upside down).
+/// </summary>
+public sealed class RaylibRenderLayer : IWindowLayer
+{
+    private readonly RaylibTextures _textures = new();
+    private readonly StaticArtCache _static;
+    private readonly List<IScreenPass> _passes = new();
+    private Font _font;
+    private bool _ownFont;
+
+    public RaylibRenderLayer() => _static = new StaticArtCache(this);
+
+    /// <summary>Where the game screen sat in the window in the last frame.</summary>
+    public Letterbox Screen { get; private set; }
+
+    /// <summary>Adds a pass drawn after the cameras (the interface canvas).</summary>
+    public void AddScreenPass(IScreenPass pass) => _passes.Add(pass);
+
+    public void Start(World world)
+    {
+        string path = Path.Combine(ResourceFolder.Root, "Font", "DejaVuSans-Bold.ttf");
+        if (File.Exists(path))
+        {
+            _font = Raylib.LoadFontEx(path, 64, null, 0);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _ownFont = true;
+        }
+        else
+        {
+            Log.Warning($"Font {path} is missing; world text uses raylib's built-in font.");
+            _font = Raylib.GetFontDefault();
+        }
+
+        UpdateScreen(world);
+    }
+
+    public void PollInput(World world) => UpdateScreen(world);
+
+    public void Draw(World world)
+    {
+        UpdateScreen(world);
+        Raylib.ClearBackground(RlColor.Black);
+        var module = world.GetModule<RenderModule>();
+        if (module is not null)
+        {
+            module.BuildFrame();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            for (int i = 0; i < module.FrameListCount; i++)
+            {
+                DrawCamera(module.FrameList(i));
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        foreach (var pass in _passes)
+        {
+            pass.Draw(world, Screen);
+        }
+    }
+
+    private void UpdateScreen(World world)
+    {
+        Screen = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (w, h) = Screen.ScreenSize;
+        world.Screen.Width = Math.Max(1, w);
+        world.Screen.Height = Math.Max(1, h);
+    }
+
+    private void DrawCamera(CameraDrawList list)
+    {
+        var cam = list.Camera;
+        var rect = list.PixelRect;
+        if (rect.Width < 1f || rect.Height < 1f)
+        {
+            return;
+        }
+
+        if (cam.TargetTexture is { } rt)
+        {
+            Raylib.BeginTextureMode(_textures.Target(rt));
+            DrawInto(list, 0f, 0f, rt.Height, rect);
+            Raylib.EndTextureMode();
+            return;
+        }
+
+        DrawInto(list, Screen.X, Screen.Y, Screen.Height, rect);
+    }
+
+    /// <summary>Draws a camera's list into the current target, whose game-screen origin sits at (ox, oy) and whose height is <paramref name="height"/>.</summary>
+    private void DrawInto(CameraDrawList list, float ox, float oy, float height, PixelRect rect)
+    {
+        var cam = list.Camera;
+        int sx = (int)MathF.Round(ox + rect.X);
+        int sy = (int)MathF.Round(oy + height - rect.Y - rect.Height);
+        bool useStatic = list.StaticCommandCount > 0 && cam.TargetTexture is null;
+        if (useStatic)
+        {
+            // Rendered before the scissor opens: it switches to its own target.
+            _static.Prepare(list);
+        }
+
+        Raylib.BeginScissorMode(sx, sy, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(ToRl(cam.BackgroundColor));
+        }
+
+        var commands = list.Commands;
+        int first = 0;
+        if (useStatic)
+        {
+            _static.Blit(list, sx, sy);
+            first = list.StaticCommandCount;
+        }
+
+        if (cam.UseDepth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        }
+
+        for (int i = first; i < commands.Length; i++)
+        {
+            DrawCommand(list, commands[i], ox, oy, height, cam.UseDepth);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Raylib.EndScissorMode();
+    }
+
+    internal void DrawCommand(CameraDrawList list, in DrawCommand cmd, float ox, float oy, float height, bool depth)
+    {
+        if (cmd.Kind == DrawCommandKind.Text)
+        {
+            DrawText(cmd, ox, oy, height);
+            return;
+        }
+
+        if (depth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (cmd.Depth)
+            {
+                Rlgl.EnableDepthMask();
+            }
+            else
+            {
+                Rlgl.DisableDepthMask();
+            }
+        }
+
+        uint tex = _textures.Resolve(cmd.Texture, out bool flipV);
+        var verts = list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < verts.Length; i++)
+        {
+            ref readonly var v = ref verts[i];
+            // Keep the batch's own limit: it flushes between whole triangles.
+            if (i % 3 == 0)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
+            }
+
+            uint c = v.Color;
+            Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+            Rlgl.TexCoord2f(v.U, flipV ? 1f - v.V : v.V);
+            float z = depth ? -v.Z : -Math.Clamp(v.Z, 0.001f, 0.999f);
+            Rlgl.Vertex3f(ox + v.X, oy + height - v.Y, z);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in DrawCommand cmd, float ox, float oy, float height)
+    {
+        float size = cmd.TextPixelSize;
+        if (size < 1f || cmd.Text is null)
+        {
+            return;
+        }
+
+        float spacing = size * 0.05f;
+        var measure = Raylib.MeasureTextEx(_font, cmd.Text, size, spacing);
+        var origin = new Vector2(measure.X * cmd.TextAlign, measure.Y * 0.5f);
+        var pos = new Vector2(ox + cmd.TextPosition.X, oy + height - cmd.TextPosition.Y);
+        uint c = cmd.TextColor;
+        Raylib.DrawTextPro(_font, cmd.Text, pos, origin, -cmd.TextAngle, size, spacing, new RlColor((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24)));
+    }
+
+    internal RaylibTextures Textures => _textures;
+
+    internal static RlColor ToRl(Skyvolt.Platform.Core.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _textures.Dispose();
+        if (_ownFont)
+        {
+            Raylib.UnloadFont(_font);
+            _ownFont = false;
+        }
+    }
+}
