@@ -1,0 +1,183 @@
+using Raylib_cs;
+using Skyvolt.Platform.Audio;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+
+namespace Skyvolt.Desktop.Audio;
+
+/// <summary>
+/// Makes the world's audio players heard through raylib. Each clip becomes one raylib sound
+/// (from its 16-bit samples) and each player an alias of it, so several players of one clip
+/// overlap. The platform decides what plays; this layer starts, stops, loops and sets volumes
+/// to match. Without an audio device the game runs silent after one warning.
+/// </summary>
+public sealed class RaylibAudioLayer : IWindowLayer
+{
+    private readonly Dictionary<int, Sound> _clips = new();
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _gone = new();
+    private bool _silent;
+    private bool _ownsDevice;
+    private int _frame;
+
+    public void Start(World world)
+    {
+        try
+        {
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                Raylib.InitAudioDevice();
+                _ownsDevice = Raylib.IsAudioDeviceReady();
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"Audio is unavailable ({e.Message}); the game runs silent.");
+            _silent = true;
+            return;
+        }
+
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("No audio device could be opened; the game runs silent.");
+            _silent = true;
+        }
+    }
+
+    public void PollInput(World world)
+    {
+    }
+
+    public void Draw(World world)
+    {
+        if (_silent || world.GetModule<AudioModule>() is not { } module)
+        {
+            return;
+        }
+
+        _frame++;
+        float master = module.MasterVolume;
+        var sources = module.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            Sync(sources[i], master);
+        }
+
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Seen != _frame)
+            {
+                // The player was disabled or destroyed: silence it and forget it.
+                Raylib.StopSound(v.Sound);
+                Raylib.UnloadSoundAlias(v.Sound);
+                _gone.Add(id);
+            }
+        }
+
+        foreach (var id in _gone)
+        {
+            _voices.Remove(id);
+        }
+
+        _gone.Clear();
+    }
+
+    private void Sync(AudioSource source, float master)
+    {
+        var clip = source.Clip;
+        _voices.TryGetValue(source.InstanceId, out var v);
+        if (clip is null)
+        {
+            if (v is not null)
+            {
+                v.Seen = _frame;
+                Raylib.StopSound(v.Sound);
+            }
+
+            return;
+        }
+
+        if (v is null || v.ClipId != clip.Id)
+        {
+            if (v is not null)
+            {
+                Raylib.StopSound(v.Sound);
+                Raylib.UnloadSoundAlias(v.Sound);
+            }
+
+            v = new Voice { Sound = Raylib.LoadSoundAlias(ClipSound(clip)), ClipId = clip.Id, PlayCount = source.PlayCount - (source.IsPlaying ? 1 : 0) };
+            _voices[source.InstanceId] = v;
+        }
+
+        v.Seen = _frame;
+        Raylib.SetSoundVolume(v.Sound, source.Volume * master);
+        if (!source.IsPlaying)
+        {
+            if (Raylib.IsSoundPlaying(v.Sound))
+            {
+                Raylib.StopSound(v.Sound);
+            }
+
+            v.PlayCount = source.PlayCount;
+            return;
+        }
+
+        if (v.PlayCount != source.PlayCount)
+        {
+            v.PlayCount = source.PlayCount;
+            Raylib.PlaySound(v.Sound);
+        }
+        else if (source.Loop && !Raylib.IsSoundPlaying(v.Sound))
+        {
+            Raylib.PlaySound(v.Sound);
+        }
+    }
+
+    private unsafe Sound ClipSound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip.Id, out var sound))
+        {
+            return sound;
+        }
+
+        short[] pcm = clip.ToPcm16();
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { FrameCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+
+        _clips[clip.Id] = sound;
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values)
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+
+        foreach (var s in _clips.Values)
+        {
+            Raylib.UnloadSound(s);
+        }
+
+        _voices.Clear();
+        _clips.Clear();
+        if (_ownsDevice)
+        {
+            Raylib.CloseAudioDevice();
+            _ownsDevice = false;
+        }
+    }
+
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public int ClipId;
+        public int PlayCount;
+        public int Seen;
+    }
+}
