@@ -143,7 +143,7 @@ public sealed class RaylibAudioLayer : IWindowLayer
         short[] pcm = clip.ToPcm16();
         fixed (short* data = pcm)
         {
-            var wave = new Wave { FrameCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = Raylib.LoadSoundFromWave(wave);
         }
 
