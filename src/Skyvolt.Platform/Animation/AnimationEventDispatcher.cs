@@ -1,0 +1,127 @@
+using System.Reflection;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+
+namespace Skyvolt.Platform.Animation;
+
+/// <summary>
+/// Calls a clip's events on the animated object's components: every component with a method
+/// of the event's name taking one int (or nothing) receives it. Receivers are found once per
+/// name; an event nobody receives is reported once, naming the clip and the object.
+/// </summary>
+internal sealed class AnimationEventDispatcher
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
+    private readonly Component _owner;
+    private readonly Dictionary<string, List<(Component Target, MethodInfo Method)>> _receivers = new(StringComparer.Ordinal);
+    private readonly object?[] _arg = new object?[1];
+
+    public AnimationEventDispatcher(Component owner) => _owner = owner;
+
+    /// <summary>Fires the events passed while time went from <paramref name="from"/> to <paramref name="to"/> (either way, across loops).</summary>
+    public void Fire(AnimationState s, float from, float to, bool includeStart)
+    {
+        var events = s.Clip.Events;
+        float len = s.Length;
+        if (events.Count == 0 || from == to)
+        {
+            return;
+        }
+
+        bool loops = s.WrapMode is WrapMode.Loop && len > 0f;
+        if (to > from)
+        {
+            // Walk cycle by cycle so a long frame across a loop fires each passed event once.
+            float cycleStart = loops ? MathF.Floor(from / len) * len : 0f;
+            while (true)
+            {
+                foreach (var e in events)
+                {
+                    float at = cycleStart + e.Time;
+                    if ((at > from || (includeStart && at == from)) && at <= to)
+                    {
+                        Call(s, e);
+                    }
+                }
+
+                if (!loops || cycleStart + len > to)
+                {
+                    break;
+                }
+
+                cycleStart += len;
+                includeStart = false;
+            }
+        }
+        else
+        {
+            for (int i = events.Count - 1; i >= 0; i--)
+            {
+                var e = events[i];
+                if (e.Time < from && e.Time >= to)
+                {
+                    Call(s, e);
+                }
+            }
+        }
+    }
+
+    private void Call(AnimationState s, AnimationEvent e)
+    {
+        var list = Receivers(e.FunctionName);
+        if (list.Count == 0)
+        {
+            Log.Error($"Animation event '{e.FunctionName}' of clip '{s.Clip.Name}' on '{_owner.Name}' has no receiver: no component there has a method of that name.");
+            _receivers[e.FunctionName] = new List<(Component, MethodInfo)> { (_owner, null!) };
+            return;
+        }
+
+        foreach (var (target, method) in list)
+        {
+            if (method is null || target.IsDestroyed)
+            {
+                continue;
+            }
+
+            _arg[0] = e.IntParameter;
+            method.Invoke(target, method.GetParameters().Length == 1 ? _arg : null);
+        }
+    }
+
+    private List<(Component, MethodInfo)> Receivers(string name)
+    {
+        if (_receivers.TryGetValue(name, out var list))
+        {
+            return list;
+        }
+
+        list = new List<(Component, MethodInfo)>();
+        foreach (var c in _owner.GameObject.GetComponents<Component>())
+        {
+            var m = MethodOf(c.GetType(), name);
+            if (m is not null)
+            {
+                list.Add((c, m));
+            }
+        }
+
+        _receivers[name] = list;
+        return list;
+    }
+
+    private static MethodInfo? MethodOf(Type type, string name)
+    {
+        lock (s_methods)
+        {
+            if (s_methods.TryGetValue((type, name), out var m))
+            {
+                return m;
+            }
+
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            m = type.GetMethod(name, flags, new[] { typeof(int) }) ?? type.GetMethod(name, flags, Type.EmptyTypes);
+            s_methods[(type, name)] = m;
+            return m;
+        }
+    }
+}
