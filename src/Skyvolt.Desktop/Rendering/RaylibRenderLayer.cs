@@ -173,8 +173,12 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
         uint tex = _textures.Resolve(cmd.Texture, out bool flipV);
         var verts = list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount);
+        // rlgl resets the texture when Begin changes the mode of a fresh draw call, and a new
+        // draw call opened by SetTexture keeps a stale mode: texture, begin, texture again is
+        // the order that leaves a triangle draw with this texture in every case.
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex);
         for (int i = 0; i < verts.Length; i++)
         {
             ref readonly var v = ref verts[i];

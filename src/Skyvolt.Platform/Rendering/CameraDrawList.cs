@@ -121,7 +121,8 @@ public sealed partial class CameraDrawList
                 continue;
             }
 
-            float distance = Vector3.Transform(r.Transform.Position, _worldToScreen).Z;
+            var anchor = r.GetComponentInParent<SortingGroup>()?.Transform ?? r.Transform;
+            float distance = Vector3.Transform(anchor.Position, _worldToScreen).Z;
             if (n == _items.Length)
             {
                 Array.Resize(ref _items, n * 2);

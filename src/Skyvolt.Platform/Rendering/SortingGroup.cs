@@ -1,0 +1,12 @@
+using Skyvolt.Platform.Core;
+
+namespace Skyvolt.Platform.Rendering;
+
+/// <summary>
+/// Makes the renderers below this object sort as one piece: in a 3D view they all take this
+/// object's distance, so a cut-out figure's parts keep their sorting order among themselves
+/// however the figure stands to the camera.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+}
