@@ -12,6 +12,10 @@ namespace Skyvolt.Platform.Animation;
 internal sealed class AnimationEventDispatcher
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
+    // Times summed from float frame steps drift by a few ulps; comparing against a window
+    // shifted by this much keeps an event on the frame its time is reached, still exactly once.
+    private const float Epsilon = 1e-4f;
+
     private readonly Component _owner;
     private readonly Dictionary<string, List<(Component Target, MethodInfo Method)>> _receivers = new(StringComparer.Ordinal);
     private readonly object?[] _arg = new object?[1];
@@ -38,13 +42,13 @@ internal sealed class AnimationEventDispatcher
                 foreach (var e in events)
                 {
                     float at = cycleStart + e.Time;
-                    if ((at > from || (includeStart && at == from)) && at <= to)
+                    if ((at > from + Epsilon || (includeStart && at >= from - Epsilon)) && at <= to + Epsilon)
                     {
                         Call(s, e);
                     }
                 }
 
-                if (!loops || cycleStart + len > to)
+                if (!loops || cycleStart + len > to + Epsilon)
                 {
                     break;
                 }
@@ -58,7 +62,7 @@ internal sealed class AnimationEventDispatcher
             for (int i = events.Count - 1; i >= 0; i--)
             {
                 var e = events[i];
-                if (e.Time < from && e.Time >= to)
+                if (e.Time < from - Epsilon && e.Time >= to - Epsilon)
                 {
                     Call(s, e);
                 }

@@ -28,6 +28,9 @@ internal sealed class TweenRunner
     public bool Started;
     public object? Owner;
 
+    // Frame times summed in floats drift by a few ulps; a tween this close to its end has arrived.
+    private const float Epsilon = 1e-4f;
+
     public void Reset()
     {
         Alive = false;
@@ -58,12 +61,12 @@ internal sealed class TweenRunner
         if (Delay > 0f)
         {
             Delay -= dt;
-            if (Delay > 0f)
+            if (Delay > Epsilon)
             {
                 return false;
             }
 
-            dt = -Delay;
+            dt = MathF.Max(-Delay, 0f);
             Delay = 0f;
         }
 
@@ -78,7 +81,7 @@ internal sealed class TweenRunner
         }
 
         Elapsed += dt;
-        while (Duration > 0f && Elapsed >= Duration)
+        while (Duration > 0f && Elapsed >= Duration - Epsilon)
         {
             LoopsDone++;
             if (Loops >= 0 && LoopsDone >= Loops)
@@ -88,7 +91,7 @@ internal sealed class TweenRunner
                 return true;
             }
 
-            Elapsed -= Duration;
+            Elapsed = MathF.Max(Elapsed - Duration, 0f);
         }
 
         if (Duration <= 0f)

@@ -62,8 +62,8 @@ public sealed partial class CameraDrawList
         StaticCommandCount = 0;
         _open = false;
         Collect(renderers);
-        var comparer = cam.UseDepth ? DrawItemComparer.Depth : DrawItemComparer.Stage;
-        Array.Sort(_items, 0, ItemCount, comparer);
+        // A cached comparison delegate: sorting through an IComparer would wrap it anew each call.
+        _items.AsSpan(0, ItemCount).Sort(cam.UseDepth ? DrawItemComparer.DepthComparison : DrawItemComparer.StageComparison);
 
         long key = HashCode.Combine(_worldToScreen.GetHashCode(), PixelRect.GetHashCode());
         bool leadingStatic = !cam.UseDepth;

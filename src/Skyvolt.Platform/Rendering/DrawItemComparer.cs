@@ -10,6 +10,8 @@ internal sealed class DrawItemComparer : IComparer<DrawItem>
 {
     public static readonly DrawItemComparer Stage = new(false);
     public static readonly DrawItemComparer Depth = new(true);
+    public static readonly Comparison<DrawItem> StageComparison = Stage.Compare;
+    public static readonly Comparison<DrawItem> DepthComparison = Depth.Compare;
 
     private readonly bool _distanceFirst;
 

@@ -14,11 +14,11 @@ public static class SandboxRoom
         const int layer = SandboxScene.RoomLayer;
         var room = SandboxScene.Child(parent, "Room", new Vector3(0f, 0f, 0f), layer);
         var camGo = SandboxScene.Child(room.Transform, "Room Camera", Vector3.Zero, layer);
-        var rot = Rotation.Euler(32f, 38f, 0f);
+        var rot = Rotation.Euler(34f, 42f, 0f);
         camGo.Transform.LocalRotation = rot;
-        camGo.Transform.LocalPosition = -Vector3.Transform(Vector3.UnitZ, rot) * 30f + new Vector3(0f, 1.5f, 0f);
+        camGo.Transform.LocalPosition = -Vector3.Transform(Vector3.UnitZ, rot) * 30f + new Vector3(0f, 1.6f, 0f);
         var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = 6.5f;
+        cam.OrthographicSize = 6.2f;
         cam.UseDepth = true;
         cam.NearClipPlane = 1f;
         cam.FarClipPlane = 80f;
@@ -26,21 +26,21 @@ public static class SandboxRoom
         cam.BackgroundColor = new Color(0.99f, 0.93f, 0.84f);
         cam.Depth = 1f;
 
-        Solid(room.Transform, "Floor", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(12f, 0.5f, 12f), new Color(0.93f, 0.78f, 0.58f));
-        Solid(room.Transform, "WallBack", PrimitiveKind.Box, new Vector3(0f, 1.5f, 6.25f), new Vector3(12f, 4f, 0.5f), new Color(0.62f, 0.82f, 0.93f));
-        Solid(room.Transform, "WallLeft", PrimitiveKind.Box, new Vector3(-6.25f, 1.5f, 0f), new Vector3(0.5f, 4f, 12f), new Color(0.70f, 0.87f, 0.95f));
-        Solid(room.Transform, "Rug", PrimitiveKind.Cylinder, new Vector3(0.5f, 0.02f, 0.2f), new Vector3(5f, 0.04f, 5f), new Color(0.96f, 0.55f, 0.52f));
-        Solid(room.Transform, "BoxA", PrimitiveKind.Box, new Vector3(-3.5f, 0.75f, 3.2f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.98f, 0.76f, 0.3f));
-        Solid(room.Transform, "BoxB", PrimitiveKind.Box, new Vector3(-3.3f, 2.0f, 3.3f), new Vector3(1f, 1f, 1f), new Color(0.45f, 0.78f, 0.45f)).Transform.LocalRotation = Rotation.Euler(0f, 25f, 0f);
-        Solid(room.Transform, "BoxC", PrimitiveKind.Box, new Vector3(3.2f, 0.6f, -2.8f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.45f, 0.6f, 0.95f)).Transform.LocalRotation = Rotation.Euler(0f, -20f, 0f);
-        Solid(room.Transform, "Ball", PrimitiveKind.Sphere, new Vector3(2.6f, 0.5f, 2.4f), new Vector3(1f, 1f, 1f), new Color(0.95f, 0.4f, 0.55f));
-        Solid(room.Transform, "Stool", PrimitiveKind.Cylinder, new Vector3(-1.8f, 0.45f, -3.2f), new Vector3(1f, 0.9f, 1f), new Color(0.6f, 0.45f, 0.75f));
+        Solid(room.Transform, "Floor", PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(8f, 0.5f, 8f), new Color(0.93f, 0.78f, 0.58f));
+        Solid(room.Transform, "WallBack", PrimitiveKind.Box, new Vector3(0.25f, 1.5f, 4.25f), new Vector3(8.5f, 4f, 0.5f), new Color(0.62f, 0.82f, 0.93f));
+        Solid(room.Transform, "WallRight", PrimitiveKind.Box, new Vector3(4.25f, 1.5f, 0f), new Vector3(0.5f, 4f, 8f), new Color(0.70f, 0.87f, 0.95f));
+        Solid(room.Transform, "Rug", PrimitiveKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(4f, 0.04f, 4f), new Color(0.96f, 0.55f, 0.52f));
+        Solid(room.Transform, "BoxA", PrimitiveKind.Box, new Vector3(2.8f, 0.6f, 2.8f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.98f, 0.76f, 0.3f));
+        Solid(room.Transform, "BoxB", PrimitiveKind.Box, new Vector3(2.9f, 1.6f, 2.9f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.45f, 0.78f, 0.45f)).Transform.LocalRotation = Rotation.Euler(0f, 25f, 0f);
+        Solid(room.Transform, "BoxC", PrimitiveKind.Box, new Vector3(2.9f, 0.5f, -2.2f), new Vector3(1f, 1f, 1f), new Color(0.45f, 0.6f, 0.95f)).Transform.LocalRotation = Rotation.Euler(0f, -20f, 0f);
+        Solid(room.Transform, "Ball", PrimitiveKind.Sphere, new Vector3(-2.4f, 0.45f, 2.6f), new Vector3(0.9f, 0.9f, 0.9f), new Color(0.95f, 0.4f, 0.55f));
+        Solid(room.Transform, "Stool", PrimitiveKind.Cylinder, new Vector3(-2.6f, 0.4f, -2.4f), new Vector3(0.9f, 0.8f, 0.9f), new Color(0.6f, 0.45f, 0.75f));
 
-        var figure = SandboxFigure.Build("Visitor", room.Transform, new Vector3(0.6f, 0f, 0.4f), new Color(0.35f, 0.7f, 0.45f), new Color(0.3f, 0.3f, 0.45f), layer);
+        var figure = SandboxFigure.Build("Visitor", room.Transform, new Vector3(0f, 0f, 0f), new Color(0.35f, 0.7f, 0.45f), new Color(0.3f, 0.3f, 0.45f), layer);
         figure.Transform.LocalScale = new Vector3(0.9f);
         figure.AddComponent<FaceCamera>().Target = cam;
         figure.AddComponent<FigureCheer>();
-        var shadow = SandboxScene.Child(room.Transform, "Shadow", new Vector3(0.6f, 0.03f, 0.4f), layer).AddComponent<ShapeRenderer>();
+        var shadow = SandboxScene.Child(room.Transform, "Shadow", new Vector3(0f, 0.05f, 0f), layer).AddComponent<ShapeRenderer>();
         shadow.Shape = ShapeKind.Circle;
         shadow.Size = new Vector2(1.4f, 1.4f);
         shadow.Color = new Color(0f, 0f, 0f, 0.22f);
