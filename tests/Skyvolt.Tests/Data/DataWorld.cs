@@ -2,6 +2,7 @@ using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
 
 namespace Skyvolt.Tests.Data;
@@ -31,10 +32,10 @@ internal sealed class DataWorld : IDisposable
 
     private readonly HeadlessHost _host;
 
-    public DataWorld(int seed = 1, string stageCsv = StageCsv, string visitorCsv = VisitorCsv)
+    public DataWorld(int seed = 1, string stageCsv = StageCsv, string visitorCsv = VisitorCsv, MemorySettings? store = null)
     {
         _host = new HeadlessHost(seed);
-        Store = new MemorySettings();
+        Store = store ?? new MemorySettings();
         _host.World.Settings = Store;
         Log.Written += OnLog;
 
@@ -59,6 +60,9 @@ internal sealed class DataWorld : IDisposable
     public List<string> Errors { get; } = new();
 
     public List<string> Lines { get; } = new();
+
+    /// <summary>The build's save key, for sealing texts the way the game does.</summary>
+    public static byte[] BuildKey => SealedText.KeyBytes(BuildSettings.Current.GetString(UserDataManager.KeySetting), "test");
 
     /// <summary>Runs the start-up hook of the save store.</summary>
     public DataWorld Loaded()
