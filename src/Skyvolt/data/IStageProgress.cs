@@ -2,7 +2,7 @@ namespace Skyvolt.Data;
 
 /// <summary>
 /// What the progress rules read from the stage flow. The stage manager hands itself to
-/// <see cref="UserDataManager.stageProgress"/>; until it does, rules that need it do nothing.
+/// <see cref="UserDataManager.StageProgress"/>; until it does, rules that need it do nothing.
 /// </summary>
 public interface IStageProgress
 {

@@ -68,13 +68,13 @@ public sealed partial class UserDataManager
     /// <summary>Raises the single-track progress to the stage being played.</summary>
     public void SaveStage()
     {
-        if (stageProgress is null)
+        if (StageProgress is null)
         {
             Log.Error("SaveStage: there is no stage flow to read the current stage from; nothing is saved.");
             return;
         }
 
-        int current = stageProgress.CurrentStageNo;
+        int current = StageProgress.CurrentStageNo;
         userData.lastClearStage = Math.Max(userData.lastClearStage, current);
         userData.playStage = Math.Max(userData.playStage, current);
         Save();
@@ -87,8 +87,8 @@ public sealed partial class UserDataManager
     public int CheckNextModeUnLock(int mode)
     {
         // Without the stage flow there are no unlock steps, which reads as a mode beyond their list.
-        var unlock = stageProgress?.ModeUnLockClearStageNo;
-        var free = stageProgress?.ModeFreeUnLockClearStageNo;
+        var unlock = StageProgress?.ModeUnLockClearStageNo;
+        var free = StageProgress?.ModeFreeUnLockClearStageNo;
         if (mode == 0 || unlock is null || free is null || unlock.Count < mode || free.Count < mode)
         {
             return 0;

@@ -48,7 +48,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     public event Action<string>? PlayerConfigShown;
 
     /// <summary>The stage flow the rules read the current stage and the unlock steps from; null until it exists.</summary>
-    public IStageProgress? stageProgress { get; set; }
+    public IStageProgress? StageProgress { get; set; }
 
     /// <summary>Ratings per mode: stage number to 0..3 stars, in the order they were first earned.</summary>
     public Dictionary<int, OrderedDictionary<int, int>> ModeDataInfos { get; } = new();

@@ -57,7 +57,7 @@ public sealed class ProgressRulesTests : IDisposable
     [InlineData(31, 3)]
     public void The_next_mode_is_offered_at_its_step_and_free_from_its_free_step(int lastClear, int expected)
     {
-        D.stageProgress = new StageSteps { ModeUnLockClearStageNo = [10, 15], ModeFreeUnLockClearStageNo = [20, 30] };
+        D.StageProgress = new StageSteps { ModeUnLockClearStageNo = [10, 15], ModeFreeUnLockClearStageNo = [20, 30] };
         if (lastClear > 0)
         {
             D.SaveModeInfo(1, lastClear, 0);
@@ -72,9 +72,14 @@ public sealed class ProgressRulesTests : IDisposable
         D.SaveModeInfo(1, 10, 0);
         D.SaveModeInfo(0, 10, 0);
         Assert.Equal(0, D.CheckNextModeUnLock(1)); // no stage flow yet: no steps
-        D.stageProgress = new StageSteps { ModeUnLockClearStageNo = [10], ModeFreeUnLockClearStageNo = [20] };
+        D.StageProgress = new StageSteps { ModeUnLockClearStageNo = [10], ModeFreeUnLockClearStageNo = [20] };
         Assert.Equal(1, D.CheckNextModeUnLock(1));
         Assert.Equal(0, D.CheckNextModeUnLock(0));
+        Assert.Equal(0, D.CheckNextModeUnLock(2));
+
+        // Steps listed for mode 2 but no free step: nothing to offer rather than a failure.
+        D.SaveModeInfo(2, 15, 0);
+        D.StageProgress = new StageSteps { ModeUnLockClearStageNo = [10, 15], ModeFreeUnLockClearStageNo = [20] };
         Assert.Equal(0, D.CheckNextModeUnLock(2));
     }
 
@@ -98,7 +103,7 @@ public sealed class ProgressRulesTests : IDisposable
         Assert.Equal(0, D.PlayStage);
         Assert.Contains(_w.Errors, e => e.StartsWith("SaveStage:", StringComparison.Ordinal));
 
-        D.stageProgress = steps;
+        D.StageProgress = steps;
         D.SaveStage();
         steps.CurrentStageNo = 3;
         D.SaveStage();
