@@ -42,7 +42,7 @@ public static class ResourceLoader
     public static GameObject? Instantiate(string path, Transform? parent = null) => Load(path)?.Instantiate(parent);
 
     /// <summary>
-    /// Every template in a resource folder and its subfolders, ordered by path. A missing folder
+    /// Every template in a resource folder and its subfolders, ordered by path ignoring case. A missing folder
     /// gives an empty list. Only for template folders: pictures and tables are not templates.
     /// </summary>
     public static IReadOnlyList<Template> LoadAll(string folder)
@@ -62,7 +62,12 @@ public static class ResourceLoader
             paths.Add(relative[..^".json".Length]);
         }
 
-        paths.Sort(StringComparer.Ordinal);
+        // By name as a designer reads a folder: case aside, then exactly, so the order is the same everywhere.
+        paths.Sort(static (a, b) =>
+        {
+            int byName = StringComparer.OrdinalIgnoreCase.Compare(a, b);
+            return byName != 0 ? byName : StringComparer.Ordinal.Compare(a, b);
+        });
         foreach (var p in paths)
         {
             result.Add(Load(p)!);
