@@ -24,6 +24,10 @@ internal static class ObjectCopier
         }
 
         var source = original is GameObject g ? g : ((Component)original).GameObject;
+        if (parent is not null && (parent.IsDestroyed || !ReferenceEquals(parent.World, world)))
+        {
+            throw new ArgumentException($"'{parent.Name}' is destroyed or belongs to another world.", nameof(parent));
+        }
         var map = new Dictionary<EngineObject, EngineObject>();
         var pairs = new List<(Component From, Component To)>();
         GameObject copy;

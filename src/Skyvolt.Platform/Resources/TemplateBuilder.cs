@@ -17,6 +17,11 @@ internal static class TemplateBuilder
             throw new ArgumentException($"Cannot instantiate {template.ResourcePath} under destroyed '{parent.Name}'.", nameof(parent));
         }
 
+        if (parent is not null && !ReferenceEquals(parent.World, world))
+        {
+            throw new ArgumentException($"'{parent.Name}' belongs to another world than the one {template.ResourcePath} is built in.", nameof(parent));
+        }
+
         var built = new List<(TemplateNode Node, GameObject Object, Component[] Components)>();
         using (world.DeferWake())
         {
