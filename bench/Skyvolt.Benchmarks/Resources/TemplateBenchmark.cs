@@ -5,14 +5,14 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
 
-namespace Skyvolt.Benchmarks;
+namespace Skyvolt.Benchmarks.Resources;
 
 /// <summary>
 /// Stage loading: parsing a stage of 20 nested ragdoll-sized enemies (about 170 objects with
 /// values and references), building an instance of it, and copying a live one.
 /// </summary>
 [MemoryDiagnoser]
-public class TemplateBenchmarks
+public class TemplateBenchmark
 {
     private string _root = null!;
     private string _stageJson = null!;
@@ -29,7 +29,7 @@ public class TemplateBenchmarks
         _stageJson = StageJson(20);
         File.WriteAllText(Path.Combine(_root, "Bench", "Stage.json"), _stageJson);
         ResourceFolder.Root = _root;
-        ComponentRegistry.RegisterAssembly(typeof(TemplateBenchmarks).Assembly);
+        ComponentRegistry.RegisterAssembly(typeof(TemplateBenchmark).Assembly);
         _host = new HeadlessHost();
         _stage = ResourceLoader.Load("Bench/Stage")!;
         _live = _stage.Instantiate();
@@ -73,5 +73,21 @@ public class TemplateBenchmarks
             $"\"fields\": {{ \"BenchEnemy\": {{ \"maxHP\": {i % 3 + 1} }} }}, \"overrides\": {{ \"Body/Head\": {{ \"transform\": {{ \"scale\": 1.2 }} }} }} }}"));
         sb.Append("] }");
         return sb.ToString();
+    }
+
+    public sealed class BenchEnemy : Component
+    {
+        public int maxHP;
+        public float speed;
+        public Transform? head;
+        public List<BenchPart> parts = new();
+    }
+
+    public sealed class BenchPart : Component
+    {
+        public float mass;
+        public Color tint;
+        public GameObject? root;
+        public Vector3 offset;
     }
 }
