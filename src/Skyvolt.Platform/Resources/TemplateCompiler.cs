@@ -178,6 +178,11 @@ internal sealed class TemplateCompiler
             throw tc.Error("every object has its Transform already; place it with the object's \"transform\" key");
         }
 
+        if (type.GetConstructor(Type.EmptyTypes) is null)
+        {
+            throw tc.Error($"{type.Name} has no parameterless constructor, so it cannot be added by a template");
+        }
+
         var plan = new ComponentPlan(type);
         if (e.TryGetProperty("enabled", out var enabled))
         {

@@ -98,4 +98,10 @@ public static class Fx
 
         protected override void OnEnable() => Log.Add($"enable {Name}");
     }
+
+    /// <summary>A component only code can make: it needs an argument.</summary>
+    public sealed class FxNoCtor(int size) : Component
+    {
+        public int Size { get; } = size;
+    }
 }

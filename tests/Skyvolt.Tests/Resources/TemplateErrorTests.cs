@@ -16,6 +16,7 @@ public sealed class TemplateErrorTests
         { "Fixtures/Inline", "{ \"colour\": \"red\" }", "Fixtures/Inline.json", "$.colour", "unknown key 'colour'" },
         { "Fixtures/Inline", "{ \"layer\": 40 }", "Fixtures/Inline.json", "$.layer", "expected a layer from 0 to 31, got 40" },
         { "Fixtures/Inline", "{ \"children\": [ {}, { \"components\": [ { \"type\": \"FxNope\" } ] } ] }", "Fixtures/Inline.json", "$.children[1].components[0].type", "unknown component type 'FxNope'" },
+        { "Fixtures/Inline", "{ \"components\": [ { \"type\": \"FxNoCtor\" } ] }", "Fixtures/Inline.json", "$.components[0].type", "FxNoCtor has no parameterless constructor" },
         { "Fixtures/Inline", "{ \"components\": [ { \"type\": \"Transform\" } ] }", "Fixtures/Inline.json", "$.components[0].type", "has its Transform already" },
         { "Fixtures/Inline", $"{{ {Enemy}{{ \"maxHp\": 3 }} }} ] }}", "Fixtures/Inline.json", "$.components[0].fields.maxHp", "unknown field 'maxHp' of FxEnemy" },
         { "Fixtures/Inline", $"{{ {Enemy}{{ \"kind\": \"Tank\" }} }} ] }}", "Fixtures/Inline.json", "$.components[0].fields.kind", "expected a FxKind (Soldier, Archer), got \"Tank\"" },
