@@ -121,6 +121,31 @@ public sealed partial class PackagedTableTests : IDisposable
     }
 
     [Fact]
+    public void A_table_saved_in_euc_kr_is_read_from_its_file_with_its_korean_text()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyvolt-tables-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Table"));
+            var text = "Id,Name,Image,GetType,PriceType,Price\r\n1,용사,\"주먹, 강철\",1,0,0\r\n";
+            File.WriteAllBytes(Path.Combine(dir.FullName, "Table", "Table_Ch.csv"), CSVReader.EucKr.GetBytes(text));
+            ResourceFolder.Root = dir.FullName;
+
+            List<CsvRow>? rows = null;
+            CSVReader.instance!.ReadNew("Table/Table_Ch", r => rows = r);
+
+            var row = Assert.Single(rows!);
+            Assert.Equal("용사", row["Name"]);
+            Assert.Equal("주먹, 강철", row["Image"]);
+        }
+        finally
+        {
+            ResourceFolder.Root = _root;
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_table_hook_of_the_start_up_sequence_never_calls_back()
     {
         bool called = false;
