@@ -1,0 +1,295 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Skyvolt.Platform.Logging;
+
+namespace Skyvolt.Platform.Storage;
+
+/// <summary>
+/// The stored settings in a SQLite file (<see cref="FileName"/> in the data folder).
+/// Every write is its own transaction, committed with a full sync before the call returns, so a
+/// process killed right after a write loses nothing. A key holds one value of one type: setting an
+/// int replaces a text value under the same key and the other way round, and reading a value as the
+/// other type gives the default. A file that is not a readable database is moved aside under a
+/// timestamped name (logged as an error) and a new store is made; it is never wiped.
+/// </summary>
+public sealed class SqliteSettings : IStoredSettings
+{
+    /// <summary>Name of the database file in the data folder.</summary>
+    public const string FileName = "settings.db";
+
+    // SQLite primary result codes that mean the file itself is damaged, not busy or unreachable.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly object _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _getInt;
+    private readonly SqliteCommand _getText;
+    private readonly SqliteCommand _has;
+    private readonly SqliteCommand _set;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _checkpoint;
+    private bool _disposed;
+
+    private SqliteSettings(string path, SqliteConnection connection)
+    {
+        Path = path;
+        _connection = connection;
+        _getInt = Prepare("SELECT value FROM settings WHERE key = $key AND typeof(value) = 'integer'", true);
+        _getText = Prepare("SELECT value FROM settings WHERE key = $key AND typeof(value) = 'text'", true);
+        _has = Prepare("SELECT 1 FROM settings WHERE key = $key", true);
+        _set = Prepare("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value", true);
+        _delete = Prepare("DELETE FROM settings WHERE key = $key", true);
+        _deleteAll = Prepare("DELETE FROM settings", false);
+        _checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)", false);
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="folder"/>, which must exist.</summary>
+    public static SqliteSettings OpenInFolder(string folder) => Open(System.IO.Path.Combine(folder, FileName));
+
+    /// <summary>
+    /// Opens or creates the store at <paramref name="path"/>. A damaged file is moved aside and
+    /// replaced by a new store; a file that cannot be reached (permissions, locks) throws.
+    /// </summary>
+    /// <exception cref="IOException">The store cannot be opened or made.</exception>
+    public static SqliteSettings Open(string path)
+    {
+        path = System.IO.Path.GetFullPath(path);
+        try
+        {
+            return new SqliteSettings(path, Connect(path));
+        }
+        catch (DamagedStoreException damaged)
+        {
+            string aside = MoveAside(path);
+            Log.Error($"The stored settings '{path}' could not be read ({damaged.Message}); the file was moved aside to '{aside}' and a new store was made.");
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The stored settings '{path}' cannot be opened: {e.Message}", e);
+        }
+
+        try
+        {
+            return new SqliteSettings(path, Connect(path));
+        }
+        catch (Exception e) when (e is SqliteException or DamagedStoreException)
+        {
+            throw new IOException($"A new store at '{path}' cannot be made: {e.Message}", e);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            object? v = Run(_getInt, key).ExecuteScalar();
+            return v is long l && l >= int.MinValue && l <= int.MaxValue ? (int)l : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            var p = Run(_set, key).Parameters[1];
+            p.SqliteType = SqliteType.Integer;
+            p.Value = value;
+            _set.ExecuteNonQuery();
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return Run(_getText, key).ExecuteScalar() as string ?? defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            var p = Run(_set, key).Parameters[1];
+            p.SqliteType = SqliteType.Text;
+            p.Value = value;
+            _set.ExecuteNonQuery();
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return Run(_has, key).ExecuteScalar() is not null;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            Run(_delete, key).ExecuteNonQuery();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _deleteAll.ExecuteNonQuery();
+        }
+    }
+
+    /// <summary>Writes are already durable; this folds the write-ahead log back into the main file.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _checkpoint.ExecuteNonQuery();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            foreach (var c in new[] { _getInt, _getText, _has, _set, _delete, _deleteAll, _checkpoint })
+            {
+                c.Dispose();
+            }
+
+            // Closing the last connection checkpoints the log and removes it.
+            _connection.Dispose();
+        }
+    }
+
+    private static SqliteConnection Connect(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pool: closing must really release the file so it can be moved aside or reopened.
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            string mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string ?? "";
+            Execute(connection, "PRAGMA synchronous = FULL");
+            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
+            {
+                // Some file systems refuse WAL; the rollback journal with a full sync is as durable.
+                Log.Warning($"The stored settings '{path}' use the '{mode}' journal: write-ahead logging is not available there.");
+            }
+
+            string check = Scalar(connection, "PRAGMA integrity_check") as string ?? "";
+            if (!check.Equals("ok", StringComparison.Ordinal))
+            {
+                throw new DamagedStoreException($"integrity check: {check}");
+            }
+
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
+            return connection;
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        {
+            connection.Dispose();
+            throw new DamagedStoreException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Renames the damaged file (and its log files) to "name.unreadable-yyyyMMdd-HHmmss".</summary>
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.unreadable-{stamp}";
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.unreadable-{stamp}-{n}";
+        }
+
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            // The logs belong to the damaged file; left behind they would be replayed into the new one.
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepare(string sql, bool withKey)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        if (withKey)
+        {
+            command.Parameters.Add("$key", SqliteType.Text);
+        }
+
+        if (sql.Contains("$value", StringComparison.Ordinal))
+        {
+            command.Parameters.Add("$value", SqliteType.Text);
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private SqliteCommand Run(SqliteCommand command, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        command.Parameters[0].Value = key;
+        return command;
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    private sealed class DamagedStoreException : Exception
+    {
+        public DamagedStoreException(string message, Exception? inner = null)
+            : base(message, inner)
+        {
+        }
+    }
+}
