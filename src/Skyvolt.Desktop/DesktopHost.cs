@@ -29,7 +29,6 @@ public sealed class DesktopHost : IDisposable
 
     private readonly List<IWindowLayer> _layers = new();
     private readonly ScreenSleepGuard _sleep = new();
-    private readonly Stopwatch _sinceStart;
     private PosixSignalRegistration? _sigterm;
     private volatile bool _quitRequested;
     private bool _started;
@@ -39,12 +38,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <param name="options">The command line.</param>
     /// <param name="dataFolder">An existing folder for the stored settings.</param>
-    /// <param name="sinceStart">Running since the program started, for the start-up time in the log; null starts one now.</param>
-    public DesktopHost(DesktopOptions options, string dataFolder, Stopwatch? sinceStart = null)
+    public DesktopHost(DesktopOptions options, string dataFolder)
     {
         Options = options ?? throw new ArgumentNullException(nameof(options));
         DataFolder = dataFolder ?? throw new ArgumentNullException(nameof(dataFolder));
-        _sinceStart = sinceStart ?? Stopwatch.StartNew();
         Seed = options.Seed ?? Random.Shared.Next();
         World = new World(Seed) { StrictErrors = false };
     }
@@ -67,7 +64,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The layers, in drawing order.</summary>
     public IReadOnlyList<IWindowLayer> Layers => _layers;
 
-    /// <summary>Milliseconds from the program's start to the end of the first drawn frame; -1 before it.</summary>
+    /// <summary>Milliseconds from the start of the process to the end of the first drawn frame; -1 before it.</summary>
     public double FirstFrameMilliseconds { get; private set; } = -1;
 
     /// <summary>Adds a layer on top of the others. Once running, it starts at once.</summary>
@@ -119,7 +116,7 @@ public sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Skyvolt");
         _windowOpen = true;
@@ -177,7 +174,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             if (frame == 1)
             {
-                FirstFrameMilliseconds = _sinceStart.Elapsed.TotalMilliseconds;
+                FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {FirstFrameMilliseconds:F0} ms after start.");
             }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
 
@@ -9,7 +8,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var sinceStart = Stopwatch.StartNew();
         var scenes = SceneRegistry.CreateDefault();
         var parsed = CommandLine.Parse(args, scenes);
         if (!parsed.Ok)
@@ -47,7 +45,7 @@ public static class Program
         }
 
         using var logSink = LogSetup.Install(dataFolder);
-        using var host = new DesktopHost(options, dataFolder, sinceStart);
+        using var host = new DesktopHost(options, dataFolder);
         try
         {
             return host.Run(scenes.Get(options.Scene));

@@ -176,29 +176,44 @@ public sealed class TitleCardLayer : IWindowLayer
 
     private void DrawPunch(float t)
     {
+        // A boxing glove on a stretched arm, flying to the right.
         float reach = MathF.Sin(t * 2.2f) * 10f;
-        var shoulder = P(-30, 860);
-        var glove = P(352 + reach, 752);
-        var control = P(150, 900);
-        Raylib.DrawSplineSegmentBezierQuadratic(shoulder, control, glove, 30 * _scale, Ink);
-        Raylib.DrawSplineSegmentBezierQuadratic(shoulder, control, glove, 20 * _scale, new Color(250, 196, 150, 255));
+        var glove = P(360 + reach, 752);
+        var shoulder = P(-30, 880);
+        var wrist = P(282 + reach, 760);
+        var control = P(150, 905);
+        Raylib.DrawSplineSegmentBezierQuadratic(shoulder, control, wrist, 30 * _scale, Ink);
+        Raylib.DrawSplineSegmentBezierQuadratic(shoulder, control, wrist, 20 * _scale, new Color(250, 196, 150, 255));
         for (int i = 0; i < 3; i++)
         {
-            // Speed lines behind the glove.
-            float y = 724 + (i * 28);
-            Raylib.DrawLineEx(P(230 + (i * 14) + reach, y), P(292 + reach, y), 5 * _scale, new Color(255, 255, 255, 170));
+            float y = 716 + (i * 26);
+            Raylib.DrawLineEx(P(170 + (i * 16) + reach, y), P(238 + reach, y), 5 * _scale, new Color(255, 255, 255, 150));
         }
 
-        var cuffCenter = glove - (new Vector2(46, -8) * _scale);
-        Raylib.DrawCircleV(cuffCenter, 30 * _scale, Ink);
-        Raylib.DrawCircleV(cuffCenter, 24 * _scale, new Color(250, 246, 236, 255));
-        Raylib.DrawCircleV(glove, 56 * _scale, Ink);
-        Raylib.DrawCircleV(glove, 50 * _scale, GloveShade);
-        Raylib.DrawCircleV(glove - (new Vector2(6, 6) * _scale), 44 * _scale, Glove);
-        Raylib.DrawCircleV(glove + (new Vector2(-14, 34) * _scale), 22 * _scale, Ink);
-        Raylib.DrawCircleV(glove + (new Vector2(-14, 34) * _scale), 17 * _scale, Glove);
-        Raylib.DrawCircleV(glove - (new Vector2(20, 24) * _scale), 11 * _scale, new Color(255, 255, 255, 150));
+        Ellipse(glove, 64, 52, Ink);
+        Ellipse(glove, 57, 45, GloveShade);
+        Ellipse(glove + (new Vector2(-3, -5) * _scale), 51, 38, Glove);
+        var thumb = glove + (new Vector2(-10, -38) * _scale);
+        Ellipse(thumb, 32, 19, Ink);
+        Ellipse(thumb, 26, 13, Glove);
+        var cuff = new Rectangle(glove.X - (86 * _scale), glove.Y - (34 * _scale), 34 * _scale, 70 * _scale);
+        Raylib.DrawRectangleRounded(Grow(cuff, 5 * _scale), 0.5f, 8, Ink);
+        Raylib.DrawRectangleRounded(cuff, 0.5f, 8, new Color(250, 246, 236, 255));
+        Raylib.DrawRectangleRec(new Rectangle(cuff.X + (12 * _scale), cuff.Y, 9 * _scale, cuff.Height), Glove);
+        for (int i = 0; i < 3; i++)
+        {
+            // Knuckle creases on the striking face.
+            float y = -16 + (i * 16);
+            Raylib.DrawLineEx(glove + (new Vector2(30, y) * _scale), glove + (new Vector2(42, y + 3) * _scale), 4 * _scale, GloveShade);
+        }
+
+        Ellipse(glove + (new Vector2(-14, -12) * _scale), 18, 8, new Color(255, 255, 255, 140));
     }
+
+    private void Ellipse(Vector2 center, float rx, float ry, Color color) =>
+        Raylib.DrawEllipse((int)center.X, (int)center.Y, rx * _scale, ry * _scale, color);
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 
     private void DrawCloud(Vector2 center, float size, Color white)
     {

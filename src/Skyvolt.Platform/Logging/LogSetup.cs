@@ -32,12 +32,16 @@ public static class LogSetup
         return sink;
     }
 
-    /// <summary>Builds the console and file sink without installing it.</summary>
-    public static SerilogSink Create(string dataFolder)
+    /// <summary>Builds the file sink (and the console one unless <paramref name="toConsole"/> is false) without installing it.</summary>
+    public static SerilogSink Create(string dataFolder, bool toConsole = true)
     {
-        var logger = new LoggerConfiguration()
-            .MinimumLevel.Information()
-            .WriteTo.Console(outputTemplate: ConsoleTemplate, standardErrorFromLevel: LogEventLevel.Error, formatProvider: System.Globalization.CultureInfo.InvariantCulture)
+        var config = new LoggerConfiguration().MinimumLevel.Information();
+        if (toConsole)
+        {
+            config.WriteTo.Console(outputTemplate: ConsoleTemplate, standardErrorFromLevel: LogEventLevel.Error, formatProvider: System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var logger = config
             .WriteTo.File(
                 Path.Combine(LogFolder(dataFolder), "skyvolt-.log"),
                 outputTemplate: Template,
