@@ -277,6 +277,7 @@ public sealed class DesktopHost : IDisposable
             {
                 Raylib.CloseWindow();
                 _windowOpen = false;
+                Log.Info("Skyvolt closed.");
             }
         }
     }

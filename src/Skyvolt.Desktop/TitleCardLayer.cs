@@ -16,6 +16,8 @@ public sealed class TitleCardLayer : IWindowLayer
     private const float CardWidth = 540f;
     private const float CardHeight = 960f;
     private const string FontFile = "Fonts/DejaVuSans-Bold.ttf";
+    private const string TitleLine = "Skyvolt";
+    private const string SubtitleLine = "Stretch \u00b7 Punch \u00b7 Rescue";
 
     private static readonly Color SkyTop = new(10, 16, 52, 255);
     private static readonly Color SkyMiddle = new(72, 42, 128, 255);
@@ -32,8 +34,8 @@ public sealed class TitleCardLayer : IWindowLayer
         new(318, 130), new(408, 130), new(342, 300), new(408, 300), new(232, 600), new(282, 384), new(212, 384),
     };
 
-    private readonly TitleText _title = new("Skyvolt");
-    private readonly TitleText _subtitle = new("Stretch \u00b7 Punch \u00b7 Rescue");
+    private readonly TitleText _title = new(TitleLine);
+    private readonly TitleText _subtitle = new(SubtitleLine);
     private readonly Vector2[] _sparkles = new Vector2[48];
     private Font _titleFont;
     private Font _smallFont;
@@ -46,8 +48,8 @@ public sealed class TitleCardLayer : IWindowLayer
         string path = Path.Combine(AppContext.BaseDirectory, FontFile);
         if (File.Exists(path))
         {
-            _titleFont = LoadFont(path, 144);
-            _smallFont = LoadFont(path, 44);
+            _titleFont = LoadFont(path, 144, TitleLine);
+            _smallFont = LoadFont(path, 44, SubtitleLine);
             _ownsFonts = true;
         }
         else
@@ -112,17 +114,19 @@ public sealed class TitleCardLayer : IWindowLayer
         }
     }
 
-    private static unsafe Font LoadFont(string path, int size)
+    private static unsafe Font LoadFont(string path, int size, string glyphs)
     {
-        // Printable ASCII and the middle dot of the subtitle.
-        var codepoints = new int[96];
-        for (int i = 0; i < 95; i++)
+        // Only the glyphs the card shows: rasterising a whole alphabet at title size costs start-up time.
+        var codepoints = new List<int>();
+        foreach (var rune in glyphs.EnumerateRunes())
         {
-            codepoints[i] = 32 + i;
+            if (!codepoints.Contains(rune.Value))
+            {
+                codepoints.Add(rune.Value);
+            }
         }
 
-        codepoints[95] = 0xB7;
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, size, codepoints.ToArray(), codepoints.Count);
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;

@@ -7,7 +7,8 @@ namespace Skyvolt.Platform.Storage;
 /// <summary>
 /// The stored settings in a SQLite file (<see cref="FileName"/> in the data folder).
 /// Every write is its own transaction, committed with a full sync before the call returns, so a
-/// process killed right after a write loses nothing. A key holds one value of one type: setting an
+/// process killed right after a write loses nothing. Reads come from a copy in memory, loaded at
+/// open and updated after each successful write, so they cost a lookup and allocate nothing. A key holds one value of one type: setting an
 /// int replaces a text value under the same key and the other way round, and reading a value as the
 /// other type gives the default. A file that is not a readable database is moved aside under a
 /// timestamped name (logged as an error) and a new store is made; it is never wiped.
@@ -23,9 +24,7 @@ public sealed class SqliteSettings : IStoredSettings
 
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _getInt;
-    private readonly SqliteCommand _getText;
-    private readonly SqliteCommand _has;
+    private readonly Dictionary<string, object?> _values = new(StringComparer.Ordinal);
     private readonly SqliteCommand _set;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
@@ -36,9 +35,7 @@ public sealed class SqliteSettings : IStoredSettings
     {
         Path = path;
         _connection = connection;
-        _getInt = Prepare("SELECT value FROM settings WHERE key = $key AND typeof(value) = 'integer'", true);
-        _getText = Prepare("SELECT value FROM settings WHERE key = $key AND typeof(value) = 'text'", true);
-        _has = Prepare("SELECT 1 FROM settings WHERE key = $key", true);
+        LoadAll();
         _set = Prepare("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value", true);
         _delete = Prepare("DELETE FROM settings WHERE key = $key", true);
         _deleteAll = Prepare("DELETE FROM settings", false);
@@ -87,8 +84,7 @@ public sealed class SqliteSettings : IStoredSettings
     {
         lock (_gate)
         {
-            object? v = Run(_getInt, key).ExecuteScalar();
-            return v is long l && l >= int.MinValue && l <= int.MaxValue ? (int)l : defaultValue;
+            return Lookup(key) is int i ? i : defaultValue;
         }
     }
 
@@ -100,6 +96,7 @@ public sealed class SqliteSettings : IStoredSettings
             p.SqliteType = SqliteType.Integer;
             p.Value = value;
             _set.ExecuteNonQuery();
+            _values[key] = value;
         }
     }
 
@@ -107,7 +104,7 @@ public sealed class SqliteSettings : IStoredSettings
     {
         lock (_gate)
         {
-            return Run(_getText, key).ExecuteScalar() as string ?? defaultValue;
+            return Lookup(key) as string ?? defaultValue;
         }
     }
 
@@ -120,6 +117,7 @@ public sealed class SqliteSettings : IStoredSettings
             p.SqliteType = SqliteType.Text;
             p.Value = value;
             _set.ExecuteNonQuery();
+            _values[key] = value;
         }
     }
 
@@ -127,7 +125,9 @@ public sealed class SqliteSettings : IStoredSettings
     {
         lock (_gate)
         {
-            return Run(_has, key).ExecuteScalar() is not null;
+            ArgumentNullException.ThrowIfNull(key);
+            ThrowIfDisposed();
+            return _values.ContainsKey(key);
         }
     }
 
@@ -136,6 +136,7 @@ public sealed class SqliteSettings : IStoredSettings
         lock (_gate)
         {
             Run(_delete, key).ExecuteNonQuery();
+            _values.Remove(key);
         }
     }
 
@@ -145,6 +146,7 @@ public sealed class SqliteSettings : IStoredSettings
         {
             ThrowIfDisposed();
             _deleteAll.ExecuteNonQuery();
+            _values.Clear();
         }
     }
 
@@ -168,7 +170,7 @@ public sealed class SqliteSettings : IStoredSettings
             }
 
             _disposed = true;
-            foreach (var c in new[] { _getInt, _getText, _has, _set, _delete, _deleteAll, _checkpoint })
+            foreach (var c in new[] { _set, _delete, _deleteAll, _checkpoint })
             {
                 c.Dispose();
             }
@@ -255,6 +257,31 @@ public sealed class SqliteSettings : IStoredSettings
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>Reads every row once. An int is kept boxed, text as a string; anything else (edited in by hand) counts as a key with no readable value.</summary>
+    private void LoadAll()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM settings";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            object raw = reader.GetValue(1);
+            _values[reader.GetString(0)] = raw switch
+            {
+                long l when l >= int.MinValue && l <= int.MaxValue => (int)l,
+                string text => text,
+                _ => null,
+            };
+        }
+    }
+
+    private object? Lookup(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        return _values.TryGetValue(key, out var v) ? v : null;
     }
 
     private SqliteCommand Prepare(string sql, bool withKey)

@@ -58,6 +58,26 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.Equal("d", store.GetString("Key", "d"));
     }
 
+    [Fact]
+    public void Values_edited_in_by_another_tool_that_fit_no_type_read_as_defaults()
+    {
+        SqliteSettings.Open(DbPath).Dispose();
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            raw.Open();
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO settings (key, value) VALUES ('Real', 1.5), ('Huge', 5000000000), ('Int', 8)";
+            insert.ExecuteNonQuery();
+        }
+
+        using var store = SqliteSettings.Open(DbPath);
+        Assert.Equal(-1, store.GetInt("Real", -1));
+        Assert.Equal(-1, store.GetInt("Huge", -1));
+        Assert.Equal("d", store.GetString("Huge", "d"));
+        Assert.True(store.HasKey("Huge"));
+        Assert.Equal(8, store.GetInt("Int"));
+    }
+
     [Theory]
     [InlineData("x'); DROP TABLE settings; --")]
     [InlineData("$key")]
