@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Skyvolt.Platform.Logging;
 
@@ -8,10 +7,11 @@ namespace Skyvolt.Platform.Storage;
 /// The stored settings in a SQLite file (<see cref="FileName"/> in the data folder).
 /// Every write is its own transaction, committed with a full sync before the call returns, so a
 /// process killed right after a write loses nothing. Reads come from a copy in memory, loaded at
-/// open and updated after each successful write, so they cost a lookup and allocate nothing. A key holds one value of one type: setting an
-/// int replaces a text value under the same key and the other way round, and reading a value as the
-/// other type gives the default. A file that is not a readable database is moved aside under a
-/// timestamped name (logged as an error) and a new store is made; it is never wiped.
+/// open and updated after each successful write, so they cost a lookup and allocate nothing.
+/// A key holds one value of one type: setting an int replaces a text value under the same key and
+/// the other way round, and reading a value as the other type gives the default. A file that is
+/// not a readable database is moved aside (<see cref="UnreadableFile"/>, logged as an error) and a
+/// new store is made; it is never wiped.
 /// </summary>
 public sealed class SqliteSettings : IStoredSettings
 {
@@ -58,11 +58,11 @@ public sealed class SqliteSettings : IStoredSettings
         path = System.IO.Path.GetFullPath(path);
         try
         {
-            return new SqliteSettings(path, Connect(path));
+            return Create(path);
         }
         catch (DamagedStoreException damaged)
         {
-            string aside = MoveAside(path);
+            string aside = UnreadableFile.MoveAside(path);
             Log.Error($"The stored settings '{path}' could not be read ({damaged.Message}); the file was moved aside to '{aside}' and a new store was made.");
         }
         catch (SqliteException e)
@@ -72,7 +72,7 @@ public sealed class SqliteSettings : IStoredSettings
 
         try
         {
-            return new SqliteSettings(path, Connect(path));
+            return Create(path);
         }
         catch (Exception e) when (e is SqliteException or DamagedStoreException)
         {
@@ -180,6 +180,27 @@ public sealed class SqliteSettings : IStoredSettings
         }
     }
 
+    private static SqliteSettings Create(string path)
+    {
+        var connection = Connect(path);
+        try
+        {
+            return new SqliteSettings(path, connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            connection.Dispose();
+            throw new DamagedStoreException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
     private static SqliteConnection Connect(string path)
     {
         var builder = new SqliteConnectionStringBuilder
@@ -210,7 +231,7 @@ public sealed class SqliteSettings : IStoredSettings
             Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
             return connection;
         }
-        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e) when (IsDamage(e))
         {
             connection.Dispose();
             throw new DamagedStoreException(e.Message, e);
@@ -220,29 +241,6 @@ public sealed class SqliteSettings : IStoredSettings
             connection.Dispose();
             throw;
         }
-    }
-
-    /// <summary>Renames the damaged file (and its log files) to "name.unreadable-yyyyMMdd-HHmmss".</summary>
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.unreadable-{stamp}-{n}";
-        }
-
-        File.Move(path, aside);
-        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
-        {
-            // The logs belong to the damaged file; left behind they would be replayed into the new one.
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)
