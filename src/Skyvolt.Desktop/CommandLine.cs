@@ -16,7 +16,7 @@ public static class CommandLine
         Usage: Skyvolt.Desktop [options]
 
           --screenshot PATH   write a PNG of the window to PATH after the frames of --frames, then exit
-          --frames N          run N frames, then exit (default 30 with --screenshot)
+          --frames N          run N frames of a fixed 1/60 s, then exit (default 30 with --screenshot)
           --seed N            the world's random seed (default: drawn at start and logged)
           --data-dir DIR      where settings and logs live (wins over SKYVOLT_DATA_DIR;
                               default $XDG_DATA_HOME/Skyvolt, else ~/.local/share/Skyvolt)

@@ -100,11 +100,13 @@ public sealed class DesktopHost : IDisposable
             }
 
             scene.Setup(this);
-            _started = true;
+            // A layer that adds another while starting gets it started by this same pass.
             for (int i = 0; i < _layers.Count; i++)
             {
                 _layers[i].Start(World);
             }
+
+            _started = true;
 
             return Loop();
         }
@@ -153,7 +155,9 @@ public sealed class DesktopHost : IDisposable
                 _layers[i].PollInput(World);
             }
 
-            World.Frame(Raylib.GetFrameTime());
+            // A counted run (screenshots, timing) steps a fixed frame time so its picture is the
+            // same every time for a seed; a played run follows the real clock.
+            World.Frame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ClearColor);
@@ -217,6 +221,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.UnloadImage(shot);
         }
     }
+
+    private float FixedFrameSeconds() => 1f / (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
 
     private void ApplyFrameRate()
     {

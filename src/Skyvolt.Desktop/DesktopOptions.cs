@@ -9,7 +9,10 @@ public sealed record DesktopOptions
     /// <summary>Write a PNG of the window to this path after <see cref="Frames"/> frames, then exit.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Run this many frames, then exit (with or without a screenshot); null runs until the window closes.</summary>
+    /// <summary>
+    /// Run this many frames, then exit (with or without a screenshot); null runs until the window
+    /// closes. A counted run gives the world a fixed frame time, so it looks the same every time.
+    /// </summary>
     public int? Frames { get; init; }
 
     /// <summary>The world's random seed; null draws one at start (and logs it, so a run can be repeated).</summary>

@@ -48,8 +48,8 @@ public sealed class TitleCardLayer : IWindowLayer
         string path = Path.Combine(AppContext.BaseDirectory, FontFile);
         if (File.Exists(path))
         {
-            _titleFont = LoadFont(path, 144, TitleLine);
-            _smallFont = LoadFont(path, 44, SubtitleLine);
+            _titleFont = LoadFont(path, 144);
+            _smallFont = LoadFont(path, 44);
             _ownsFonts = true;
         }
         else
@@ -114,19 +114,18 @@ public sealed class TitleCardLayer : IWindowLayer
         }
     }
 
-    private static unsafe Font LoadFont(string path, int size, string glyphs)
+    private static unsafe Font LoadFont(string path, int size)
     {
-        // Only the glyphs the card shows: rasterising a whole alphabet at title size costs start-up time.
-        var codepoints = new List<int>();
-        foreach (var rune in glyphs.EnumerateRunes())
+        // Printable ASCII and the subtitle's middle dot. (A set of only the card's own letters packs
+        // into an atlas too small for raylib at title size, which loses a glyph.)
+        var codepoints = new int[96];
+        for (int i = 0; i < 95; i++)
         {
-            if (!codepoints.Contains(rune.Value))
-            {
-                codepoints.Add(rune.Value);
-            }
+            codepoints[i] = 32 + i;
         }
 
-        var font = Raylib.LoadFontEx(path, size, codepoints.ToArray(), codepoints.Count);
+        codepoints[95] = 0xB7;
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;

@@ -47,6 +47,11 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.NotEqual(pixels[width / 2], pixels[(height / 2 * width) + (width / 2)]);
         Assert.True(File.Exists(Path.Combine(data, "settings.db")), "the stored settings were not opened in the data folder");
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "logs"), "skyvolt-*.log"));
+
+        // A counted run steps fixed frame times: the same seed draws the same picture.
+        string again = _folder.File("again.png");
+        Assert.Equal(0, RunDesktop(new[] { "--screenshot", again, "--data-dir", data, "--seed", "5" }, withDisplay: true).Status);
+        Assert.Equal(pixels, PngReader.Read(again).Rgba);
     }
 
     private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay)
