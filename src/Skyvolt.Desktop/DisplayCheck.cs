@@ -1,18 +1,25 @@
+using System.Runtime.InteropServices;
+
 namespace Skyvolt.Desktop;
 
 /// <summary>
-/// Whether a window can be opened at all. On Linux and the BSDs raylib's window library aborts the
-/// whole process when there is no display, so the host checks first and says what to do.
+/// Whether a window can be opened at all. On Linux and the BSDs raylib's window library crashes the
+/// whole process when it cannot reach a display, so the host checks first and says what to do.
 /// </summary>
 public static class DisplayCheck
 {
+    private const string Advice = "Without a screen, run it under a virtual one: xvfb-run -a dotnet run --project src/Skyvolt.Desktop";
+
+    private static bool NeedsCheck => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+
     /// <summary>
-    /// Null when a display is there (or the platform always has one); otherwise the message for the user.
+    /// Null when the environment names a display (or the platform always has one); otherwise the
+    /// message for the user.
     /// </summary>
     public static string? MissingDisplayMessage(Func<string, string?> getEnvironment)
     {
         ArgumentNullException.ThrowIfNull(getEnvironment);
-        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
+        if (!NeedsCheck)
         {
             return null;
         }
@@ -22,7 +29,45 @@ public static class DisplayCheck
             return null;
         }
 
-        return "Skyvolt needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set. "
-            + "Without a screen, run it under a virtual one: xvfb-run -a dotnet run --project src/Skyvolt.Desktop";
+        return "Skyvolt needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set. " + Advice;
+    }
+
+    /// <summary>
+    /// Null when the X display of <c>DISPLAY</c> answers; otherwise the message for the user. raylib's
+    /// window library on these systems draws through X11 (XWayland under a Wayland session), and a
+    /// display that is named but does not answer crashes it just like a missing one.
+    /// </summary>
+    public static unsafe string? UnreachableDisplayMessage()
+    {
+        if (!NeedsCheck)
+        {
+            return null;
+        }
+
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return "Skyvolt draws its window through X11, and libX11 is not installed (on Debian and Ubuntu: apt-get install libx11-6).";
+        }
+
+        try
+        {
+            var open = (delegate* unmanaged<sbyte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            nint connection = open(null);
+            if (connection == 0)
+            {
+                return display.Length == 0
+                    ? "Skyvolt draws its window through X11 and no X display is set (DISPLAY is empty; under Wayland it needs XWayland). " + Advice
+                    : $"Skyvolt cannot open the X display '{display}': no X server answers there. " + Advice;
+            }
+
+            close(connection);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
     }
 }

@@ -21,12 +21,13 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
-            Console.WriteLine($"Scenes: {string.Join(", ", scenes.Names)} (default {SceneRegistry.DefaultScene}).");
+            Console.WriteLine($"Scenes: {string.Join(", ", scenes.Names)}; the default is {SceneRegistry.DefaultScene}.");
             return 0;
         }
 
         // Checked before anything touches raylib: opening a window without a display aborts the process.
-        string? noDisplay = DisplayCheck.MissingDisplayMessage(Environment.GetEnvironmentVariable);
+        string? noDisplay = DisplayCheck.MissingDisplayMessage(Environment.GetEnvironmentVariable)
+            ?? DisplayCheck.UnreachableDisplayMessage();
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);

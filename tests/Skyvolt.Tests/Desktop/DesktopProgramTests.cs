@@ -12,12 +12,14 @@ public sealed class DesktopProgramTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData("--screenshot x.png", "neither DISPLAY nor WAYLAND_DISPLAY is set")]
-    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
-    [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
-    public void Without_a_display_or_with_a_bad_option_it_exits_with_status_2_and_says_why(string args, string message)
+    [InlineData("--screenshot x.png", null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData("--screenshot x.png", ":4242", "cannot open the X display ':4242'")]
+    [InlineData("--fullscreen", null, "Unknown option '--fullscreen'")]
+    [InlineData("--frames 0", null, "--frames needs a whole number of at least 1")]
+    public void Without_a_display_or_with_a_bad_option_it_exits_with_status_2_and_says_why(string args, string? display, string message)
     {
-        var (status, _, stderr) = RunDesktop(args.Split(' '), withDisplay: false);
+        // raylib crashes the process on a missing or silent display: the program must stop before it.
+        var (status, _, stderr) = RunDesktop(args.Split(' '), withDisplay: false, display);
         Assert.Equal(CommandLine.UsageExitCode, status);
         Assert.Contains(message, stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(_folder.File("x.png")));
@@ -54,7 +56,7 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(pixels, PngReader.Read(again).Rgba);
     }
 
-    private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay)
+    private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay, string? display = null)
     {
         var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", args, env =>
         {
@@ -63,6 +65,10 @@ public sealed class DesktopProgramTests : IDisposable
             {
                 env.Remove("DISPLAY");
                 env.Remove("WAYLAND_DISPLAY");
+                if (display is not null)
+                {
+                    env["DISPLAY"] = display;
+                }
             }
         });
         info.WorkingDirectory = _folder.Path;
