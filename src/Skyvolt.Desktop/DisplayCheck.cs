@@ -33,11 +33,12 @@ public static class DisplayCheck
     }
 
     /// <summary>
-    /// Null when the X display of <c>DISPLAY</c> answers; otherwise the message for the user. raylib's
-    /// window library on these systems draws through X11 (XWayland under a Wayland session), and a
-    /// display that is named but does not answer crashes it just like a missing one.
+    /// Null when the X display of <c>DISPLAY</c> answers and offers OpenGL (GLX); otherwise the
+    /// message for the user. raylib's window library on these systems draws through X11 (XWayland
+    /// under a Wayland session), and a display that is named but silent, or one without OpenGL,
+    /// crashes it just like a missing one.
     /// </summary>
-    public static unsafe string? UnreachableDisplayMessage()
+    public static unsafe string? UnusableDisplayMessage()
     {
         if (!NeedsCheck)
         {
@@ -54,6 +55,7 @@ public static class DisplayCheck
         {
             var open = (delegate* unmanaged<sbyte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var query = (delegate* unmanaged<nint, sbyte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
             nint connection = open(null);
             if (connection == 0)
             {
@@ -62,12 +64,33 @@ public static class DisplayCheck
                     : $"Skyvolt cannot open the X display '{display}': no X server answers there. " + Advice;
             }
 
-            close(connection);
-            return null;
+            try
+            {
+                int opcode, firstEvent, firstError;
+                fixed (byte* name = "GLX\0"u8)
+                {
+                    if (query(connection, (sbyte*)name, &opcode, &firstEvent, &firstError) == 0)
+                    {
+                        return $"The X display '{display}' offers no OpenGL (its GLX extension is missing). With Xvfb, install Mesa's drivers: apt-get install libgl1-mesa-dri libglx-mesa0.";
+                    }
+                }
+            }
+            finally
+            {
+                close(connection);
+            }
         }
         finally
         {
             NativeLibrary.Free(x11);
         }
+
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        {
+            return "Skyvolt draws with OpenGL, and libGL is not installed (on Debian and Ubuntu: apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri).";
+        }
+
+        NativeLibrary.Free(gl);
+        return null;
     }
 }

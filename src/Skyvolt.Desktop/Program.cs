@@ -27,7 +27,7 @@ public static class Program
 
         // Checked before anything touches raylib: opening a window without a display aborts the process.
         string? noDisplay = DisplayCheck.MissingDisplayMessage(Environment.GetEnvironmentVariable)
-            ?? DisplayCheck.UnreachableDisplayMessage();
+            ?? DisplayCheck.UnusableDisplayMessage();
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);
