@@ -9,7 +9,7 @@ namespace Skyvolt.Desktop.Audio;
 /// Makes the world's audio players heard through raylib. Each clip becomes one raylib sound
 /// (from its 16-bit samples) and each player an alias of it, so several players of one clip
 /// overlap. The platform decides what plays; this layer starts, stops, loops and sets volumes
-/// to match. Without an audio device the game runs silent after one warning.
+/// to match. Without an audio device the layer stays idle (the host warns once) and the game runs silent.
 /// </summary>
 public sealed class RaylibAudioLayer : IWindowLayer
 {
@@ -17,30 +17,24 @@ public sealed class RaylibAudioLayer : IWindowLayer
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _gone = new();
     private bool _silent;
-    private bool _ownsDevice;
     private int _frame;
 
     public void Start(World world)
     {
+        // The host opens the device (and warns once when there is none); this layer only uses it.
         try
         {
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                Raylib.InitAudioDevice();
-                _ownsDevice = Raylib.IsAudioDeviceReady();
-            }
+            _silent = !Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             Log.Warning($"Audio is unavailable ({e.Message}); the game runs silent.");
             _silent = true;
-            return;
         }
 
-        if (!Raylib.IsAudioDeviceReady())
+        if (_silent)
         {
-            Log.Warning("No audio device could be opened; the game runs silent.");
-            _silent = true;
+            Log.Info("Audio layer idle: no sound device.");
         }
     }
 
@@ -166,11 +160,6 @@ public sealed class RaylibAudioLayer : IWindowLayer
 
         _voices.Clear();
         _clips.Clear();
-        if (_ownsDevice)
-        {
-            Raylib.CloseAudioDevice();
-            _ownsDevice = false;
-        }
     }
 
     private sealed class Voice

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Rendering;
 using RlColor = Raylib_cs.Color;
 
@@ -35,7 +34,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
     public void Start(World world)
     {
-        string path = Path.Combine(ResourceFolder.Root, "Font", "DejaVuSans-Bold.ttf");
+        string path = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
         if (File.Exists(path))
         {
             _font = Raylib.LoadFontEx(path, 64, null, 0);

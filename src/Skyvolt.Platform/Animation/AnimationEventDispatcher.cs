@@ -17,7 +17,8 @@ internal sealed class AnimationEventDispatcher
     private const float Epsilon = 1e-4f;
 
     private readonly Component _owner;
-    private readonly Dictionary<string, List<(Component Target, MethodInfo Method)>> _receivers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<(Component Target, MethodInfo Method, bool TakesInt)>> _receivers = new(StringComparer.Ordinal);
+    private static readonly object[] s_boxed = BoxSmallInts();
     private readonly object?[] _arg = new object?[1];
 
     public AnimationEventDispatcher(Component owner) => _owner = owner;
@@ -76,41 +77,54 @@ internal sealed class AnimationEventDispatcher
         if (list.Count == 0)
         {
             Log.Error($"Animation event '{e.FunctionName}' of clip '{s.Clip.Name}' on '{_owner.Name}' has no receiver: no component there has a method of that name.");
-            _receivers[e.FunctionName] = new List<(Component, MethodInfo)> { (_owner, null!) };
+            _receivers[e.FunctionName] = new List<(Component, MethodInfo, bool)> { (_owner, null!, false) };
             return;
         }
 
-        foreach (var (target, method) in list)
+        foreach (var (target, method, takesInt) in list)
         {
             if (method is null || target.IsDestroyed)
             {
                 continue;
             }
 
-            _arg[0] = e.IntParameter;
-            method.Invoke(target, method.GetParameters().Length == 1 ? _arg : null);
+            // Boxed small values are shared, so a running gauge's events allocate nothing.
+            int v = e.IntParameter;
+            _arg[0] = v is >= -16 and < 240 ? s_boxed[v + 16] : v;
+            method.Invoke(target, takesInt ? _arg : null);
         }
     }
 
-    private List<(Component, MethodInfo)> Receivers(string name)
+    private List<(Component, MethodInfo, bool)> Receivers(string name)
     {
         if (_receivers.TryGetValue(name, out var list))
         {
             return list;
         }
 
-        list = new List<(Component, MethodInfo)>();
+        list = new List<(Component, MethodInfo, bool)>();
         foreach (var c in _owner.GameObject.GetComponents<Component>())
         {
             var m = MethodOf(c.GetType(), name);
             if (m is not null)
             {
-                list.Add((c, m));
+                list.Add((c, m, m.GetParameters().Length == 1));
             }
         }
 
         _receivers[name] = list;
         return list;
+    }
+
+    private static object[] BoxSmallInts()
+    {
+        var boxes = new object[256];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = i - 16;
+        }
+
+        return boxes;
     }
 
     private static MethodInfo? MethodOf(Type type, string name)

@@ -65,10 +65,6 @@ public sealed class CommandLineTests
         return result.Options!;
     }
 
-    private static SceneRegistry CreateScenes()
-    {
-        var scenes = SceneRegistry.CreateDefault();
-        scenes.Add(new DesktopScene("sandbox", "test scene", static _ => { }));
-        return scenes;
-    }
+    // The built-in list names the sandbox scene itself.
+    private static SceneRegistry CreateScenes() => SceneRegistry.CreateDefault();
 }

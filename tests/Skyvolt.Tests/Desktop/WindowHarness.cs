@@ -16,6 +16,7 @@ internal sealed class WindowHarness : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Skyvolt test");
+        Raylib.InitAudioDevice();
         foreach (var l in _layers)
         {
             l.Start(world);
@@ -58,6 +59,11 @@ internal sealed class WindowHarness : IDisposable
         foreach (var l in _layers)
         {
             l.Dispose();
+        }
+
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
         }
 
         Raylib.CloseWindow();

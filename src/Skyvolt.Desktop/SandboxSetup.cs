@@ -1,0 +1,28 @@
+using Skyvolt.Desktop.Audio;
+using Skyvolt.Desktop.Input;
+using Skyvolt.Desktop.Rendering;
+using Skyvolt.Platform.Audio;
+using Skyvolt.Sandbox;
+
+namespace Skyvolt.Desktop;
+
+/// <summary>The "sandbox" scene: the engine sandbox with the window's input, drawing and sound.</summary>
+internal static class SandboxSetup
+{
+    public static void Setup(DesktopHost host)
+    {
+        host.World.MakeCurrent();
+        // For measuring how fast the window can go: SKYVOLT_SANDBOX_FPS=1000 lifts the 60 cap.
+        if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_SANDBOX_FPS"), out int fps) && fps > 0)
+        {
+            host.World.Time.TargetFrameRate = fps;
+        }
+
+        SoundBank.Warm();
+        SandboxScene.Build();
+        host.AddLayer(new RaylibInputLayer());
+        host.AddLayer(new RaylibRenderLayer());
+        host.AddLayer(new RaylibAudioLayer());
+        host.AddLayer(new FrameRateLog());
+    }
+}
