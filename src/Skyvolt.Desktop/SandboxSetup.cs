@@ -19,7 +19,14 @@ internal static class SandboxSetup
         }
 
         SoundBank.Warm();
-        SandboxScene.Build();
+        var director = SandboxScene.Build();
+        // For screenshots and timing without a hand on the mouse: scripted clicks, or the room view from the start.
+        director.AutoDemo = Environment.GetEnvironmentVariable("SKYVOLT_SANDBOX_DEMO") == "1";
+        if (Environment.GetEnvironmentVariable("SKYVOLT_SANDBOX_ROOM") == "1")
+        {
+            director.ToggleRoom();
+        }
+
         host.AddLayer(new RaylibInputLayer());
         host.AddLayer(new RaylibRenderLayer());
         host.AddLayer(new RaylibAudioLayer());

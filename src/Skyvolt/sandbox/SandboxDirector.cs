@@ -34,6 +34,9 @@ public sealed class SandboxDirector : Component
     private bool _retracting;
     private int _armStep;
 
+    /// <summary>Clicks by itself now and then (screenshots and timing runs).</summary>
+    public bool AutoDemo { get; set; }
+
     /// <summary>True while the 3D room is shown.</summary>
     public bool ShowingRoom => _room.GameObject.ActiveSelf;
 
@@ -101,6 +104,14 @@ public sealed class SandboxDirector : Component
             {
                 BurstAt(new Vector2(0f, 0f));
             }
+        }
+
+        if (AutoDemo && !ShowingRoom && Time.FrameCount % 45 == 0)
+        {
+            // Walk a few fixed spots of the ground and sky, so a seeded run looks the same each time.
+            int k = (Time.FrameCount / 45) % 4;
+            var r = _stage.PixelRect;
+            Click(new Vector2(r.Width * (0.25f + (0.17f * k)), r.Height * (k % 2 == 0 ? 0.2f : 0.55f)));
         }
 
         _stateTimer += Time.DeltaTime;

@@ -29,6 +29,13 @@ public class SandboxWindowTests
         string room = Path.Combine(dir, "sandbox-3d.png");
         window.Run(30, room);
 
+        // A wide window: the game keeps 9:16 with bars at the sides.
+        Raylib.SetWindowSize(1000, 700);
+        string wide = Path.Combine(dir, "sandbox-wide.png");
+        window.Run(10, wide);
+        Assert.Equal(new Vector2(394f, 700f), new Vector2(render.Screen.Width, render.Screen.Height));
+        Assert.Equal(394, world.Screen.Width);
+
         Assert.True(new FileInfo(stage).Length > 10_000);
         Assert.True(new FileInfo(room).Length > 10_000);
         Assert.Equal(2, director.Ground.Holes);
