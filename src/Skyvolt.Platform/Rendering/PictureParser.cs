@@ -111,7 +111,10 @@ internal static class PictureParser
                     Position = new Vector2(ctx.Number(el, "x", at), ctx.Number(el, "y", at)),
                     Size = new Vector2(ctx.Positive(el, "width", at), ctx.Positive(el, "height", at)),
                     CornerRadius = ctx.OptionalNumber(el, "radius", at, 0f),
-                    Fill = fill, Stroke = stroke, StrokeWidth = strokeWidth, Opacity = opacity,
+                    Fill = fill,
+                    Stroke = stroke,
+                    StrokeWidth = strokeWidth,
+                    Opacity = opacity,
                 };
             case "circle":
                 float r = ctx.Positive(el, "r", at);
@@ -120,7 +123,10 @@ internal static class PictureParser
                     Kind = PictureShapeKind.Circle,
                     Position = new Vector2(ctx.Number(el, "cx", at), ctx.Number(el, "cy", at)),
                     Size = new Vector2(r, r),
-                    Fill = fill, Stroke = stroke, StrokeWidth = strokeWidth, Opacity = opacity,
+                    Fill = fill,
+                    Stroke = stroke,
+                    StrokeWidth = strokeWidth,
+                    Opacity = opacity,
                 };
             case "ellipse":
                 return new PictureShape
@@ -128,7 +134,10 @@ internal static class PictureParser
                     Kind = PictureShapeKind.Ellipse,
                     Position = new Vector2(ctx.Number(el, "cx", at), ctx.Number(el, "cy", at)),
                     Size = new Vector2(ctx.Positive(el, "rx", at), ctx.Positive(el, "ry", at)),
-                    Fill = fill, Stroke = stroke, StrokeWidth = strokeWidth, Opacity = opacity,
+                    Fill = fill,
+                    Stroke = stroke,
+                    StrokeWidth = strokeWidth,
+                    Opacity = opacity,
                 };
             default:
                 var nums = ctx.Numbers(ctx.Required(el, "points", at), at + ".points", -1);
@@ -148,7 +157,10 @@ internal static class PictureParser
                 {
                     Kind = type == "polygon" ? PictureShapeKind.Polygon : PictureShapeKind.Polyline,
                     Points = pts,
-                    Fill = fill, Stroke = stroke, StrokeWidth = strokeWidth, Opacity = opacity,
+                    Fill = fill,
+                    Stroke = stroke,
+                    StrokeWidth = strokeWidth,
+                    Opacity = opacity,
                 };
         }
     }
