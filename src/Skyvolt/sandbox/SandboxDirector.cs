@@ -19,6 +19,7 @@ public sealed class SandboxDirector : Component
 
     private Camera _stage = null!;
     private Camera _room = null!;
+    private GameObject _roomRoot = null!;
     private SandboxGround _ground = null!;
     private Animator _figure = null!;
     private MeshRenderer _head = null!;
@@ -38,7 +39,7 @@ public sealed class SandboxDirector : Component
     public bool AutoDemo { get; set; }
 
     /// <summary>True while the 3D room is shown.</summary>
-    public bool ShowingRoom => _room.GameObject.ActiveSelf;
+    public bool ShowingRoom => _roomRoot.ActiveSelf;
 
     /// <summary>The state the figure is in.</summary>
     public string FigureState => FigurePoses.States[_state];
@@ -53,6 +54,7 @@ public sealed class SandboxDirector : Component
     {
         _stage = stage;
         _room = room;
+        _roomRoot = room.Transform.Parent!.GameObject;
         _ground = ground;
         _figure = figure;
         _head = head;
@@ -130,7 +132,7 @@ public sealed class SandboxDirector : Component
     public void ToggleRoom()
     {
         bool room = !ShowingRoom;
-        _room.GameObject.SetActive(room);
+        _roomRoot.SetActive(room);
         _stage.GameObject.SetActive(!room);
     }
 

@@ -39,6 +39,7 @@ public static class SandboxRoom
         var figure = SandboxFigure.Build("Visitor", room.Transform, new Vector3(0f, 0f, 0f), new Color(0.35f, 0.7f, 0.45f), new Color(0.3f, 0.3f, 0.45f), layer);
         figure.Transform.LocalScale = new Vector3(0.9f);
         figure.AddComponent<FaceCamera>().Target = cam;
+        figure.GetComponent<Skyvolt.Platform.Animation.Animator>()!.Controller!.DefaultState = "Dance";
         figure.AddComponent<FigureCheer>();
         var shadow = SandboxScene.Child(room.Transform, "Shadow", new Vector3(0f, 0.05f, 0f), layer).AddComponent<ShapeRenderer>();
         shadow.Shape = ShapeKind.Circle;
@@ -46,7 +47,9 @@ public static class SandboxRoom
         shadow.Color = new Color(0f, 0f, 0f, 0.22f);
         shadow.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         shadow.SortingOrder = -1;
-        camGo.SetActive(false);
+        SandboxPoster.Build(room.Transform);
+        room.SetActive(false);
+        camGo.SetActive(true);
         return cam;
     }
 
