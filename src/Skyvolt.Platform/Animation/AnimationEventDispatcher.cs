@@ -7,7 +7,7 @@ namespace Skyvolt.Platform.Animation;
 /// <summary>
 /// Calls a clip's events on the animated object's components: every component with a method
 /// of the event's name taking one int (or nothing) receives it. Receivers are found once per
-/// name; an event nobody receives is reported once, naming the clip and the object.
+/// name and called through delegates made then; an event nobody receives is reported once, naming the clip and the object.
 /// </summary>
 internal sealed class AnimationEventDispatcher
 {
@@ -17,9 +17,7 @@ internal sealed class AnimationEventDispatcher
     private const float Epsilon = 1e-4f;
 
     private readonly Component _owner;
-    private readonly Dictionary<string, List<(Component Target, MethodInfo Method, bool TakesInt)>> _receivers = new(StringComparer.Ordinal);
-    private static readonly object[] s_boxed = BoxSmallInts();
-    private readonly object?[] _arg = new object?[1];
+    private readonly Dictionary<string, List<(Component Target, Action<int>? WithValue, Action? Plain)>> _receivers = new(StringComparer.Ordinal);
 
     public AnimationEventDispatcher(Component owner) => _owner = owner;
 
@@ -40,8 +38,10 @@ internal sealed class AnimationEventDispatcher
             float cycleStart = loops ? MathF.Floor(from / len) * len : 0f;
             while (true)
             {
-                foreach (var e in events)
+                // Indexed: a foreach over the read-only list would box its enumerator every frame.
+                for (int i = 0; i < events.Count; i++)
                 {
+                    var e = events[i];
                     float at = cycleStart + e.Time;
                     if ((at > from + Epsilon || (includeStart && at >= from - Epsilon)) && at <= to + Epsilon)
                     {
@@ -77,54 +77,49 @@ internal sealed class AnimationEventDispatcher
         if (list.Count == 0)
         {
             Log.Error($"Animation event '{e.FunctionName}' of clip '{s.Clip.Name}' on '{_owner.Name}' has no receiver: no component there has a method of that name.");
-            _receivers[e.FunctionName] = new List<(Component, MethodInfo, bool)> { (_owner, null!, false) };
+            _receivers[e.FunctionName] = new List<(Component, Action<int>?, Action?)> { (_owner, null, null) };
             return;
         }
 
-        foreach (var (target, method, takesInt) in list)
+        foreach (var (target, withValue, plain) in list)
         {
-            if (method is null || target.IsDestroyed)
+            if (target.IsDestroyed)
             {
                 continue;
             }
 
-            // Boxed small values are shared, so a running gauge's events allocate nothing.
-            int v = e.IntParameter;
-            _arg[0] = v is >= -16 and < 240 ? s_boxed[v + 16] : v;
-            method.Invoke(target, takesInt ? _arg : null);
+            if (withValue is not null)
+            {
+                withValue(e.IntParameter);
+            }
+            else
+            {
+                plain?.Invoke();
+            }
         }
     }
 
-    private List<(Component, MethodInfo, bool)> Receivers(string name)
+    private List<(Component, Action<int>?, Action?)> Receivers(string name)
     {
         if (_receivers.TryGetValue(name, out var list))
         {
             return list;
         }
 
-        list = new List<(Component, MethodInfo, bool)>();
+        list = new List<(Component, Action<int>?, Action?)>();
         foreach (var c in _owner.GameObject.GetComponents<Component>())
         {
             var m = MethodOf(c.GetType(), name);
             if (m is not null)
             {
-                list.Add((c, m, m.GetParameters().Length == 1));
+                list.Add(m.GetParameters().Length == 1
+                    ? (c, m.CreateDelegate<Action<int>>(c), null)
+                    : (c, null, m.CreateDelegate<Action>(c)));
             }
         }
 
         _receivers[name] = list;
         return list;
-    }
-
-    private static object[] BoxSmallInts()
-    {
-        var boxes = new object[256];
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            boxes[i] = i - 16;
-        }
-
-        return boxes;
     }
 
     private static MethodInfo? MethodOf(Type type, string name)

@@ -35,11 +35,12 @@ public static class SoundBank
     /// <summary>The clip of that name; throws naming the known ones when there is none.</summary>
     public static AudioClip Get(string name)
     {
-        if (s_clips.TryGetValue(name, out var clip))
-        {
-            return clip;
-        }
+        // The slow path lives apart: its lambda's captures would otherwise be allocated on every call.
+        return s_clips.TryGetValue(name, out var clip) ? clip : Build(name);
+    }
 
+    private static AudioClip Build(string name)
+    {
         if (!s_recipes.TryGetValue(name, out var recipe))
         {
             throw new KeyNotFoundException($"No sound '{name}'; the sounds are {string.Join(", ", s_recipes.Keys)}.");

@@ -104,20 +104,23 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Building_the_sandbox_draw_lists_allocates_nothing_once_warm()
+    public void Running_and_drawing_the_sandbox_allocates_nothing_once_warm()
     {
         using var host = new HeadlessHost(3);
-        SandboxScene.Build();
+        var director = SandboxScene.Build();
         var module = host.World.GetModule<RenderModule>()!;
-        for (int i = 0; i < 240; i++)
+        director.Click(new Vector2(270f, 150f));
+        for (int i = 0; i < 900; i++)
         {
             host.RunFrame();
             module.BuildFrame();
         }
 
+        // Long enough for every figure state, its cheer events, the arm's growth and retraction.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 800; i++)
         {
+            host.RunFrame();
             module.BuildFrame();
         }
 
