@@ -5,6 +5,7 @@ namespace Skyvolt.Platform.Core;
 // Physics contact hooks. They run after the physics step that found the touch (never inside it),
 // on every enabled component of the collider's object and, when the collider hangs on a body of
 // another object, of that body's object too; so the code may create, move and destroy bodies here.
+// An exit also reaches components whose object was deactivated since the enter, so enters and exits pair up.
 public abstract partial class Component
 {
     internal void CallCollisionEnter2D(Collision2D c) => OnCollisionEnter2D(c);

@@ -54,9 +54,11 @@ public sealed partial class PhysicsWorld2D
         long key = PairKey(ca, cb);
         if (!_pairs.TryGetValue(key, out var pair))
         {
+            // The older collider is side A and hears of the touch first: a fixed order for replays.
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
-            pair.A = ca;
-            pair.B = cb;
+            bool aFirst = ca.InstanceId < cb.InstanceId;
+            pair.A = aFirst ? ca : cb;
+            pair.B = aFirst ? cb : ca;
             pair.Key = key;
             _pairs.Add(key, pair);
         }
@@ -227,8 +229,10 @@ public sealed partial class PhysicsWorld2D
         int n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
+            // An exit also reaches a component whose object was just deactivated, so every enter
+            // it heard is matched; enters go only to running components.
             var c = list[i];
-            if (!c.IsActiveAndEnabled)
+            if (enter ? !c.IsActiveAndEnabled : (!c.Awoken || !c.Enabled || c.IsDestroyed))
             {
                 continue;
             }
