@@ -146,7 +146,12 @@ public abstract class Collider2D : Component
         };
         body.Add(f);
         _fixtures.Add(f);
+        OnFixtureAdded(f);
         return f;
+    }
+
+    internal virtual void OnFixtureAdded(Fixture f)
+    {
     }
 
     internal void RemoveFixture(Fixture f)

@@ -128,4 +128,65 @@ public sealed class ShapeBuilder
     }
 
     internal bool Mirrored => _mirrored;
+
+    /// <summary>
+    /// A run of terrain edges through local points. An open run ends where a cell border cut the
+    /// outline; its ghost ends continue the end edges in a straight line, as the outline does in
+    /// the next cell, so shapes slide across cell borders without catching.
+    /// </summary>
+    internal void AddTerrainRun(List<Vector2> local, bool loop)
+    {
+        var verts = new Vertices(local.Count);
+        AVec2 last = default;
+        foreach (var p in local)
+        {
+            var m = Map(p).ToA();
+            if (verts.Count == 0 || (m - last).LengthSquared() > MinEdge * MinEdge)
+            {
+                verts.Add(m);
+                last = m;
+            }
+        }
+
+        if (loop && verts.Count > 1 && (verts[0] - verts[^1]).LengthSquared() <= MinEdge * MinEdge)
+        {
+            verts.RemoveAt(verts.Count - 1);
+        }
+
+        if (loop && verts.Count >= 3)
+        {
+            _collider.AddFixture(_body, new ChainShape(verts, true));
+            return;
+        }
+
+        if (verts.Count < 2)
+        {
+            return;
+        }
+
+        var chain = new ChainShape(verts, false);
+        var d0 = verts[1] - verts[0];
+        var d1 = verts[^1] - verts[^2];
+        chain.PrevVertex = verts[0] - d0;
+        chain.NextVertex = verts[^1] + d1;
+        _collider.AddFixture(_body, chain);
+    }
+
+    /// <summary>A triangle of terrain in local points (moving ground).</summary>
+    internal void AddTerrainTriangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var verts = new Vertices(3) { Map(a).ToA(), Map(b).ToA(), Map(c).ToA() };
+        if (verts.GetSignedArea() < 0f)
+        {
+            verts.Reverse();
+        }
+
+        if (verts.GetSignedArea() > 1e-5f)
+        {
+            _collider.AddFixture(_body, new PolygonShape(verts, 1f));
+        }
+    }
+
+    // Edges shorter than this are merged away; the physics library needs edges longer than its slop.
+    private const float MinEdge = 0.01f;
 }
