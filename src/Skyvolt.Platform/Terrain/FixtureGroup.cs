@@ -14,12 +14,25 @@ public sealed class FixtureGroup : Component
     private readonly List<bool> _held = new();
     private DestructibleGround? _ground;
     private bool _allRemovedRaised;
+    private Vector2[] _points = [];
 
     /// <summary>The ground watched; empty means the nearest one on this object or above it.</summary>
     public DestructibleGround? Ground { get; set; }
 
     /// <summary>Extra points in this object's local units; the object's own position always counts.</summary>
-    public Vector2[] Points { get; set; } = [];
+    public Vector2[] Points
+    {
+        get => _points;
+        set
+        {
+            _points = value ?? [];
+            if (IsRunning)
+            {
+                OnDisable();
+                OnEnable();
+            }
+        }
+    }
 
     /// <summary>Wires called when any point loses its ground.</summary>
     public List<EventBinding> onFixtureRemoved = new();
@@ -54,7 +67,7 @@ public sealed class FixtureGroup : Component
         }
 
         AddPoint(Vector2.Zero);
-        foreach (var p in Points)
+        foreach (var p in _points)
         {
             AddPoint(p);
         }

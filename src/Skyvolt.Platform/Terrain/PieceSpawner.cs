@@ -39,13 +39,16 @@ public sealed class PieceSpawner : Component
         LastSpawned.Clear();
         var at = Transform.Position;
         float start = World.Random.Range(0f, 360f);
+
+        // Far enough out that neighbouring pieces do not overlap and kill each other's speed.
+        float ring = PieceRadius * 1.1f / MathF.Sin(MathF.PI / Math.Max(3, Count));
         for (int i = 0; i < Count; i++)
         {
             float deg = start + (360f * i / Math.Max(1, Count));
             var dir = new Vector2(MathF.Cos(deg * Rotation.Deg2Rad), MathF.Sin(deg * Rotation.Deg2Rad));
             var go = new GameObject(Name + " Piece") { Tag = PieceTag, Layer = GameObject.Layer };
             go.Transform.SetParent(Transform.Parent, false);
-            go.Transform.Position = at + new Vector3(dir * PieceRadius, 0f);
+            go.Transform.Position = at + new Vector3(dir * ring, 0f);
             go.Transform.Rotation = Rotation.AngleZ(deg);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.UseAutoMass = true;
