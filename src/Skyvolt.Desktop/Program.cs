@@ -1,10 +1,60 @@
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Storage;
+
 namespace Skyvolt.Desktop;
 
+/// <summary>The desktop program: reads the command line, checks for a display, and runs the host.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Skyvolt: the desktop host is being built.");
-        return 0;
+        var scenes = SceneRegistry.CreateDefault();
+        var parsed = CommandLine.Parse(args, scenes);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Skyvolt: {parsed.Error}");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return CommandLine.UsageExitCode;
+        }
+
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine($"Scenes: {string.Join(", ", scenes.Names)}; the default is {SceneRegistry.DefaultScene}.");
+            return 0;
+        }
+
+        // Checked before anything touches raylib: opening a window without a display aborts the process.
+        string? noDisplay = DisplayCheck.MissingDisplayMessage(Environment.GetEnvironmentVariable)
+            ?? DisplayCheck.UnusableDisplayMessage();
+        if (noDisplay is not null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return CommandLine.UsageExitCode;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.EnsureCreated(DataFolder.Resolve(options.DataDir));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Skyvolt: {e.Message}");
+            return DesktopHost.FailureExitCode;
+        }
+
+        using var logSink = LogSetup.Install(dataFolder);
+        using var host = new DesktopHost(options, dataFolder);
+        try
+        {
+            return host.Run(scenes.Get(options.Scene));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Skyvolt stopped on an error: {e}");
+            return DesktopHost.FailureExitCode;
+        }
     }
 }

@@ -240,12 +240,19 @@ public sealed partial class World : IDisposable
             return;
         }
 
-        for (int i = 0; i < _deferredWake.Count; i++)
+        if (_deferredWake.Count == 0)
         {
-            WakeIfActive(_deferredWake[i]);
+            return;
         }
 
+        // The batch is taken first: an Awake that builds another tree opens a scope of its own,
+        // and that scope must wake only its own components, not this batch's in the middle of the Awake.
+        var batch = _deferredWake.ToArray();
         _deferredWake.Clear();
+        foreach (var c in batch)
+        {
+            WakeIfActive(c);
+        }
     }
 
     internal void Register(GameObject go)

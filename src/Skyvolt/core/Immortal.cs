@@ -11,43 +11,16 @@ namespace Skyvolt.Core;
 public class Immortal<T> : Component
     where T : Immortal<T>, new()
 {
-    [ThreadStatic]
-    private static T? t_instance;
-
-    [ThreadStatic]
-    private static bool t_cannotCreate;
-
-    [ThreadStatic]
-    private static World? t_world;
-
     protected static T? m_Instance
     {
-        get
-        {
-            SyncWorld();
-            return t_instance;
-        }
-
-        set
-        {
-            SyncWorld();
-            t_instance = value;
-        }
+        get => Registration<T>.Instance;
+        set => Registration<T>.Instance = value;
     }
 
     public static bool canCreate
     {
-        get
-        {
-            SyncWorld();
-            return !t_cannotCreate;
-        }
-
-        set
-        {
-            SyncWorld();
-            t_cannotCreate = !value;
-        }
+        get => Registration<T>.CanCreate;
+        set => Registration<T>.CanCreate = value;
     }
 
     public int InstanceID { get; private set; }
@@ -60,30 +33,15 @@ public class Immortal<T> : Component
     {
         get
         {
-            if (m_Instance is not null && !m_Instance.IsDestroyed)
-            {
-                return m_Instance;
-            }
-
             // One found before it woke is registered here in full (survival mark and OnInit
-            // included), so an early caller cannot leave it half set up; its wake-up then finds it registered.
-            var found = FindObjectOfType<T>();
-            if (found is not null)
-            {
-                found.Init();
-            }
-            else if (canCreate && !World.Current.IsQuitting)
-            {
-                var go = new GameObject(typeof(T).Name);
-                m_Instance = go.GetComponent<T>() ?? go.AddComponent<T>();
-            }
-
-            if (m_Instance is null)
+            // included), so an early caller cannot leave it half set up.
+            var i = Registration<T>.Live ?? Registration<T>.FindOrCreate(static found => found.Register());
+            if (i is null)
             {
                 Log.Error("Immortal Instance Init ERROR - " + typeof(T).Name);
             }
 
-            return m_Instance;
+            return i;
         }
     }
 
@@ -96,35 +54,35 @@ public class Immortal<T> : Component
 
     protected override void OnApplicationQuit() => canCreate = false;
 
-    private static void SyncWorld()
-    {
-        var w = World.Current;
-        if (!ReferenceEquals(t_world, w))
-        {
-            t_world = w;
-            t_instance = null;
-            t_cannotCreate = false;
-        }
-    }
-
     private void Init()
     {
-        if (m_Instance is null || m_Instance.IsDestroyed)
+        var registered = Registration<T>.Live;
+        if (registered is null)
         {
             m_Instance = (T)this;
-            transform = Transform;
-            gameObject = GameObject;
-            InstanceID = InstanceId;
-            if (Transform.Parent is null)
-            {
-                DontDestroyOnLoad(GameObject);
-            }
-
-            OnInit();
+            Register();
         }
-        else if (!ReferenceEquals(m_Instance, this))
+        else if (!ReferenceEquals(registered, this))
         {
             DestroyImmediate(GameObject);
         }
+    }
+
+    private void Register()
+    {
+        if (gameObject is not null)
+        {
+            return;
+        }
+
+        transform = Transform;
+        gameObject = GameObject;
+        InstanceID = InstanceId;
+        if (Transform.Parent is null)
+        {
+            DontDestroyOnLoad(GameObject);
+        }
+
+        OnInit();
     }
 }

@@ -5,52 +5,24 @@ namespace Skyvolt.Core;
 
 /// <summary>
 /// Base of every manager: one component on a scene object, reached anywhere through
-/// <see cref="instance"/>. The registration is per world thread, so side-by-side worlds
-/// (tests, the stage checker) keep their own managers.
+/// <see cref="instance"/>. The registration is per world, so side-by-side worlds (tests, the
+/// stage checker) keep their own managers.
 /// </summary>
 public abstract class SceneSingleton<T> : Component
     where T : SceneSingleton<T>, new()
 {
-    [ThreadStatic]
-    private static T? t_instance;
-
-    [ThreadStatic]
-    private static bool t_cannotCreate;
-
-    // The registration belongs to one world: a new world on the same thread starts afresh.
-    [ThreadStatic]
-    private static World? t_world;
-
     /// <summary>The registered instance, or null.</summary>
     protected static T? m_Instance
     {
-        get
-        {
-            SyncWorld();
-            return t_instance;
-        }
-
-        set
-        {
-            SyncWorld();
-            t_instance = value;
-        }
+        get => Registration<T>.Instance;
+        set => Registration<T>.Instance = value;
     }
 
     /// <summary>Whether the accessor may make a new object when none exists; false after the quit notice.</summary>
     public static bool canCreate
     {
-        get
-        {
-            SyncWorld();
-            return !t_cannotCreate;
-        }
-
-        set
-        {
-            SyncWorld();
-            t_cannotCreate = !value;
-        }
+        get => Registration<T>.CanCreate;
+        set => Registration<T>.CanCreate = value;
     }
 
     /// <summary>The engine id of this component, cached when it registered.</summary>
@@ -67,48 +39,37 @@ public abstract class SceneSingleton<T> : Component
     {
         get
         {
-            if (m_Instance is not null && !m_Instance.IsDestroyed)
+            var i = Registration<T>.Live ?? Registration<T>.FindOrCreate(static found =>
             {
-                return m_Instance;
-            }
-
-            m_Instance = FindObjectOfType<T>();
-            if (m_Instance is not null)
-            {
-                // Adopted before it woke: the base part of Init finds it registered and caches
-                // nothing, but an override's own set-up runs, and runs again at its wake-up.
-                m_Instance.Init();
-                m_Instance.CacheIfAdopted();
-            }
-            else if (canCreate && !World.Current.IsQuitting)
-            {
-                // Managers that never existed heard no quit notice of their own; the world's tells them.
-                var go = new GameObject(typeof(T).Name);
-                m_Instance = go.GetComponent<T>() ?? go.AddComponent<T>();
-            }
-
-            if (m_Instance is null)
+                // Adopted before it woke: the base part of Init finds it registered, but an
+                // override's own set-up runs (and runs again at its wake-up).
+                found.Init();
+                found.Cache();
+            });
+            if (i is null)
             {
                 Log.Error("SceneSingleton Instance Init ERROR - " + typeof(T).Name);
             }
 
-            return m_Instance;
+            return i;
         }
     }
 
     /// <summary>True when an instance is registered; never searches, never creates.</summary>
-    public static bool IsInstance() => m_Instance is not null && !m_Instance.IsDestroyed;
+    public static bool IsInstance() => Registration<T>.Live is not null;
 
     protected override void Awake() => Init();
 
     /// <summary>Registers this component, or destroys its whole object at once when another one is registered.</summary>
     protected virtual void Init()
     {
-        if (m_Instance is null || m_Instance.IsDestroyed)
+        var registered = Registration<T>.Live;
+        if (registered is null)
         {
-            Register();
+            m_Instance = (T)this;
+            Cache();
         }
-        else if (!ReferenceEquals(m_Instance, this))
+        else if (!ReferenceEquals(registered, this))
         {
             DestroyImmediate(GameObject);
         }
@@ -131,32 +92,10 @@ public abstract class SceneSingleton<T> : Component
         m_Instance = null;
     }
 
-    private static void SyncWorld()
+    // Managers that read transform or gameObject must not find them missing because other code
+    // reached them through the accessor before they woke, so adoption caches them as well.
+    private void Cache()
     {
-        var w = World.Current;
-        if (!ReferenceEquals(t_world, w))
-        {
-            t_world = w;
-            t_instance = null;
-            t_cannotCreate = false;
-        }
-    }
-
-    private void Register()
-    {
-        m_Instance = (T)this;
-        CacheIfAdopted();
-    }
-
-    // Managers that read transform or gameObject must not find them missing because some other
-    // code reached them through the accessor before they woke, so adoption caches them as well.
-    private void CacheIfAdopted()
-    {
-        if (transform is not null)
-        {
-            return;
-        }
-
         transform = Transform;
         gameObject = GameObject;
         InstanceID = InstanceId;

@@ -1,0 +1,293 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Storage;
+using Color = Raylib_cs.Color;
+
+namespace Skyvolt.Desktop;
+
+/// <summary>
+/// Runs the game in a raylib window: a resizable portrait window of <see cref="WindowWidth"/> x
+/// <see cref="WindowHeight"/> pixels titled "Skyvolt", the stored settings from the data folder,
+/// and one world frame per drawn frame at <see cref="Time.TargetFrameRate"/>. Window layers
+/// (<see cref="IWindowLayer"/>) read input before the frame and draw after it, in the order added.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Width of the window as it opens, in pixels.</summary>
+    public const int WindowWidth = 540;
+
+    /// <summary>Height of the window as it opens, in pixels.</summary>
+    public const int WindowHeight = 960;
+
+    /// <summary>Exit status when the window, the store or a layer failed.</summary>
+    public const int FailureExitCode = 1;
+
+    private const int DefaultFrameRate = 60;
+
+    private readonly List<IWindowLayer> _layers = new();
+    private readonly ScreenSleepGuard _sleep = new();
+    private PosixSignalRegistration? _sigterm;
+    private volatile bool _quitRequested;
+    private bool _started;
+    private bool _windowOpen;
+    private bool _audioOpen;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <param name="options">The command line.</param>
+    /// <param name="dataFolder">An existing folder for the stored settings.</param>
+    public DesktopHost(DesktopOptions options, string dataFolder)
+    {
+        Options = options ?? throw new ArgumentNullException(nameof(options));
+        DataFolder = dataFolder ?? throw new ArgumentNullException(nameof(dataFolder));
+        Seed = options.Seed ?? Random.Shared.Next();
+        World = new World(Seed) { StrictErrors = false };
+    }
+
+    public DesktopOptions Options { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>The random seed the world was made with.</summary>
+    public int Seed { get; }
+
+    public World World { get; }
+
+    /// <summary>Colour the window is cleared to before the layers draw.</summary>
+    public Color ClearColor { get; set; } = new(14, 20, 48, 255);
+
+    /// <summary>Whether sound plays; false when no audio device could be opened.</summary>
+    public bool AudioAvailable => _audioOpen;
+
+    /// <summary>The layers, in drawing order.</summary>
+    public IReadOnlyList<IWindowLayer> Layers => _layers;
+
+    /// <summary>Milliseconds from the start of the process to the end of the first drawn frame; -1 before it.</summary>
+    public double FirstFrameMilliseconds { get; private set; } = -1;
+
+    /// <summary>Adds a layer on top of the others. Once running, it starts at once.</summary>
+    public void AddLayer(IWindowLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        _layers.Add(layer);
+        if (_started)
+        {
+            layer.Start(World);
+        }
+    }
+
+    /// <summary>Asks the frame loop to end after the current frame (from any thread).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>
+    /// Opens the store and the window, sets up <paramref name="scene"/>, and runs frames until the
+    /// window closes or the frame limit of the options is reached. Returns the exit status.
+    /// </summary>
+    public int Run(DesktopScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
+        World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+        Console.CancelKeyPress += OnCancelKey;
+        _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSigterm);
+        try
+        {
+            if (!OpenWindow())
+            {
+                return FailureExitCode;
+            }
+
+            scene.Setup(this);
+            // A layer that adds another while starting gets it started by this same pass.
+            for (int i = 0; i < _layers.Count; i++)
+            {
+                _layers[i].Start(World);
+            }
+
+            _started = true;
+
+            return Loop();
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Skyvolt");
+        _windowOpen = true;
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened: no usable OpenGL on this display.");
+            return false;
+        }
+
+        Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+        // The game uses Escape as its "back" key; closing is the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.InitAudioDevice();
+        _audioOpen = Raylib.IsAudioDeviceReady();
+        if (!_audioOpen)
+        {
+            Log.Warning("No sound device could be opened; the game runs silent.");
+        }
+
+        return true;
+    }
+
+    private int Loop()
+    {
+        int limit = Options.FrameLimit ?? int.MaxValue;
+        for (int frame = 1; !_quitRequested && !Raylib.WindowShouldClose(); frame++)
+        {
+            ApplyFrameRate();
+            World.Screen.Width = Raylib.GetScreenWidth();
+            World.Screen.Height = Raylib.GetScreenHeight();
+            _sleep.Apply(World.Screen.SleepTimeout);
+            for (int i = 0; i < _layers.Count; i++)
+            {
+                _layers[i].PollInput(World);
+            }
+
+            // A counted run (screenshots, timing) steps a fixed frame time so its picture is the
+            // same every time for a seed; a played run follows the real clock.
+            World.Frame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ClearColor);
+            for (int i = 0; i < _layers.Count; i++)
+            {
+                _layers[i].Draw(World);
+            }
+
+            bool last = frame >= limit;
+            Image shot = default;
+            if (last && Options.ScreenshotPath is not null)
+            {
+                // Read the back buffer before the swap: after it, its contents are undefined.
+                Rlgl.DrawRenderBatchActive();
+                shot = Raylib.LoadImageFromScreen();
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Log.Info($"First frame drawn {FirstFrameMilliseconds:F0} ms after start.");
+            }
+
+            if (last)
+            {
+                return Options.ScreenshotPath is null ? 0 : SaveScreenshot(shot, Options.ScreenshotPath);
+            }
+        }
+
+        return 0;
+    }
+
+    private static int SaveScreenshot(Image shot, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(shot, full))
+            {
+                Log.Error($"The screenshot could not be written to '{full}'.");
+                return FailureExitCode;
+            }
+
+            Log.Info($"Screenshot of {shot.Width} x {shot.Height} pixels written to '{full}'.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to '{path}': {e.Message}");
+            return FailureExitCode;
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    private float FixedFrameSeconds() => 1f / (World.Time.TargetFrameRate > 0 ? World.Time.TargetFrameRate : DefaultFrameRate);
+
+    private void ApplyFrameRate()
+    {
+        int wanted = World.Time.TargetFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : DefaultFrameRate);
+        }
+    }
+
+    private void OnCancelKey(object? sender, ConsoleCancelEventArgs e)
+    {
+        // Ctrl+C ends the run like the close button, so the quit notice and the store close still happen.
+        e.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private void OnSigterm(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private void Close()
+    {
+        Console.CancelKeyPress -= OnCancelKey;
+        _sigterm?.Dispose();
+        _sigterm = null;
+        try
+        {
+            // The quit notice, then the objects, then the store closes (World.Shutdown disposes it).
+            World.Shutdown();
+        }
+        finally
+        {
+            _sleep.Release();
+            for (int i = _layers.Count - 1; i >= 0; i--)
+            {
+                try
+                {
+                    _layers[i].Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{_layers[i].GetType().Name} failed while closing: {e}");
+                }
+            }
+
+            _layers.Clear();
+            if (_audioOpen)
+            {
+                Raylib.CloseAudioDevice();
+                _audioOpen = false;
+            }
+
+            if (_windowOpen)
+            {
+                Raylib.CloseWindow();
+                _windowOpen = false;
+                Log.Info("Skyvolt closed.");
+            }
+        }
+    }
+
+    /// <summary>Closes whatever is still open; safe after <see cref="Run"/>.</summary>
+    public void Dispose() => Close();
+}

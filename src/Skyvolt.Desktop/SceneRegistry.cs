@@ -1,0 +1,48 @@
+namespace Skyvolt.Desktop;
+
+/// <summary>
+/// The scenes <c>--scene</c> can name. <see cref="CreateDefault"/> lists the built-in ones; a
+/// subsystem with a scene of its own (a sandbox, a viewer) adds one line there.
+/// </summary>
+public sealed class SceneRegistry
+{
+    /// <summary>The scene run when none is named: the game itself.</summary>
+    public const string DefaultScene = "game";
+
+    private readonly Dictionary<string, DesktopScene> _scenes = new(StringComparer.Ordinal);
+    private readonly List<string> _names = new();
+
+    /// <summary>Scene names in the order they were added.</summary>
+    public IReadOnlyList<string> Names => _names;
+
+    /// <summary>The built-in scenes.</summary>
+    public static SceneRegistry CreateDefault()
+    {
+        var registry = new SceneRegistry();
+        registry.Add(new DesktopScene(DefaultScene, "the game", static host => host.AddLayer(new TitleCardLayer())));
+        return registry;
+    }
+
+    /// <exception cref="ArgumentException">A scene of that name is already listed.</exception>
+    public void Add(DesktopScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (string.IsNullOrWhiteSpace(scene.Name))
+        {
+            throw new ArgumentException("A scene needs a name.", nameof(scene));
+        }
+
+        if (!_scenes.TryAdd(scene.Name, scene))
+        {
+            throw new ArgumentException($"A scene named '{scene.Name}' is already listed.", nameof(scene));
+        }
+
+        _names.Add(scene.Name);
+    }
+
+    public bool Contains(string name) => _scenes.ContainsKey(name);
+
+    /// <exception cref="KeyNotFoundException">No scene of that name.</exception>
+    public DesktopScene Get(string name) =>
+        _scenes.TryGetValue(name, out var scene) ? scene : throw new KeyNotFoundException($"No scene named '{name}'. Scenes: {string.Join(", ", _names)}.");
+}

@@ -1,0 +1,34 @@
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+
+namespace Skyvolt.Platform.Logging;
+
+/// <summary>
+/// Sends the engine's log lines to a Serilog logger. Serilog's sinks are safe to write from any
+/// thread; disposing flushes and closes them.
+/// </summary>
+public sealed class SerilogSink : ILogSink
+{
+    private readonly Logger _logger;
+
+    public SerilogSink(Logger logger)
+    {
+        _logger = logger ?? throw new ArgumentNullException(nameof(logger));
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        // The text goes in as a property, never as the template, so braces in it are not parsed.
+        _logger.Write(ToSerilog(level), "{Text:l}", message);
+    }
+
+    public void Dispose() => _logger.Dispose();
+
+    private static LogEventLevel ToSerilog(LogLevel level) => level switch
+    {
+        LogLevel.Warning => LogEventLevel.Warning,
+        LogLevel.Error => LogEventLevel.Error,
+        _ => LogEventLevel.Information,
+    };
+}

@@ -1,0 +1,13 @@
+using Skyvolt.Platform.Core;
+
+namespace Skyvolt.Platform.Resources;
+
+/// <summary>A value made once at parse time and given to every instance: numbers, texts, vectors, converted assets.</summary>
+internal sealed class ConstantValue(object? value) : ValueNode
+{
+    public static readonly ConstantValue Null = new(null);
+
+    public object? Value { get; } = value;
+
+    public override object? Create(GameObject owner) => Value;
+}

@@ -1,0 +1,320 @@
+using Microsoft.Data.Sqlite;
+using Skyvolt.Platform.Logging;
+
+namespace Skyvolt.Platform.Storage;
+
+/// <summary>
+/// The stored settings in a SQLite file (<see cref="FileName"/> in the data folder).
+/// Every write is its own transaction, committed with a full sync before the call returns, so a
+/// process killed right after a write loses nothing. Reads come from a copy in memory, loaded at
+/// open and updated after each successful write, so they cost a lookup and allocate nothing.
+/// A key holds one value of one type: setting an int replaces a text value under the same key and
+/// the other way round, and reading a value as the other type gives the default. A file that is
+/// not a readable database is moved aside (<see cref="UnreadableFile"/>, logged as an error) and a
+/// new store is made; it is never wiped.
+/// </summary>
+public sealed class SqliteSettings : IStoredSettings
+{
+    /// <summary>Name of the database file in the data folder.</summary>
+    public const string FileName = "settings.db";
+
+    // SQLite primary result codes that mean the file itself is damaged, not busy or unreachable.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly object _gate = new();
+    private readonly SqliteConnection _connection;
+    private readonly Dictionary<string, object?> _values = new(StringComparer.Ordinal);
+    private readonly SqliteCommand _set;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _checkpoint;
+    private bool _disposed;
+
+    private SqliteSettings(string path, SqliteConnection connection)
+    {
+        Path = path;
+        _connection = connection;
+        LoadAll();
+        _set = Prepare("INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value", true);
+        _delete = Prepare("DELETE FROM settings WHERE key = $key", true);
+        _deleteAll = Prepare("DELETE FROM settings", false);
+        _checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)", false);
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="folder"/>, which must exist.</summary>
+    public static SqliteSettings OpenInFolder(string folder) => Open(System.IO.Path.Combine(folder, FileName));
+
+    /// <summary>
+    /// Opens or creates the store at <paramref name="path"/>. A damaged file is moved aside and
+    /// replaced by a new store; a file that cannot be reached (permissions, locks) throws.
+    /// </summary>
+    /// <exception cref="IOException">The store cannot be opened or made.</exception>
+    public static SqliteSettings Open(string path)
+    {
+        path = System.IO.Path.GetFullPath(path);
+        try
+        {
+            return Create(path);
+        }
+        catch (DamagedStoreException damaged)
+        {
+            string aside = UnreadableFile.MoveAside(path);
+            Log.Error($"The stored settings '{path}' could not be read ({damaged.Message}); the file was moved aside to '{aside}' and a new store was made.");
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The stored settings '{path}' cannot be opened: {e.Message}", e);
+        }
+
+        try
+        {
+            return Create(path);
+        }
+        catch (Exception e) when (e is SqliteException or DamagedStoreException)
+        {
+            throw new IOException($"A new store at '{path}' cannot be made: {e.Message}", e);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return Lookup(key) is int i ? i : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            var p = Run(_set, key).Parameters[1];
+            p.SqliteType = SqliteType.Integer;
+            p.Value = value;
+            _set.ExecuteNonQuery();
+            _values[key] = value;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return Lookup(key) as string ?? defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_gate)
+        {
+            var p = Run(_set, key).Parameters[1];
+            p.SqliteType = SqliteType.Text;
+            p.Value = value;
+            _set.ExecuteNonQuery();
+            _values[key] = value;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ThrowIfDisposed();
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            Run(_delete, key).ExecuteNonQuery();
+            _values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _deleteAll.ExecuteNonQuery();
+            _values.Clear();
+        }
+    }
+
+    /// <summary>Writes are already durable; this folds the write-ahead log back into the main file.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _checkpoint.ExecuteNonQuery();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            foreach (var c in new[] { _set, _delete, _deleteAll, _checkpoint })
+            {
+                c.Dispose();
+            }
+
+            // Closing the last connection checkpoints the log and removes it.
+            _connection.Dispose();
+        }
+    }
+
+    private static SqliteSettings Create(string path)
+    {
+        var connection = Connect(path);
+        try
+        {
+            return new SqliteSettings(path, connection);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            connection.Dispose();
+            throw new DamagedStoreException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    private static SqliteConnection Connect(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pool: closing must really release the file so it can be moved aside or reopened.
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            string mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string ?? "";
+            Execute(connection, "PRAGMA synchronous = FULL");
+            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
+            {
+                // Some file systems refuse WAL; the rollback journal with a full sync is as durable.
+                Log.Warning($"The stored settings '{path}' use the '{mode}' journal: write-ahead logging is not available there.");
+            }
+
+            string check = Scalar(connection, "PRAGMA integrity_check") as string ?? "";
+            if (!check.Equals("ok", StringComparison.Ordinal))
+            {
+                throw new DamagedStoreException($"integrity check: {check}");
+            }
+
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
+            return connection;
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            connection.Dispose();
+            throw new DamagedStoreException(e.Message, e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Reads every row once. An int is kept boxed, text as a string; anything else (edited in by hand) counts as a key with no readable value.</summary>
+    private void LoadAll()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM settings";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            object raw = reader.GetValue(1);
+            _values[reader.GetString(0)] = raw switch
+            {
+                long l when l >= int.MinValue && l <= int.MaxValue => (int)l,
+                string text => text,
+                _ => null,
+            };
+        }
+    }
+
+    private object? Lookup(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        return _values.TryGetValue(key, out var v) ? v : null;
+    }
+
+    private SqliteCommand Prepare(string sql, bool withKey)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        if (withKey)
+        {
+            command.Parameters.Add("$key", SqliteType.Text);
+        }
+
+        if (sql.Contains("$value", StringComparison.Ordinal))
+        {
+            command.Parameters.Add("$value", SqliteType.Text);
+        }
+
+        command.Prepare();
+        return command;
+    }
+
+    private SqliteCommand Run(SqliteCommand command, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        command.Parameters[0].Value = key;
+        return command;
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    private sealed class DamagedStoreException : Exception
+    {
+        public DamagedStoreException(string message, Exception? inner = null)
+            : base(message, inner)
+        {
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Skyvolt.Platform.Storage;
+
+/// <summary>
+/// Keeps a damaged database instead of deleting it: the file is renamed beside itself so the
+/// player's data can still be looked at or rescued, and a new one can take its place.
+/// </summary>
+public static class UnreadableFile
+{
+    /// <summary>
+    /// Renames <paramref name="path"/> to "<c>path.unreadable-yyyyMMdd-HHmmss</c>" (local time; "-2",
+    /// "-3"... when that name is taken), with its SQLite companions ("-wal", "-shm", "-journal"),
+    /// which belong to the damaged file and would otherwise be replayed into the new one.
+    /// </summary>
+    /// <returns>The new name of the file.</returns>
+    public static string MoveAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.unreadable-{stamp}";
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.unreadable-{stamp}-{n}";
+        }
+
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+}

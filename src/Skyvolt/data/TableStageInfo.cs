@@ -1,0 +1,21 @@
+namespace Skyvolt.Data;
+
+/// <summary>One row of the stage table. A mode's stage number is the row's 1-based position among that mode's rows.</summary>
+public sealed class TableStageInfo
+{
+    public int mode;
+
+    public int group;
+
+    /// <summary>Stage index; the challenge mode plays stages by it, so it equals the row's position in its mode.</summary>
+    public int index;
+
+    /// <summary>Alternative stage number, kept as read.</summary>
+    public int stageNoA;
+
+    /// <summary>Number of the stage object to load ("Stage_{n}").</summary>
+    public int stageNoB;
+
+    /// <summary>Group background picture, "Image/GroupUIBG/{bg}".</summary>
+    public string bg = "";
+}
