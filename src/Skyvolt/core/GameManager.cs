@@ -8,7 +8,7 @@ namespace Skyvolt.Core;
 /// The small game-wide state: the designers' build switches and the stage view's camera
 /// components. The start-up sequence and the shot rule live here as well.
 /// </summary>
-public sealed class GameManager : SceneSingleton<GameManager>
+public sealed partial class GameManager : SceneSingleton<GameManager>
 {
     /// <summary>The regional build: blood effects are not shown, the economy is kept.</summary>
     public bool isChina;
