@@ -21,6 +21,7 @@ public sealed class SceneRegistry
         var registry = new SceneRegistry();
         registry.Add(new DesktopScene(DefaultScene, "the game", static host => host.AddLayer(new TitleCardLayer())));
         registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", SandboxSetup.Setup));
+        registry.Add(new DesktopScene("effects", "every effect of the stage in turn, through the effect pool", Scenes.EffectsSetup.Setup));
         return registry;
     }
 
