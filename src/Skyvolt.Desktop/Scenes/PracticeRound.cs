@@ -37,10 +37,10 @@ internal sealed class PracticeRound : Component, IShotRound
     public void UseMissile()
     {
         _shots++;
-        Show("Shot " + _shots + ": steer it with the same drag");
+        Show("Shot " + _shots + ": steer with the drag");
     }
 
-    public void CheckMissile() => Show("Hit! It comes back along its arm");
+    public void CheckMissile() => Show("Hit! Back along the arm");
 
     public void SetWeapon()
     {
@@ -52,7 +52,7 @@ internal sealed class PracticeRound : Component, IShotRound
             }
         }
 
-        Show("Drag to launch (" + _shots + " shots)");
+        Show("Drag to launch again (shots: " + _shots + ")");
     }
 
     public void CheckClearPersonRescue()
@@ -62,7 +62,7 @@ internal sealed class PracticeRound : Component, IShotRound
     public void StageFail(bool isDie)
     {
         Log.Info("Practice: the player died");
-        Show("Ouch! Start the scene again to play on");
+        Show("Ouch! Start again to play on");
     }
 
     public void GetEnemies(List<IShotEnemy> into)

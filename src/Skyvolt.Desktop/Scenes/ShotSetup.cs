@@ -49,6 +49,7 @@ internal static class ShotSetup
         gm.TakeCameraComponents();
 
         var stage = new GameObject("Stage").Transform;
+        GroundView.FollowPieces(World.Current);
         Sky(stage);
         Ground(stage, "Ground", new Vector3(0f, -4f, 0f), new Vector2(11.6f, 6f), new Color(0.55f, 0.36f, 0.22f), new Color(0.80f, 0.58f, 0.34f));
         Ground(stage, "Tower", new Vector3(2.6f, 2.4f, 0f), new Vector2(2.4f, 6.8f), new Color(0.62f, 0.62f, 0.66f), new Color(0.85f, 0.85f, 0.88f));
@@ -79,10 +80,10 @@ internal static class ShotSetup
 
         var label = new GameObject("Label").AddComponent<TextRenderer>();
         label.Transform.Position = new Vector3(0f, 11.6f, -1f);
-        label.CharacterSize = 0.55f;
+        label.CharacterSize = 0.4f;
         label.Color = new Color(0.1f, 0.16f, 0.32f);
         label.SortingOrder = 90;
-        label.Text = "Drag to launch the fist, keep dragging to steer";
+        label.Text = "Drag to launch, keep dragging to steer";
         round.Label = label;
         return round;
     }
@@ -105,12 +106,9 @@ internal static class ShotSetup
         var go = new GameObject(name) { Tag = "Ground" };
         go.Transform.SetParent(stage, false);
         go.Transform.Position = at;
-        go.AddComponent<DestructibleGround>().Size = size;
-        var shape = go.AddComponent<ShapeRenderer>();
-        shape.Color = color;
-        shape.TopColor = top;
-        shape.OutlineWidth = 0.14f;
-        shape.OutlineColor = name == "Ground" ? new Color(0.36f, 0.72f, 0.27f) : new Color(0.35f, 0.35f, 0.4f);
+        var ground = go.AddComponent<DestructibleGround>();
+        ground.Size = size;
+        GroundView.Attach(ground, color, top, name == "Ground" ? new Color(0.36f, 0.72f, 0.27f) : new Color(0.35f, 0.35f, 0.4f));
     }
 
     private static void Wall(Transform stage, Vector3 at, Vector2 size)
