@@ -19,6 +19,15 @@ internal static class EffectsSetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
+        Build();
+        host.AddLayer(new RaylibInputLayer());
+        host.AddLayer(new RaylibRenderLayer());
+        host.AddLayer(new RaylibAudioLayer());
+    }
+
+    /// <summary>Builds the scene in the current world; returns the component that plays the effects.</summary>
+    public static EffectsShowcase Build()
+    {
         ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
         SoundBank.Warm();
 
@@ -86,9 +95,6 @@ internal static class EffectsSetup
         show.Target = target.Transform;
         show.Label = label;
         show.Shake = shake;
-
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(new RaylibRenderLayer());
-        host.AddLayer(new RaylibAudioLayer());
+        return show;
     }
 }

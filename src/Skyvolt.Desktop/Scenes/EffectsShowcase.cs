@@ -34,6 +34,9 @@ internal sealed class EffectsShowcase : Component
 
     public CameraShake? Shake { get; set; }
 
+    /// <summary>Effects started so far.</summary>
+    public int Played => _index;
+
     private int _drawnVersion = -1;
 
     protected override void Update()
