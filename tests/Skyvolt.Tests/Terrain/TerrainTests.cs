@@ -108,6 +108,32 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
+    public void A_box_slides_across_cell_borders_without_catching()
+    {
+        var ground = Ground(new Vector2(30f, 2f));
+        ground.Friction = 0f;
+        var box = PhysicsScene.Box(new Vector2(-12f, 1.25f), new Vector2(0.5f, 0.5f));
+        box.GetComponent<BoxCollider2D>()!.Friction = 0f;
+        box.FreezeRotation = true;
+        _host.RunFrames(5);
+        box.Velocity = new Vector2(8f, 0f);
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+
+        // Three seconds carry it over a dozen cell borders of the chains.
+        for (int i = 0; i < 180; i++)
+        {
+            _host.RunFrames(1);
+            lowest = MathF.Min(lowest, box.Transform.Position.Y);
+            highest = MathF.Max(highest, box.Transform.Position.Y);
+        }
+
+        Assert.Equal(8f, box.Velocity.X, 1);
+        Assert.True(highest - lowest < 0.02f, $"bounced between {lowest} and {highest}");
+        Assert.True(box.Transform.Position.X > 10f);
+    }
+
+    [Fact]
     public void A_repeat_stamp_carves_a_tunnel_along_the_path_it_moves()
     {
         var ground = Ground(new Vector2(12f, 6f));
