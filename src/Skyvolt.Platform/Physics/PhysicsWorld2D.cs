@@ -109,7 +109,8 @@ public sealed partial class PhysicsWorld2D : WorldModule
             _bodies[i].PreStep(dt, gravity);
         }
 
-        for (int i = 0; i < _freeColliders.Count; i++)
+        // Backwards: a rescaled shape is rebuilt, which moves it to the end of the list.
+        for (int i = _freeColliders.Count - 1; i >= 0; i--)
         {
             _freeColliders[i].SyncOwnBody();
         }
