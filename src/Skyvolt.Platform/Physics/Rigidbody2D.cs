@@ -19,6 +19,7 @@ public sealed partial class Rigidbody2D : Component
     private float _gravityScale = 1f;
     private float _mass = 1f;
     private bool _useAutoMass;
+    private bool _fullKinematicContacts;
     private bool _freezeRotation;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -49,7 +50,34 @@ public sealed partial class Rigidbody2D : Component
             _bodyType = value;
             if (_body is not null)
             {
-                _body.BodyType = ToAether(value);
+                _body.BodyType = ToAether(value, _fullKinematicContacts);
+                ApplyGravityMode();
+                ApplyMass();
+                _body.Awake = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// When true a kinematic body also reports contacts with static and other kinematic shapes
+    /// (false by default, when it meets only dynamic bodies). A head moved by its transform that
+    /// must sense the ground needs this, or a dynamic body with gravity scale 0.
+    /// </summary>
+    public bool UseFullKinematicContacts
+    {
+        get => _fullKinematicContacts;
+        set
+        {
+            if (_fullKinematicContacts == value)
+            {
+                return;
+            }
+
+            _fullKinematicContacts = value;
+            if (_body is not null)
+            {
+                Physics.EnsureUnlocked();
+                _body.BodyType = ToAether(_bodyType, value);
                 ApplyGravityMode();
                 ApplyMass();
                 _body.Awake = true;
@@ -216,6 +244,8 @@ public sealed partial class Rigidbody2D : Component
 
     internal Body? AetherBody => _body;
 
+    private bool IsFullKinematic => _bodyType == RigidbodyType2D.Kinematic && _fullKinematicContacts;
+
     internal PhysicsWorld2D Physics => World.GetOrAddModule<PhysicsWorld2D>();
 
     protected override void OnEnable()
@@ -284,7 +314,7 @@ public sealed partial class Rigidbody2D : Component
         var world = Physics.AetherWorld;
         var b = new Body
         {
-            BodyType = ToAether(_bodyType),
+            BodyType = ToAether(_bodyType, _fullKinematicContacts),
             FixedRotation = _freezeRotation,
             LinearDamping = _drag,
             AngularDamping = _angularDrag,
@@ -321,7 +351,20 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>After the colliders changed: mass from their area, or the set mass spread over it.</summary>
     internal void ApplyMass()
     {
-        if (_body is null || _bodyType != RigidbodyType2D.Dynamic)
+        if (_body is null)
+        {
+            return;
+        }
+
+        if (IsFullKinematic)
+        {
+            _body.ResetMassData();
+            _body.Mass = KinematicMass;
+            _body.Inertia = KinematicMass;
+            return;
+        }
+
+        if (_bodyType != RigidbodyType2D.Dynamic)
         {
             return;
         }
@@ -352,12 +395,17 @@ public sealed partial class Rigidbody2D : Component
     {
         if (_body is not null)
         {
-            _body.IgnoreGravity = _gravityScale != 1f;
+            _body.IgnoreGravity = _gravityScale != 1f || IsFullKinematic;
+            _body.SleepingAllowed = !IsFullKinematic;
         }
     }
 
-    private static BodyType ToAether(RigidbodyType2D t) => t switch
+    // A kinematic body that wants every contact is simulated as a very heavy dynamic body whose
+    // motion is put back to the kinematic one after each step (the library pairs only bodies of
+    // which one is dynamic).
+    private static BodyType ToAether(RigidbodyType2D t, bool fullContacts) => t switch
     {
+        RigidbodyType2D.Kinematic when fullContacts => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
         RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
         RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
         _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
