@@ -212,6 +212,20 @@ public sealed class TerrainTests : IDisposable
         Assert.False(ground.ContainsWorld(new Vector2(0f, 0.2f)));
         Assert.True(ground.ContainsWorld(new Vector2(0f, -0.2f)));
 
+        var tris = new List<Vector2>();
+        ground.Triangulate(tris);
+        float meshArea = 0f;
+        for (int i = 0; i < tris.Count; i += 3)
+        {
+            var a = tris[i + 1] - tris[i];
+            var b = tris[i + 2] - tris[i];
+            float cross = (a.X * b.Y) - (a.Y * b.X);
+            Assert.True(cross > 0f);
+            meshArea += cross / 2f;
+        }
+
+        Assert.Equal((float)ground.Area, meshArea, 2);
+
         int v = ground.Version;
         ground.ReplacePicture("Image/Ground/Snow");
         Assert.Equal("Image/Ground/Snow", ground.Picture);
