@@ -86,6 +86,7 @@ public sealed partial class DestructibleGround
 
         RefreshPaths();
         LastRebuiltCells = BuildCells(dirty);
+        AttachedRigidbody?.ApplyMass();
         Version++;
         NotifyGroups();
         return true;

@@ -270,5 +270,12 @@ public sealed class TerrainTests : IDisposable
 
         Assert.Equal(1.5f * 1f + 3f, plank.Area, 3);
         Assert.Equal(2, Terrain.Grounds.Count);
+
+        // On a dynamic body the mass follows the ground that is left.
+        rb.BodyType = RigidbodyType2D.Dynamic;
+        rb.UseAutoMass = true;
+        Assert.Equal(4.5f, rb.Mass, 2);
+        Terrain.Stamp(Rect(-3.5, 3, -2, 7));
+        Assert.Equal(3.5f, rb.Mass, 2);
     }
 }
