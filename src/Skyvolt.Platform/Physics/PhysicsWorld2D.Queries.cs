@@ -42,7 +42,11 @@ public sealed partial class PhysicsWorld2D
 
         _queryMask = layerMask;
         _queryPoint = origin.ToA();
-        AetherWorld.RayCast(_rayReport, origin.ToA(), end.ToA());
+        lock (s_libraryLock)
+        {
+            AetherWorld.RayCast(_rayReport, origin.ToA(), end.ToA());
+        }
+
         return _rayHit;
     }
 

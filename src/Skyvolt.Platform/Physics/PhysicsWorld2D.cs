@@ -14,6 +14,12 @@ namespace Skyvolt.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld2D : WorldModule
 {
+    // The physics library keeps a scratch edge for chain contacts and chain ray casts in static
+    // fields, shared by every world in the process. Worlds on other threads (tests, the stage
+    // checker) would overwrite each other's scratch edge mid-step and lose determinism, so steps
+    // and ray casts take turns. In the game there is one world and the lock is never contended.
+    private static readonly Lock s_libraryLock = new();
+
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _freeColliders = new();
     private readonly uint[] _layerMasks = new uint[32];
@@ -115,7 +121,11 @@ public sealed partial class PhysicsWorld2D : WorldModule
             _freeColliders[i].SyncOwnBody();
         }
 
-        AetherWorld.Step(dt);
+        lock (s_libraryLock)
+        {
+            AetherWorld.Step(dt);
+        }
+
         StepCount++;
         WriteTransforms();
         DeliverContacts();

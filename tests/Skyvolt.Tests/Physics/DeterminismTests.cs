@@ -49,4 +49,28 @@ public sealed class DeterminismTests
 
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void Worlds_stepping_on_other_threads_at_the_same_time_do_not_disturb_each_other()
+    {
+        var alone = Run();
+        var runs = new List<Vector3>[4];
+        var threads = new Thread[runs.Length];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            int k = i;
+            threads[i] = new Thread(() => runs[k] = Run());
+            threads[i].Start();
+        }
+
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+
+        foreach (var r in runs)
+        {
+            Assert.Equal(alone, r);
+        }
+    }
 }
