@@ -128,8 +128,8 @@ public sealed class HingeJoint2D : Component
     /// <summary>This body's own body, which the joint holds.</summary>
     public Rigidbody2D? AttachedRigidbody => GetComponent<Rigidbody2D>();
 
-    /// <summary>True while the joint holds its bodies together in the simulation.</summary>
-    public bool IsJoined => _joint is not null;
+    /// <summary>True while the joint holds its bodies together (false once either body was destroyed).</summary>
+    public bool IsJoined => _joint is not null && Physics.AetherWorld.JointList.Contains(_joint);
 
     /// <summary>Current joint angle in degrees.</summary>
     public float JointAngle => (_joint?.JointAngle ?? 0f) * Rotation.Rad2Deg;
@@ -139,7 +139,8 @@ public sealed class HingeJoint2D : Component
 
     private PhysicsWorld2D Physics => World.GetOrAddModule<PhysicsWorld2D>();
 
-    protected override void OnEnable() => Physics.QueueJoint(this);
+    // Templates may add the body after the joint; then the joint is made before the next step.
+    protected override void OnEnable() => Join();
 
     protected override void OnDisable() => Remove();
 
@@ -184,12 +185,24 @@ public sealed class HingeJoint2D : Component
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
+    private void Join()
+    {
+        if (GetComponent<Rigidbody2D>() is not null && !Physics.AetherWorld.IsLocked)
+        {
+            Create();
+        }
+        else
+        {
+            Physics.QueueJoint(this);
+        }
+    }
+
     private void Rebuild()
     {
         if (_joint is not null)
         {
             Remove();
-            Physics.QueueJoint(this);
+            Join();
         }
     }
 

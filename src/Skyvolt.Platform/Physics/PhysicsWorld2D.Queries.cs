@@ -2,8 +2,8 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Skyvolt.Platform.Physics;
 
@@ -42,7 +42,11 @@ public sealed partial class PhysicsWorld2D
 
         _queryMask = layerMask;
         _queryPoint = origin.ToA();
-        AetherWorld.RayCast(_rayReport, origin.ToA(), end.ToA());
+        lock (s_libraryLock)
+        {
+            AetherWorld.RayCast(_rayReport, origin.ToA(), end.ToA());
+        }
+
         return _rayHit;
     }
 

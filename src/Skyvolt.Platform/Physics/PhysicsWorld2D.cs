@@ -14,6 +14,12 @@ namespace Skyvolt.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld2D : WorldModule
 {
+    // The physics library keeps a scratch edge for chain contacts and chain ray casts in static
+    // fields, shared by every world in the process. Worlds on other threads (tests, the stage
+    // checker) would overwrite each other's scratch edge mid-step and lose determinism, so steps
+    // and ray casts take turns. In the game there is one world and the lock is never contended.
+    private static readonly Lock s_libraryLock = new();
+
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _freeColliders = new();
     private readonly uint[] _layerMasks = new uint[32];
@@ -109,12 +115,17 @@ public sealed partial class PhysicsWorld2D : WorldModule
             _bodies[i].PreStep(dt, gravity);
         }
 
-        for (int i = 0; i < _freeColliders.Count; i++)
+        // Backwards: a rescaled shape is rebuilt, which moves it to the end of the list.
+        for (int i = _freeColliders.Count - 1; i >= 0; i--)
         {
             _freeColliders[i].SyncOwnBody();
         }
 
-        AetherWorld.Step(dt);
+        lock (s_libraryLock)
+        {
+            AetherWorld.Step(dt);
+        }
+
         StepCount++;
         WriteTransforms();
         DeliverContacts();

@@ -6,8 +6,16 @@ namespace Skyvolt.Platform.Physics;
 
 public sealed partial class Rigidbody2D
 {
+    /// <summary>Mass (and inertia) of a kinematic body stood in by a dynamic one: heavy enough to push like a wall.</summary>
+    private const float KinematicMass = 1e6f;
+
     /// <summary>Depth in the transform tree; parents write their transforms before their children.</summary>
     internal int Depth;
+
+    private AVec2 _kinematicPosition;
+    private float _kinematicAngle;
+    private AVec2 _kinematicVelocity;
+    private float _kinematicSpin;
 
     /// <summary>Before the step: follow a transform moved by code, steer kinematic moves, apply scaled gravity.</summary>
     internal void PreStep(float dt, AVec2 gravity)
@@ -39,6 +47,15 @@ public sealed partial class Rigidbody2D
                 b.AngularVelocity = (_moveRotation - b.Rotation) / dt;
                 b.Awake = true;
             }
+
+            if (IsFullKinematic)
+            {
+                // Where a kinematic body ends the step, whatever the contacts do to its stand-in.
+                _kinematicVelocity = b.LinearVelocity;
+                _kinematicSpin = b.AngularVelocity;
+                _kinematicPosition = b.Position + (_kinematicVelocity * dt);
+                _kinematicAngle = b.Rotation + (_kinematicSpin * dt);
+            }
         }
         else if (_bodyType == RigidbodyType2D.Dynamic && _gravityScale != 1f && _gravityScale != 0f && b.Awake)
         {
@@ -57,6 +74,13 @@ public sealed partial class Rigidbody2D
 
         if (_bodyType == RigidbodyType2D.Kinematic)
         {
+            if (IsFullKinematic)
+            {
+                b.SetTransformIgnoreContacts(ref _kinematicPosition, _kinematicAngle);
+                b.LinearVelocity = _kinematicVelocity;
+                b.AngularVelocity = _kinematicSpin;
+            }
+
             if (_hasMoveTarget)
             {
                 _hasMoveTarget = false;

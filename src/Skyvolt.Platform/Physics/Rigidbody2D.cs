@@ -19,6 +19,7 @@ public sealed partial class Rigidbody2D : Component
     private float _gravityScale = 1f;
     private float _mass = 1f;
     private bool _useAutoMass;
+    private bool _fullKinematicContacts;
     private bool _freezeRotation;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -49,7 +50,34 @@ public sealed partial class Rigidbody2D : Component
             _bodyType = value;
             if (_body is not null)
             {
-                _body.BodyType = ToAether(value);
+                _body.BodyType = ToAether(value, _fullKinematicContacts);
+                ApplyGravityMode();
+                ApplyMass();
+                _body.Awake = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// When true a kinematic body also reports contacts with static and other kinematic shapes
+    /// (false by default, when it meets only dynamic bodies). A head moved by its transform that
+    /// must sense the ground needs this, or a dynamic body with gravity scale 0.
+    /// </summary>
+    public bool UseFullKinematicContacts
+    {
+        get => _fullKinematicContacts;
+        set
+        {
+            if (_fullKinematicContacts == value)
+            {
+                return;
+            }
+
+            _fullKinematicContacts = value;
+            if (_body is not null)
+            {
+                Physics.EnsureUnlocked();
+                _body.BodyType = ToAether(_bodyType, value);
                 ApplyGravityMode();
                 ApplyMass();
                 _body.Awake = true;
@@ -216,83 +244,9 @@ public sealed partial class Rigidbody2D : Component
 
     internal Body? AetherBody => _body;
 
+    private bool IsFullKinematic => _bodyType == RigidbodyType2D.Kinematic && _fullKinematicContacts;
+
     internal PhysicsWorld2D Physics => World.GetOrAddModule<PhysicsWorld2D>();
-
-    /// <summary>Puts the body to sleep until something touches or moves it.</summary>
-    public void Sleep()
-    {
-        if (_body is not null)
-        {
-            _body.Awake = false;
-        }
-    }
-
-    public void WakeUp()
-    {
-        if (_body is not null)
-        {
-            _body.Awake = true;
-        }
-    }
-
-    /// <summary>Applies a force (newtons) at the centre of mass for the next step, or an impulse (newton-seconds) now.</summary>
-    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
-    {
-        var b = EnsureBody();
-        if (mode == ForceMode2D.Impulse)
-        {
-            b.ApplyLinearImpulse(force.ToA());
-        }
-        else
-        {
-            b.ApplyForce(force.ToA());
-        }
-    }
-
-    /// <summary>Applies a force or impulse at a world point, which may also turn the body.</summary>
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint, ForceMode2D mode = ForceMode2D.Force)
-    {
-        var b = EnsureBody();
-        if (mode == ForceMode2D.Impulse)
-        {
-            b.ApplyLinearImpulse(force.ToA(), worldPoint.ToA());
-        }
-        else
-        {
-            b.ApplyForce(force.ToA(), worldPoint.ToA());
-        }
-    }
-
-    /// <summary>Applies a torque (newton-metres, counter-clockwise positive) for the next step, or an angular impulse now.</summary>
-    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
-    {
-        var b = EnsureBody();
-        if (mode == ForceMode2D.Impulse)
-        {
-            b.ApplyAngularImpulse(torque);
-        }
-        else
-        {
-            b.ApplyTorque(torque);
-        }
-    }
-
-    /// <summary>Moves a kinematic body to a world point over the next step, with the velocity that takes it there, so it pushes what it meets.</summary>
-    public void MovePosition(Vector2 position)
-    {
-        _hasMoveTarget = true;
-        _movePosition = position;
-    }
-
-    /// <summary>Turns a kinematic body to an angle (degrees) over the next step.</summary>
-    public void MoveRotation(float degrees)
-    {
-        _hasMoveRotation = true;
-        _moveRotation = degrees * Rotation.Deg2Rad;
-    }
-
-    /// <summary>The velocity of the body at a world point (world units per second).</summary>
-    public Vector2 GetPointVelocity(Vector2 worldPoint) => _body?.GetLinearVelocityFromWorldPoint(worldPoint.ToA()).ToV() ?? Vector2.Zero;
 
     protected override void OnEnable()
     {
@@ -360,7 +314,7 @@ public sealed partial class Rigidbody2D : Component
         var world = Physics.AetherWorld;
         var b = new Body
         {
-            BodyType = ToAether(_bodyType),
+            BodyType = ToAether(_bodyType, _fullKinematicContacts),
             FixedRotation = _freezeRotation,
             LinearDamping = _drag,
             AngularDamping = _angularDrag,
@@ -397,7 +351,20 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>After the colliders changed: mass from their area, or the set mass spread over it.</summary>
     internal void ApplyMass()
     {
-        if (_body is null || _bodyType != RigidbodyType2D.Dynamic)
+        if (_body is null)
+        {
+            return;
+        }
+
+        if (IsFullKinematic)
+        {
+            _body.ResetMassData();
+            _body.Mass = KinematicMass;
+            _body.Inertia = KinematicMass;
+            return;
+        }
+
+        if (_bodyType != RigidbodyType2D.Dynamic)
         {
             return;
         }
@@ -428,12 +395,17 @@ public sealed partial class Rigidbody2D : Component
     {
         if (_body is not null)
         {
-            _body.IgnoreGravity = _gravityScale != 1f;
+            _body.IgnoreGravity = _gravityScale != 1f || IsFullKinematic;
+            _body.SleepingAllowed = !IsFullKinematic;
         }
     }
 
-    private static BodyType ToAether(RigidbodyType2D t) => t switch
+    // A kinematic body that wants every contact is simulated as a very heavy dynamic body whose
+    // motion is put back to the kinematic one after each step (the library pairs only bodies of
+    // which one is dynamic).
+    private static BodyType ToAether(RigidbodyType2D t, bool fullContacts) => t switch
     {
+        RigidbodyType2D.Kinematic when fullContacts => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
         RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
         RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
         _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,

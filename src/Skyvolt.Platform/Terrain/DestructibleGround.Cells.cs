@@ -14,14 +14,18 @@ public sealed partial class DestructibleGround
     // Grid lines sit off round numbers so authored edges rarely fall exactly on a border.
     private const double GridOrigin = 0.0123;
     private const double BorderTolerance = 1.5e-4;
+    private const double SimplifyTolerance = 0.004;
 
     private readonly Dictionary<long, List<Fixture>> _cells = new();
+    private readonly Dictionary<long, PathsD> _cellShapes = new();
     private readonly PathsD _cellInput = new();
     private readonly List<Vector2> _run = new();
     private Body? _fixtureBody;
     private Matrix3x2 _toBody;
     private bool _convex;
     private List<Fixture>? _currentCell;
+
+    private int RebuiltCellCount { get; set; }
 
     internal override void CreateFixtures(Body body, in Matrix3x2 toBody)
     {
@@ -30,6 +34,7 @@ public sealed partial class DestructibleGround
         _toBody = toBody;
         _convex = body.BodyType != BodyType.Static;
         _cells.Clear();
+        _cellShapes.Clear();
         if (_rings.Count == 0)
         {
             return;
@@ -47,6 +52,7 @@ public sealed partial class DestructibleGround
     internal override void OnFixturesRemoved()
     {
         _cells.Clear();
+        _cellShapes.Clear();
         _fixtureBody = null;
     }
 
@@ -56,7 +62,7 @@ public sealed partial class DestructibleGround
 
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
-    /// <summary>Rebuilds every cell that <paramref name="region"/> (local units) touches; returns how many.</summary>
+    /// <summary>Rebuilds the cells that <paramref name="region"/> (local units) touches and whose outline changed; returns how many.</summary>
     private int BuildCells(RectD region)
     {
         var body = _fixtureBody;
@@ -79,7 +85,7 @@ public sealed partial class DestructibleGround
         int y1 = (int)Math.Floor((region.bottom - GridOrigin) / _cellSize);
         var builder = Physics.Builder;
         builder.Begin(this, body, _toBody, Offset);
-        int n = 0;
+        RebuiltCellCount = 0;
         try
         {
             for (int cx = x0; cx <= x1; cx++)
@@ -87,7 +93,6 @@ public sealed partial class DestructibleGround
                 for (int cy = y0; cy <= y1; cy++)
                 {
                     BuildCell(builder, cx, cy);
-                    n++;
                 }
             }
         }
@@ -97,22 +102,12 @@ public sealed partial class DestructibleGround
             builder.End();
         }
 
-        return n;
+        return RebuiltCellCount;
     }
 
     private void BuildCell(ShapeBuilder builder, int cx, int cy)
     {
         long key = CellKey(cx, cy);
-        if (_cells.TryGetValue(key, out var list))
-        {
-            foreach (var f in list)
-            {
-                RemoveFixture(f);
-            }
-
-            list.Clear();
-        }
-
         double left = GridOrigin + (cx * (double)_cellSize);
         double top = GridOrigin + (cy * (double)_cellSize);
         var rect = new RectD(left, top, left + _cellSize, top + _cellSize);
@@ -125,12 +120,26 @@ public sealed partial class DestructibleGround
             }
         }
 
-        if (_cellInput.Count == 0)
+        var clipped = _cellInput.Count == 0 ? new PathsD() : Clipper.RectClip(rect, _cellInput, Precision);
+
+        // A cell the cut's bounds reached but its outline missed keeps its fixtures: rebuilding
+        // costs far more than comparing.
+        if (_cellShapes.TryGetValue(key, out var before) && SameShape(before, clipped))
         {
             return;
         }
 
-        var clipped = Clipper.RectClip(rect, _cellInput, Precision);
+        if (_cells.TryGetValue(key, out var list))
+        {
+            foreach (var f in list)
+            {
+                RemoveFixture(f);
+            }
+
+            list.Clear();
+        }
+
+        _cellShapes[key] = clipped;
         if (clipped.Count == 0)
         {
             return;
@@ -151,11 +160,42 @@ public sealed partial class DestructibleGround
         {
             foreach (var path in clipped)
             {
-                AddChains(builder, path, rect);
+                // Points that bend the outline by less than a few thousandths of a unit only cost
+                // edges; the picture keeps the full outline.
+                AddChains(builder, Clipper.SimplifyPath(path, SimplifyTolerance, true), rect);
             }
         }
 
         _currentCell = null;
+        RebuiltCellCount++;
+    }
+
+    private static bool SameShape(PathsD a, PathsD b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Count; i++)
+        {
+            var pa = a[i];
+            var pb = b[i];
+            if (pa.Count != pb.Count)
+            {
+                return false;
+            }
+
+            for (int j = 0; j < pa.Count; j++)
+            {
+                if (pa[j].x != pb[j].x || pa[j].y != pb[j].y)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static void AddTriangles(ShapeBuilder builder, PathsD clipped)

@@ -153,6 +153,33 @@ public sealed partial class DestructibleGround : Collider2D
         Refresh();
     }
 
+    /// <summary>
+    /// Adds the solid ground as triangles (three corners each, local units, counter-clockwise) to
+    /// <paramref name="into"/>, for a renderer to mesh; call it again only when <see cref="Version"/> changed.
+    /// </summary>
+    public void Triangulate(List<Vector2> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        EnsureShape();
+        if (_rings.Count == 0 || Clipper.Triangulate(new PathsD(_ringPaths), Precision, out var triangles, true) != TriangulateResult.success)
+        {
+            return;
+        }
+
+        foreach (var t in triangles)
+        {
+            if (t.Count != 3)
+            {
+                continue;
+            }
+
+            bool ccw = Clipper.Area(t) > 0;
+            into.Add(new Vector2((float)t[0].x, (float)t[0].y));
+            into.Add(ccw ? new Vector2((float)t[1].x, (float)t[1].y) : new Vector2((float)t[2].x, (float)t[2].y));
+            into.Add(ccw ? new Vector2((float)t[2].x, (float)t[2].y) : new Vector2((float)t[1].x, (float)t[1].y));
+        }
+    }
+
     /// <summary>True when a local point lies in solid ground.</summary>
     public bool ContainsLocal(Vector2 local)
     {

@@ -135,4 +135,46 @@ public sealed class BodyTests : IDisposable
         _scene.Host.RunFrames(1);
         Assert.Equal(3f, rb.Velocity.X, 3);
     }
+
+    [Theory]
+    [InlineData(false, false, new string[0])]
+    [InlineData(true, false, new[] { "trigger enter Ground", "trigger exit Ground" })]
+    [InlineData(true, true, new[] { "collision enter Ground", "collision exit Ground" })]
+    public void A_kinematic_head_meets_static_ground_only_with_full_contacts_and_keeps_its_path(bool full, bool solid, string[] expected)
+    {
+        PhysicsScene.Floor(y: 0f, width: 2f);
+        var head = PhysicsScene.Ball(new Vector2(-4f, 0f), 0.3f, "Punch");
+        head.BodyType = RigidbodyType2D.Kinematic;
+        head.UseFullKinematicContacts = full;
+        head.GetComponent<CircleCollider2D>()!.IsTrigger = !solid;
+        var log = head.GameObject.AddComponent<ContactRecorder>();
+        head.Velocity = new Vector2(8f, 0f);
+
+        _scene.Host.RunSeconds(1f);
+
+        Assert.Equal(expected, log.Events);
+        Assert.Equal(4f, head.Transform.Position.X, 2);
+        Assert.Equal(0f, head.Transform.Position.Y, 4);
+        Assert.Equal(new Vector2(8f, 0f), head.Velocity);
+        if (solid)
+        {
+            Assert.Equal(8f, log.EnterRelativeVelocity.X, 3);
+        }
+    }
+
+    [Fact]
+    public void A_kinematic_body_with_full_contacts_still_pushes_dynamic_bodies_like_a_wall()
+    {
+        var box = PhysicsScene.Box(new Vector2(0f, 0f), new Vector2(1f, 1f));
+        box.GravityScale = 0f;
+        var pusher = PhysicsScene.Box(new Vector2(-2f, 0f), new Vector2(1f, 1f), "Pusher");
+        pusher.BodyType = RigidbodyType2D.Kinematic;
+        pusher.UseFullKinematicContacts = true;
+        pusher.Velocity = new Vector2(2f, 0f);
+
+        _scene.Host.RunSeconds(2f);
+
+        Assert.Equal(2f, pusher.Transform.Position.X, 2);
+        Assert.True(box.Transform.Position.X > 2.9f, $"box at {box.Transform.Position}");
+    }
 }

@@ -37,8 +37,10 @@ public sealed class ContactEventTests : IDisposable
         Assert.Equal(1, ballLog.EnterContactCount);
     }
 
-    [Fact]
-    public void A_trigger_reports_trigger_events_once_in_and_once_out_and_does_not_stop_the_body()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_reports_trigger_events_once_in_and_once_out_and_does_not_stop_the_body(bool ballIsTrigger)
     {
         var zone = new GameObject("Zone") { Tag = "Water" };
         zone.Transform.Position = new Vector3(0f, 2f, 0f);
@@ -47,6 +49,7 @@ public sealed class ContactEventTests : IDisposable
         box.IsTrigger = true;
         var zoneLog = zone.AddComponent<ContactRecorder>();
         var ball = PhysicsScene.Ball(new Vector2(0f, 5f), 0.25f);
+        ball.GetComponent<CircleCollider2D>()!.IsTrigger = ballIsTrigger;
         var ballLog = ball.GameObject.AddComponent<ContactRecorder>();
 
         _scene.Host.RunSeconds(1.5f);

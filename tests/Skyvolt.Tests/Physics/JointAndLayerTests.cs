@@ -54,6 +54,32 @@ public sealed class JointAndLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_hinge_added_before_its_body_joins_at_the_next_step_and_ends_with_the_connected_body()
+    {
+        var anchorObj = new GameObject("Anchor");
+        anchorObj.Transform.Position = new Vector3(0f, 5f, 0f);
+        var anchor = anchorObj.AddComponent<Rigidbody2D>();
+        anchor.BodyType = RigidbodyType2D.Static;
+        var lamp = new GameObject("Lamp");
+        lamp.Transform.Position = new Vector3(0f, 3f, 0f);
+        var hinge = lamp.AddComponent<HingeJoint2D>();
+        hinge.ConnectedBody = anchor;
+        hinge.Anchor = new Vector2(0f, 2f);
+        lamp.AddComponent<CircleCollider2D>();
+        var rb = lamp.AddComponent<Rigidbody2D>();
+        Assert.False(hinge.IsJoined);
+
+        _scene.Host.RunSeconds(1f);
+        Assert.True(hinge.IsJoined);
+        Assert.Equal(3f, rb.Transform.Position.Y, 2);
+
+        EngineObject.DestroyImmediate(anchorObj);
+        _scene.Host.RunSeconds(0.5f);
+        Assert.False(hinge.IsJoined);
+        Assert.True(rb.Transform.Position.Y < 2.5f);
+    }
+
+    [Fact]
     public void Limits_stop_the_turn()
     {
         var door = PhysicsScene.Box(new Vector2(1f, 5f), new Vector2(2f, 0.2f));

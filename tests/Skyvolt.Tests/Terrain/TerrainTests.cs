@@ -108,6 +108,32 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
+    public void A_box_slides_across_cell_borders_without_catching()
+    {
+        var ground = Ground(new Vector2(30f, 2f));
+        ground.Friction = 0f;
+        var box = PhysicsScene.Box(new Vector2(-12f, 1.25f), new Vector2(0.5f, 0.5f));
+        box.GetComponent<BoxCollider2D>()!.Friction = 0f;
+        box.FreezeRotation = true;
+        _host.RunFrames(5);
+        box.Velocity = new Vector2(8f, 0f);
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+
+        // Three seconds carry it over a dozen cell borders of the chains.
+        for (int i = 0; i < 180; i++)
+        {
+            _host.RunFrames(1);
+            lowest = MathF.Min(lowest, box.Transform.Position.Y);
+            highest = MathF.Max(highest, box.Transform.Position.Y);
+        }
+
+        Assert.Equal(8f, box.Velocity.X, 1);
+        Assert.True(highest - lowest < 0.02f, $"bounced between {lowest} and {highest}");
+        Assert.True(box.Transform.Position.X > 10f);
+    }
+
+    [Fact]
     public void A_repeat_stamp_carves_a_tunnel_along_the_path_it_moves()
     {
         var ground = Ground(new Vector2(12f, 6f));
@@ -186,6 +212,20 @@ public sealed class TerrainTests : IDisposable
         Assert.False(ground.ContainsWorld(new Vector2(0f, 0.2f)));
         Assert.True(ground.ContainsWorld(new Vector2(0f, -0.2f)));
 
+        var tris = new List<Vector2>();
+        ground.Triangulate(tris);
+        float meshArea = 0f;
+        for (int i = 0; i < tris.Count; i += 3)
+        {
+            var a = tris[i + 1] - tris[i];
+            var b = tris[i + 2] - tris[i];
+            float cross = (a.X * b.Y) - (a.Y * b.X);
+            Assert.True(cross > 0f);
+            meshArea += cross / 2f;
+        }
+
+        Assert.Equal((float)ground.Area, meshArea, 2);
+
         int v = ground.Version;
         ground.ReplacePicture("Image/Ground/Snow");
         Assert.Equal("Image/Ground/Snow", ground.Picture);
@@ -230,5 +270,12 @@ public sealed class TerrainTests : IDisposable
 
         Assert.Equal(1.5f * 1f + 3f, plank.Area, 3);
         Assert.Equal(2, Terrain.Grounds.Count);
+
+        // On a dynamic body the mass follows the ground that is left.
+        rb.BodyType = RigidbodyType2D.Dynamic;
+        rb.UseAutoMass = true;
+        Assert.Equal(4.5f, rb.Mass, 2);
+        Terrain.Stamp(Rect(-3.5, 3, -2, 7));
+        Assert.Equal(3.5f, rb.Mass, 2);
     }
 }
