@@ -103,6 +103,7 @@ public sealed partial class Enemy : Component, IShotEnemy
 
         FindFace();
         hp = maxHP;
+        GetComponent<FigurePoses>()?.Apply();
         animator = GetComponent<Animator>();
         rig = GetComponent<Rigidbody2D>();
         if (isShield && shieldDirection == ShieldDirection.Right)

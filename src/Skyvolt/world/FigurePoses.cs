@@ -22,10 +22,13 @@ public sealed class FigurePoses : Component
     /// <summary>Height of the body joint above the feet, world units.</summary>
     public float bodyY = 1.1f;
 
-    protected override void Awake()
+    protected override void Awake() => Apply();
+
+    /// <summary>Gives the animator its states once; the figure calls it too, as it may wake first.</summary>
+    public void Apply()
     {
         var animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
-        animator.Controller = Controller(bodyY);
+        animator.Controller ??= Controller(bodyY);
     }
 
     /// <summary>The figure's states for a body joint <paramref name="y"/> above the feet.</summary>

@@ -85,6 +85,7 @@ public sealed partial class Person : Component, IShotPerson
     protected override void OnEnable()
     {
         FindMesh();
+        GetComponent<FigurePoses>()?.Apply();
         animator = GetComponent<Animator>();
         rig = GetComponent<Rigidbody2D>();
         if (isPrincess)
