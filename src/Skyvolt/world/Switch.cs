@@ -77,7 +77,7 @@ public sealed partial class Switch : Component
                 StartRoutine(SwitchOffRoutine());
                 break;
             default:
-                Act(m_switchType);
+                ActOnContact();
                 break;
         }
 
@@ -106,7 +106,7 @@ public sealed partial class Switch : Component
         }
         else
         {
-            Act(m_switchType);
+            ActOnContact();
         }
 
         MakeEffects();
@@ -187,6 +187,15 @@ public sealed partial class Switch : Component
             {
                 _hinges[index].Enabled = false;
             }
+        }
+    }
+
+    // A contact never starts motors: that is left to SwitchOn, from a punch on the structure.
+    private void ActOnContact()
+    {
+        if (m_switchType != SwitchType.HingeUseMotor)
+        {
+            Act(m_switchType);
         }
     }
 
