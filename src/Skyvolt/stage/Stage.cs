@@ -147,9 +147,18 @@ public sealed partial class Stage : Component
 
     protected override void OnDestroy()
     {
-        if (_mainZoom is not null)
+        // A stage replaced during its camera intro must not leave the camera zoomed in on it.
+        if (_mainZoom is { IsDestroyed: false } zoom)
         {
-            _mainZoom.ZoomOutEnded -= OnZoomOutEnded;
+            zoom.ZoomOutEnded -= OnZoomOutEnded;
+            _mainZoom = null;
+            if (!IsIntroDone)
+            {
+                zoom.ZoomOut();
+                zoom.StopAllRoutines();
+                zoom.EndZoomOut();
+                zoom.Enabled = false;
+            }
         }
     }
 
