@@ -66,7 +66,9 @@ internal sealed class RaylibTextures : IDisposable
             tex = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        // Pictures are often drawn smaller than they were rasterised (faces, icons): mipmaps keep them smooth.
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _pictures[picture.Id] = tex;
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (ms > 50)
