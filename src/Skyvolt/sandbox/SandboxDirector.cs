@@ -16,6 +16,10 @@ public sealed class SandboxDirector : Component
 {
     private const float StateSeconds = 2.6f;
     private const int ArmPoints = 90;
+    private const int MaxDropped = 10;
+
+    private readonly Queue<Platform.Physics.Rigidbody2D> _dropped = new();
+    private int _dropCount;
 
     private Camera _stage = null!;
     private Camera _room = null!;
@@ -148,10 +152,23 @@ public sealed class SandboxDirector : Component
         }
         else
         {
+            Drop(p);
             Play("punch");
         }
 
         BurstAt(p);
+    }
+
+    // A click in the air drops a new crate or ball there; the oldest goes when there are many.
+    private void Drop(Vector2 p)
+    {
+        if (_dropped.Count >= MaxDropped)
+        {
+            Destroy(_dropped.Dequeue().GameObject);
+        }
+
+        _dropped.Enqueue(SandboxBodies.Spawn(Transform, p, _dropCount % 2 == 0, _dropCount));
+        _dropCount++;
     }
 
     private void BurstAt(Vector2 p)
