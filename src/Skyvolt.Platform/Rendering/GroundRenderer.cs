@@ -61,6 +61,7 @@ public sealed class GroundRenderer : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
+        RefreshPicture();
         World.GetOrAddModule<DestructibleTerrain>().PieceThrown += OnPieceThrown;
     }
 
@@ -121,6 +122,17 @@ public sealed class GroundRenderer : Renderer
         }
     }
 
+    // Loaded as soon as it is known, so the backend can rasterise it before the first frame.
+    private void RefreshPicture()
+    {
+        var g = Ground;
+        if (g is not null && g.Picture != _picturePath)
+        {
+            _picturePath = g.Picture;
+            _picture = _picturePath.Length > 0 ? Picture.Load(_picturePath) : null;
+        }
+    }
+
     private void Rebuild()
     {
         var g = Ground;
@@ -131,12 +143,7 @@ public sealed class GroundRenderer : Renderer
             return;
         }
 
-        if (g.Picture != _picturePath)
-        {
-            _picturePath = g.Picture;
-            _picture = _picturePath.Length > 0 ? Picture.Load(_picturePath) : null;
-        }
-
+        RefreshPicture();
         if (g.Version == _builtVersion)
         {
             return;
