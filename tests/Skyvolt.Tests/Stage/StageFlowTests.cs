@@ -83,6 +83,24 @@ public sealed class StageFlowTests
     }
 
     [Fact]
+    public void AStageReplacedDuringItsCameraIntroLeavesTheCameraZoomedOut()
+    {
+        using var w = new GameWorld();
+        w.Host.RunSeconds(2f);
+        w.Host.RunUntil(() => w.Stage is not null, 120);
+        w.Host.RunSeconds(0.2f);
+        var cam = Skyvolt.Platform.Rendering.Camera.Main!;
+        Assert.Equal(5f, cam.OrthographicSize);
+
+        // Stage 2 plays without an intro here: the camera must show the whole stage again.
+        w.Sm.stageNoZoomInOut = 1;
+        w.Sm.SetStageNo(2);
+        w.Host.RunSeconds(3f);
+        Assert.Equal(w.Gm.CameraZoomInOut!.orthographicSizeOut, cam.OrthographicSize);
+        Assert.False(w.Gm.CameraZoomInOut.Enabled);
+    }
+
+    [Fact]
     public void ExitDuringALoadCallsItOff()
     {
         using var w = new GameWorld();
@@ -128,7 +146,13 @@ public sealed class StageFlowTests
 
     [Theory]
     [InlineData(1, "Stage_1")]
+    [InlineData(2, "Stage_2")]
+    [InlineData(3, "Stage_3")]
+    [InlineData(4, "Stage_4")]
     [InlineData(5, "Stage_5")]
+    [InlineData(6, "Stage_6")]
+    [InlineData(7, "Stage_7")]
+    [InlineData(8, "Stage_8")]
     [InlineData(9, "Stage_1")]
     public void DebugModeLoadsTheNumberedTestStages(int stageNo, string name)
     {
@@ -140,6 +164,12 @@ public sealed class StageFlowTests
         w.RunUntilPlaying();
         Assert.Equal("Prefab/Stage/Mode_Test/" + name, w.Sm.LastStagePath);
         Assert.Equal(name, w.Stage!.GameObject.Name);
+
+        // The equipped character stands where the placeholder stood and lives through the start.
+        w.Host.RunSeconds(1f);
+        Assert.False(w.Gm.Player!.isDie, name + ": the player died at the start");
+        Assert.Equal(1, w.StageObjects);
+        Assert.Empty(w.Errors);
     }
 
     [Fact]
