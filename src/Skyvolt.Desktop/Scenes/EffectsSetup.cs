@@ -48,7 +48,7 @@ internal static class EffectsSetup
         var sky = new GameObject("Sky").AddComponent<ShapeRenderer>();
         sky.Transform.SetParent(root.Transform, false);
         sky.Shape = ShapeKind.Rect;
-        sky.Size = new Vector2(9.5f, 16.5f);
+        sky.Size = new Vector2(10.6f, 17.2f);
         sky.Color = new Color(0.62f, 0.84f, 0.98f);
         sky.TopColor = new Color(0.30f, 0.55f, 0.92f);
         sky.SortingOrder = -10;
@@ -58,13 +58,12 @@ internal static class EffectsSetup
         groundGo.Transform.SetParent(root.Transform, false);
         groundGo.Transform.Position = new Vector3(0f, -5.6f, 0f);
         var ground = groundGo.AddComponent<DestructibleGround>();
-        ground.Size = new Vector2(9.4f, 6f);
-        var groundShape = groundGo.AddComponent<ShapeRenderer>();
-        groundShape.Color = new Color(0.55f, 0.36f, 0.22f);
-        groundShape.TopColor = new Color(0.80f, 0.58f, 0.34f);
-        groundShape.OutlineWidth = 0.14f;
-        groundShape.OutlineColor = new Color(0.36f, 0.72f, 0.27f);
-        groundShape.SortingOrder = 0;
+        ground.Size = new Vector2(10.6f, 6f);
+        var groundLook = groundGo.AddComponent<GroundRenderer>();
+        groundLook.Color = new Color(0.55f, 0.36f, 0.22f);
+        groundLook.TopColor = new Color(0.80f, 0.58f, 0.34f);
+        groundLook.OutlineWidth = 0.14f;
+        groundLook.OutlineColor = new Color(0.36f, 0.72f, 0.27f);
 
         var target = new GameObject("Target");
         target.Transform.SetParent(root.Transform, false);
@@ -91,7 +90,6 @@ internal static class EffectsSetup
 
         var show = root.AddComponent<EffectsShowcase>();
         show.Ground = ground;
-        show.GroundShape = groundShape;
         show.Target = target.Transform;
         show.Label = label;
         show.Shake = shake;

@@ -26,8 +26,6 @@ internal sealed class EffectsShowcase : Component
 
     public DestructibleGround? Ground { get; set; }
 
-    public ShapeRenderer? GroundShape { get; set; }
-
     public Transform? Target { get; set; }
 
     public TextRenderer? Label { get; set; }
@@ -37,8 +35,6 @@ internal sealed class EffectsShowcase : Component
     /// <summary>Effects started so far.</summary>
     public int Played => _index;
 
-    private int _drawnVersion = -1;
-
     protected override void Update()
     {
         _next -= Time.DeltaTime;
@@ -47,30 +43,6 @@ internal sealed class EffectsShowcase : Component
             _next += Interval;
             PlayNext();
         }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (Ground is null || GroundShape is null || Ground.Version == _drawnVersion)
-        {
-            return;
-        }
-
-        // The cut outline is drawn as it is after every stamp, holes and all.
-        _drawnVersion = Ground.Version;
-        var contours = new List<IReadOnlyList<Vector2>>();
-        foreach (var path in Ground.Paths)
-        {
-            var pts = new Vector2[path.Count];
-            for (int i = 0; i < pts.Length; i++)
-            {
-                pts[i] = new Vector2((float)path[i].x, (float)path[i].y);
-            }
-
-            contours.Add(pts);
-        }
-
-        GroundShape.SetPolygon(contours);
     }
 
     private void PlayNext()

@@ -1,3 +1,4 @@
+using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Shots;
@@ -42,6 +43,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         var settings = BuildSettings.Current;
         isChina = settings.GetBool("isChina", false);
         launchHead = settings.GetBool("launchHead", false);
+        ReadStartupSettings(settings);
+
+        // A steady 60 frames, and the screen never dims while the game runs.
+        Time.TargetFrameRate = 60;
+        Screen.SleepTimeout = Screen.NeverSleep;
         TakeCameraComponents();
     }
 

@@ -48,6 +48,7 @@ public sealed class MissileMovement : Component
 
     private Punch? _punch;
     private Collider2D? _collider;
+    private Rigidbody2D? _body;
     private bool _ended;
 
     /// <summary>The last non-zero stick direction as (x, y, 0).</summary>
@@ -118,6 +119,7 @@ public sealed class MissileMovement : Component
     {
         _punch = GetComponent<Punch>();
         _collider = GetComponent<Collider2D>();
+        _body = GetComponent<Rigidbody2D>();
     }
 
     protected override void Start()
@@ -171,6 +173,13 @@ public sealed class MissileMovement : Component
         if (_ended)
         {
             return;
+        }
+
+        // The head goes only where its flight puts it: a push taken in a contact does not carry it off.
+        if (_body is not null && (_body.Velocity != Vector2.Zero || _body.AngularVelocity != 0f))
+        {
+            _body.Velocity = Vector2.Zero;
+            _body.AngularVelocity = 0f;
         }
 
         if (!back)

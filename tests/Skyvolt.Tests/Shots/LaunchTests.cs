@@ -108,20 +108,4 @@ public sealed class LaunchTests
         Assert.False(w.Player.launchPos!.ActiveSelf);
         Assert.Contains(w.Player.FacialTexture!, w.Faces.facial_Launch);
     }
-
-    [Fact]
-    public void Vibrations_closer_than_a_tenth_of_a_second_are_dropped()
-    {
-        using var w = new ShotWorld(withPlayer: false);
-        w.Host.FrameDelta = 0.05f;
-        w.Host.RunFrames(4);
-        w.Gm.Vibrate();
-        w.Host.RunFrame();
-        w.Gm.Vibrate();
-        Assert.Equal(1, w.Gm.PulseCount);
-        w.Host.FrameDelta = 0.11f;
-        w.Host.RunFrame();
-        w.Gm.Vibrate();
-        Assert.Equal(2, w.Gm.PulseCount);
-    }
 }

@@ -155,6 +155,28 @@ public sealed class PlayerTests
         Assert.Equal("Punch_01", p.punch!.Name);
     }
 
+    [Fact]
+    public void In_head_mode_the_character_launches_its_own_head_with_its_launch_face_and_keeps_a_held_drill()
+    {
+        using var w = new ShotWorld();
+        w.Gm.launchHead = true;
+        var p = w.Player!;
+        p.SetDrill();
+        w.Host.RunFrames(20);
+        var from = p.rotateHead!.Transform.Position;
+        Assert.True(p.LaunchJoystick(30f));
+        var head = p.MissileMove!;
+        Assert.Equal("Player_01_Head", head.Name);
+        Assert.False(p.headObj!.ActiveSelf);
+        Assert.Same(p.FacialTexture, head.meshRenderer!.Materials[1].MainTexture);
+        Assert.Equal(new Vector3(from.X, from.Y, from.Z - 0.25f), head.lineRenderer!.GetPosition(0));
+        Assert.True(p.IsDrillPunch);
+        Assert.False(head.GetComponent<Punch>()!.IsDrillPunch);
+        head.StartReturn(WeaponType.Punch);
+        w.Host.RunUntil(() => head.IsDestroyed, 60);
+        Assert.True(p.headObj.ActiveSelf);
+    }
+
     private static Rigidbody2D Rock(Vector2 at, Vector2 velocity)
     {
         var go = new GameObject("Rock");

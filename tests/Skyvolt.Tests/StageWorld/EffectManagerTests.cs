@@ -5,6 +5,7 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.StageWorld;
+using Skyvolt.Tests.Physics;
 
 namespace Skyvolt.Tests.StageWorld;
 
@@ -211,5 +212,27 @@ public sealed class EffectManagerTests
             Assert.Equal(kind, effect.EffectType);
             Assert.Equal(cutting.Contains(kind), effect.GetComponent<ExplosionStamp>() is not null);
         }
+    }
+    [Fact]
+    public void A_punch_explosion_touches_bodies_near_it_only_in_its_window_and_cuts_the_ground_under_it()
+    {
+        using var w = new ServicesWorld();
+        var groundGo = new GameObject("Ground") { Tag = "Ground" };
+        groundGo.Transform.Position = new Vector3(0f, -2f, 0f);
+        var ground = groundGo.AddComponent<DestructibleGround>();
+        ground.Size = new Vector2(10f, 4f);
+        var ball = PhysicsScene.Ball(new Vector2(0.8f, 0.5f)).GameObject.AddComponent<ContactRecorder>();
+        w.Host.RunFrames(2);
+        double area = ground.Area;
+
+        var effect = w.Effects.CreateEffect(ServicesWorld.Holder(), EffectType.PunchExplosion, Vector3.Zero, false, false, 0f)!;
+        effect.GetComponent<ExplosionStamp>()!.OnStamp();
+        Assert.False(ground.ContainsWorld(new Vector2(0f, -0.5f)));
+        Assert.True(ground.Area < area - 2.0);
+
+        w.Host.RunFrames(3);
+        Assert.Contains("trigger enter Explosion", ball.Events);
+        w.Host.RunSeconds(effect.m_colliderOffTime);
+        Assert.Equal("trigger exit Explosion", ball.Events[^1]);
     }
 }
