@@ -117,7 +117,7 @@ public sealed class Image : Graphic
 
                 break;
             case FillMethod.Radial360:
-                UIGeometry.RadialFill(list, toScreen, min, size, amount, FillOrigin, FillClockwise, bottom);
+                UIGeometry.RadialFill(list, toScreen, min, size, amount, FillOrigin, FillClockwise, bottom, Picture is null && CornerRadius * 2f >= MathF.Min(size.X, size.Y) - 0.5f);
                 return;
         }
 

@@ -98,24 +98,28 @@ public static class UIGeometry
     /// <summary>
     /// The part <paramref name="amount"/> (0..1) of a rectangle swept about its centre, starting at
     /// the bottom, right, top or left (<paramref name="origin"/> 0..3); texture coordinates follow the rectangle.
+    /// With <paramref name="elliptic"/> the sweep is cut from the inscribed ellipse instead (round panels).
     /// </summary>
-    public static void RadialFill(UIDrawList list, in Matrix3x2 m, Vector2 min, Vector2 size, float amount, int origin, bool clockwise, uint color)
+    public static void RadialFill(UIDrawList list, in Matrix3x2 m, Vector2 min, Vector2 size, float amount, int origin, bool clockwise, uint color, bool elliptic = false)
     {
         var half = size * 0.5f;
         var centre = min + half;
         float start = origin switch { 1 => 0f, 2 => 0.5f * MathF.PI, 3 => MathF.PI, _ => -0.5f * MathF.PI };
         float sweep = amount * MathF.Tau * (clockwise ? -1f : 1f);
         int steps = Math.Max(2, (int)MathF.Ceiling(64f * amount));
-        var prev = Edge(centre, half, start);
+        var prev = elliptic ? Ellipse(centre, half, start) : Edge(centre, half, start);
         for (int i = 1; i <= steps; i++)
         {
-            var p = Edge(centre, half, start + (sweep * i / steps));
+            float a = start + (sweep * i / steps);
+            var p = elliptic ? Ellipse(centre, half, a) : Edge(centre, half, a);
             list.Vertex(m, centre, 0.5f, 0.5f, color);
             list.Vertex(m, prev, (prev.X - min.X) / size.X, 1f - ((prev.Y - min.Y) / size.Y), color);
             list.Vertex(m, p, (p.X - min.X) / size.X, 1f - ((p.Y - min.Y) / size.Y), color);
             prev = p;
         }
     }
+
+    private static Vector2 Ellipse(Vector2 centre, Vector2 half, float angle) => centre + new Vector2(MathF.Cos(angle) * half.X, MathF.Sin(angle) * half.Y);
 
     // Where a ray from the centre at this angle leaves the rectangle.
     private static Vector2 Edge(Vector2 centre, Vector2 half, float angle)

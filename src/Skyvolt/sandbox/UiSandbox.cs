@@ -30,11 +30,11 @@ public static class UiSandbox
         sky.TopColor = new Color(0.25f, 0.55f, 0.98f);
         sky.RaycastTarget = false;
 
-        var card = UIBuilder.Element(screen, "StageCard", new Vector2(0.5f, 1f), new Vector2(900f, 560f), new Vector2(0f, -200f));
+        var card = UIBuilder.Element(screen, "StageCard", new Vector2(0f, 1f), new Vector2(720f, 540f), new Vector2(40f, -190f));
         var panel = UIBuilder.Panel(card, UIPalette.Panel, 48f);
         panel.UseGradient = true;
         panel.TopColor = UIPalette.PanelTop;
-        var title = UIBuilder.Label(UIBuilder.Element(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -30f)), "STAGE 12", 84f, UIPalette.Ink);
+        var title = UIBuilder.Label(UIBuilder.Element(card.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(660f, 110f), new Vector2(0f, -30f)), "STAGE 12", 84f, UIPalette.Ink);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.12f);
         for (int i = 0; i < 3; i++)
         {
@@ -42,12 +42,12 @@ public static class UiSandbox
             UIBuilder.Picture(star, Picture.Load("Image/UI/Star"));
         }
 
-        var play = UIBuilder.Element(card.Transform, "Btn_Play", new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(-200f, 50f), new Vector2(0.5f, 0f));
-        var playButton = UIBuilder.Button(play, "PLAY", UIPalette.Green, 64f);
-        var locked = UIBuilder.Element(card.Transform, "Btn_Locked", new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(200f, 50f), new Vector2(0.5f, 0f));
-        UIBuilder.Button(locked, "LOCKED", UIPalette.Orange, 64f).Interactable = false;
+        var play = UIBuilder.Element(card.Transform, "Btn_Play", new Vector2(0.5f, 0f), new Vector2(300f, 120f), new Vector2(-165f, 50f), new Vector2(0.5f, 0f));
+        var playButton = UIBuilder.Button(play, "PLAY", UIPalette.Green, 60f);
+        var locked = UIBuilder.Element(card.Transform, "Btn_Locked", new Vector2(0.5f, 0f), new Vector2(300f, 120f), new Vector2(165f, 50f), new Vector2(0.5f, 0f));
+        UIBuilder.Button(locked, "LOCKED", UIPalette.Orange, 54f).Interactable = false;
 
-        var gaugeRt = UIBuilder.Element(screen, "RewardGauge", new Vector2(0.5f, 1f), new Vector2(820f, 56f), new Vector2(0f, -820f));
+        var gaugeRt = UIBuilder.Element(screen, "RewardGauge", new Vector2(0.5f, 1f), new Vector2(900f, 56f), new Vector2(0f, -790f));
         UIBuilder.Panel(gaugeRt, UIPalette.Dark, 28f).RaycastTarget = true;
         var fillRt = UIBuilder.Fill(gaugeRt.Transform, "Fill", 8f);
         var fill = UIBuilder.Panel(fillRt, UIPalette.Gold, 20f, shadow: false);
@@ -75,7 +75,7 @@ public static class UiSandbox
 
     private static ScrollRect BuildList(Transform screen)
     {
-        var view = UIBuilder.Element(screen, "StageList", new Vector2(0.5f, 1f), new Vector2(900f, 520f), new Vector2(0f, -910f), new Vector2(0.5f, 1f));
+        var view = UIBuilder.Element(screen, "StageList", new Vector2(0.5f, 1f), new Vector2(900f, 420f), new Vector2(0f, -890f), new Vector2(0.5f, 1f));
         UIBuilder.Panel(view, new Color(1f, 1f, 1f, 0.35f), 36f, shadow: false);
         view.GameObject.AddComponent<RectMask>();
         var content = UIBuilder.Element(view.Transform, "Content", new Vector2(0f, 1f), new Vector2(900f, 0f), Vector2.Zero, new Vector2(0f, 1f));
@@ -112,7 +112,7 @@ public static class UiSandbox
         var gauge = UIBuilder.Element(screen, "MultiplierGauge", new Vector2(0.5f, 0f), new Vector2(420f, 230f), new Vector2(-250f, 330f), new Vector2(0.5f, 0f));
         var dial = UIBuilder.Panel(gauge, UIPalette.Dark, 40f);
         dial.RaycastTarget = false;
-        var arc = UIBuilder.Element(gauge.Transform, "Arc", new Vector2(0.5f, 0f), new Vector2(340f, 340f), new Vector2(0f, 10f));
+        var arc = UIBuilder.Element(gauge.Transform, "Arc", new Vector2(0.5f, 0f), new Vector2(320f, 320f), new Vector2(0f, 66f), new Vector2(0.5f, 0.5f));
         var arcImg = arc.GameObject.AddComponent<Image>();
         arcImg.Color = UIPalette.Orange;
         arcImg.CornerRadius = 170f;
@@ -120,9 +120,15 @@ public static class UiSandbox
         arcImg.FillOrigin = 3;
         arcImg.FillAmount = 0.5f;
         arcImg.RaycastTarget = false;
-        var needle = UIBuilder.Element(gauge.Transform, "Needle", new Vector2(0.5f, 0f), new Vector2(18f, 170f), new Vector2(0f, 10f), new Vector2(0.5f, 0f));
+        var inner = UIBuilder.Element(gauge.Transform, "ArcInner", new Vector2(0.5f, 0f), new Vector2(200f, 200f), new Vector2(0f, 66f), new Vector2(0.5f, 0.5f));
+        var innerImg = UIBuilder.Panel(inner, new Color(0.16f, 0.14f, 0.32f), 110f, shadow: false);
+        innerImg.FillMethod = FillMethod.Radial360;
+        innerImg.FillOrigin = 3;
+        innerImg.FillAmount = 0.5f;
+        innerImg.RaycastTarget = false;
+        var needle = UIBuilder.Element(gauge.Transform, "Needle", new Vector2(0.5f, 0f), new Vector2(18f, 160f), new Vector2(0f, 66f), new Vector2(0.5f, 0f));
         UIBuilder.Panel(needle, Color.White, 9f, shadow: false).RaycastTarget = false;
-        var label = UIBuilder.Label(UIBuilder.Element(gauge.Transform, "Value", new Vector2(0.5f, 0f), new Vector2(200f, 80f), new Vector2(0f, 30f), new Vector2(0.5f, 0f)), "X2", 64f, UIPalette.Gold, TextAnchor.MiddleCenter, 4f);
+        var label = UIBuilder.Label(UIBuilder.Element(gauge.Transform, "Value", new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(0f, 4f), new Vector2(0.5f, 0f)), "X2", 52f, UIPalette.Gold, TextAnchor.MiddleCenter, 4f);
         var ani = gauge.GameObject.AddComponent<UIAnimation>();
         ani.Clips.Add(Platform.UI.UIClipLibrary.Get(UIClipBook.GaugeSwing));
         ani.PlayOnStart = UIClipBook.GaugeSwing;
@@ -132,13 +138,13 @@ public static class UiSandbox
 
     private static (Joystick, Label) BuildStick(Transform screen)
     {
-        var area = UIBuilder.Element(screen, "Joystick", new Vector2(0.5f, 0f), new Vector2(1080f, 600f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var area = UIBuilder.Element(screen, "Joystick", new Vector2(0.5f, 0f), new Vector2(1080f, 580f), Vector2.Zero, new Vector2(0.5f, 0f));
         area.AnchorMin = new Vector2(0f, 0f);
         area.AnchorMax = new Vector2(1f, 0f);
-        area.SizeDelta = new Vector2(0f, 600f);
+        area.SizeDelta = new Vector2(0f, 580f);
         var hit = area.GameObject.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0f);
-        var stickBase = UIBuilder.Element(area.Transform, "Base", new Vector2(0.72f, 0.5f), new Vector2(300f, 300f));
+        var stickBase = UIBuilder.Element(area.Transform, "Base", new Vector2(0.72f, 0.45f), new Vector2(300f, 300f));
         var baseImg = UIBuilder.Panel(stickBase, new Color(0.1f, 0.1f, 0.3f, 0.35f), 150f, shadow: false);
         baseImg.OutlineWidth = 8f;
         baseImg.OutlineColor = new Color(1f, 1f, 1f, 0.7f);
@@ -154,7 +160,7 @@ public static class UiSandbox
         stick.Handle = handle;
         stick.Range = 150f;
         stick.DeadZone = 0.3f;
-        var readout = UIBuilder.Label(UIBuilder.Element(area.Transform, "Readout", new Vector2(0.72f, 1f), new Vector2(520f, 70f), new Vector2(0f, -20f)), "Drag the stick", 40f, Color.White, TextAnchor.MiddleCenter, 3f);
+        var readout = UIBuilder.Label(UIBuilder.Element(area.Transform, "Readout", new Vector2(0.72f, 1f), new Vector2(560f, 60f), new Vector2(0f, -30f)), "Drag the stick", 40f, Color.White, TextAnchor.MiddleCenter, 3f);
         return (stick, readout);
     }
 }

@@ -65,7 +65,7 @@ public static class UIRootBuilder
 
     private static void BuildDebug(UIManager ui, RectTransform safe)
     {
-        var panel = UIBuilder.Element(safe.Transform, "DebugPanel", new Vector2(1f, 1f), new Vector2(300f, 760f), new Vector2(-24f, -160f));
+        var panel = UIBuilder.Element(safe.Transform, "DebugPanel", new Vector2(1f, 1f), new Vector2(230f, 620f), new Vector2(-20f, -190f));
         var layout = panel.GameObject.AddComponent<LayoutGroup>();
         layout.Spacing = 14f;
         (string Text, Action Click, Color Color)[] buttons =
@@ -79,8 +79,8 @@ public static class UIRootBuilder
         };
         foreach (var (text, click, color) in buttons)
         {
-            var rt = UIBuilder.Element(panel.Transform, "Btn_" + text.Replace(' ', '_'), new Vector2(0f, 1f), new Vector2(300f, 96f));
-            var b = UIBuilder.Button(rt, text, color, 40f, click);
+            var rt = UIBuilder.Element(panel.Transform, "Btn_" + text.Replace(' ', '_'), new Vector2(0f, 1f), new Vector2(230f, 84f));
+            var b = UIBuilder.Button(rt, text, color, 32f, click);
             ui.m_debugBtns.Add(rt.GameObject);
             var caption = b.Transform.Find("Text")!.GameObject.GetComponent<Label>();
             if (text == UITexts.AdsOff)
