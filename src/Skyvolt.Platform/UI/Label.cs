@@ -22,6 +22,10 @@ public sealed class Label : Graphic
     private bool _laidWrap;
     private int _number;
     private string? _numberFormat;
+    // The last few numbers shown, so a label that flips between a handful of values (a gauge's
+    // multipliers, a toggled count) makes each text once.
+    private readonly (int Value, string? Format, string? Text)[] _recent = new (int, string?, string?)[4];
+    private int _recentNext;
 
     public Label() => RaycastTarget = false;
 
@@ -68,7 +72,18 @@ public sealed class Label : Graphic
 
         _number = value;
         _numberFormat = format;
+        for (int i = 0; i < _recent.Length; i++)
+        {
+            if (_recent[i].Value == value && ReferenceEquals(_recent[i].Format, format) && _recent[i].Text is { } known)
+            {
+                _text = known;
+                return;
+            }
+        }
+
         _text = string.Format(CultureInfo.CurrentCulture, format, value);
+        _recent[_recentNext] = (value, format, _text);
+        _recentNext = (_recentNext + 1) % _recent.Length;
     }
 
     protected internal override void Populate(UIDrawList list, in Matrix3x2 toScreen)

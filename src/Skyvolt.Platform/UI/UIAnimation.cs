@@ -14,6 +14,7 @@ namespace Skyvolt.Platform.UI;
 public sealed class UIAnimation : Component
 {
     private readonly Dictionary<string, Action<int>?> _receivers = new(StringComparer.Ordinal);
+    private readonly Dictionary<UIClip, Transform?[]> _targets = new();
     private UIClip? _playing;
     private float _time;
 
@@ -121,11 +122,12 @@ public sealed class UIAnimation : Component
     private void Apply(UIClip clip, float t)
     {
         var tracks = clip.Tracks;
+        var targets = Targets(clip);
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
-            if (target is null)
+            var target = targets[i];
+            if (target is null || target.IsDestroyed)
             {
                 continue;
             }
@@ -161,6 +163,24 @@ public sealed class UIAnimation : Component
                     break;
             }
         }
+    }
+
+    // Parts are found by path once per clip: a path lookup each frame would cost a split of the path.
+    private Transform?[] Targets(UIClip clip)
+    {
+        if (!_targets.TryGetValue(clip, out var found) || found.Length != clip.Tracks.Count)
+        {
+            found = new Transform?[clip.Tracks.Count];
+            for (int i = 0; i < found.Length; i++)
+            {
+                string path = clip.Tracks[i].Path;
+                found[i] = path.Length == 0 ? Transform : Transform.Find(path);
+            }
+
+            _targets[clip] = found;
+        }
+
+        return found;
     }
 
     // Events in (from, to]; from = -1 includes an event at time 0.
