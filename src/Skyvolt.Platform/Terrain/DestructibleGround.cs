@@ -1,0 +1,290 @@
+using System.Numerics;
+using Clipper2Lib;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Physics;
+
+namespace Skyvolt.Platform.Terrain;
+
+/// <summary>
+/// Ground that stamps can cut: its shape is a set of outlines (outer edges and holes, in the
+/// object's local units) and its look is a picture the renderer lays over them. On a static ground
+/// (no body, or a static one) the collider is chains along the outlines; on a moving body it is
+/// convex pieces. The collider is kept in square cells, and a cut rebuilds only the cells it
+/// touched. When a cut splits the ground, the island that holds an anchor (or, without anchors,
+/// the largest) stays and every other island falls away as a dynamic piece with the same picture;
+/// islands below <see cref="MinPieceArea"/> vanish. <see cref="Version"/> grows with every change
+/// so a renderer rebuilds its mesh only then.
+/// </summary>
+public sealed partial class DestructibleGround : Collider2D
+{
+    /// <summary>Decimal places of the outline arithmetic (1e-4 local units).</summary>
+    internal const int Precision = 4;
+
+    private readonly List<GroundRing> _rings = new();
+    private readonly List<PathD> _ringPaths = new();
+    private readonly List<FixtureGroup> _groups = new();
+    private Vector2[] _points = [];
+    private Vector2 _size = Vector2.One;
+    private bool _shapeInitialised;
+    private float _cellSize = 2f;
+
+    /// <summary>The authored outline (local units). Empty means a box of <see cref="Size"/>.</summary>
+    public Vector2[] Points
+    {
+        get => _points;
+        set
+        {
+            _points = value ?? [];
+            _shapeInitialised = false;
+            Refresh();
+        }
+    }
+
+    /// <summary>Size of the box used when no <see cref="Points"/> are given (local units).</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            _shapeInitialised = false;
+            Refresh();
+        }
+    }
+
+    /// <summary>Resource path of the picture drawn over the ground.</summary>
+    public string Picture { get; set; } = string.Empty;
+
+    /// <summary>Lower-left corner of the area the picture covers (local units); with <see cref="PictureMax"/> equal, the outline's bounds at start.</summary>
+    public Vector2 PictureMin { get; set; }
+
+    public Vector2 PictureMax { get; set; }
+
+    /// <summary>When true, islands never fall away: every piece stays part of this ground.</summary>
+    public bool KeepPiecesStatic { get; set; }
+
+    /// <summary>Points (local units) that hold their island in place; empty means the largest island stays.</summary>
+    public Vector2[] Anchors { get; set; } = [];
+
+    /// <summary>Islands smaller than this (square local units) are dropped rather than kept or thrown.</summary>
+    public float MinPieceArea { get; set; } = 0.05f;
+
+    /// <summary>Side of the square cells in which the collider is rebuilt (local units).</summary>
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size must be above 0.");
+            }
+
+            _cellSize = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Grows by one with every change of shape or picture.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The outlines in local units: outer edges counter-clockwise, holes clockwise (non-zero filling).</summary>
+    public IReadOnlyList<PathD> Paths
+    {
+        get
+        {
+            EnsureShape();
+            return _ringPaths;
+        }
+    }
+
+    /// <summary>Area of solid ground in square local units.</summary>
+    public double Area
+    {
+        get
+        {
+            EnsureShape();
+            double a = 0;
+            foreach (var r in _rings)
+            {
+                a += r.Area;
+            }
+
+            return a;
+        }
+    }
+
+    /// <summary>Number of separate islands.</summary>
+    public int IslandCount
+    {
+        get
+        {
+            EnsureShape();
+            int n = 0;
+            foreach (var r in _rings)
+            {
+                if (!r.IsHole)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Cells rebuilt by the last change (for tests and profiling).</summary>
+    public int LastRebuiltCells { get; private set; }
+
+    /// <summary>Swaps the picture drawn over the ground; the shape stays.</summary>
+    public void ReplacePicture(string picture)
+    {
+        Picture = picture ?? string.Empty;
+        Version++;
+    }
+
+    /// <summary>Replaces the whole shape with new outlines (local units, non-zero filling).</summary>
+    public void SetShape(PathsD outlines)
+    {
+        ArgumentNullException.ThrowIfNull(outlines);
+        var clean = Clipper.Union(outlines, new PathsD(), FillRule.NonZero, Precision);
+        SetRings(clean);
+        _shapeInitialised = true;
+        Refresh();
+    }
+
+    /// <summary>
+    /// Adds the solid ground as triangles (three corners each, local units, counter-clockwise) to
+    /// <paramref name="into"/>, for a renderer to mesh; call it again only when <see cref="Version"/> changed.
+    /// </summary>
+    public void Triangulate(List<Vector2> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        EnsureShape();
+        if (_rings.Count == 0 || Clipper.Triangulate(new PathsD(_ringPaths), Precision, out var triangles, true) != TriangulateResult.success)
+        {
+            return;
+        }
+
+        foreach (var t in triangles)
+        {
+            if (t.Count != 3)
+            {
+                continue;
+            }
+
+            bool ccw = Clipper.Area(t) > 0;
+            into.Add(new Vector2((float)t[0].x, (float)t[0].y));
+            into.Add(ccw ? new Vector2((float)t[1].x, (float)t[1].y) : new Vector2((float)t[2].x, (float)t[2].y));
+            into.Add(ccw ? new Vector2((float)t[2].x, (float)t[2].y) : new Vector2((float)t[1].x, (float)t[1].y));
+        }
+    }
+
+    /// <summary>True when a local point lies in solid ground.</summary>
+    public bool ContainsLocal(Vector2 local)
+    {
+        EnsureShape();
+        var p = new PointD(local.X, local.Y);
+        int winding = 0;
+        foreach (var r in _rings)
+        {
+            if (r.Bounds.left > p.x || r.Bounds.right < p.x || r.Bounds.top > p.y || r.Bounds.bottom < p.y)
+            {
+                continue;
+            }
+
+            if (Clipper.PointInPolygon(p, r.Path, Precision) != PointInPolygonResult.IsOutside)
+            {
+                winding += r.IsHole ? -1 : 1;
+            }
+        }
+
+        return winding > 0;
+    }
+
+    /// <summary>True when a world point lies in solid ground.</summary>
+    public bool ContainsWorld(Vector2 world)
+    {
+        var local = Transform.InverseTransformPoint(new Vector3(world, Transform.Position.Z));
+        return ContainsLocal(new Vector2(local.X, local.Y));
+    }
+
+    protected override void OnEnable()
+    {
+        EnsureShape();
+        World.GetOrAddModule<DestructibleTerrain>().Add(this);
+        base.OnEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        World.GetOrAddModule<DestructibleTerrain>().Remove(this);
+        base.OnDisable();
+    }
+
+    protected override void BuildShapes(ShapeBuilder builder)
+    {
+        // Terrain builds its fixtures by cells (CreateFixtures); nothing goes through here.
+    }
+
+    internal void AddGroup(FixtureGroup g)
+    {
+        if (!_groups.Contains(g))
+        {
+            _groups.Add(g);
+        }
+    }
+
+    internal void RemoveGroup(FixtureGroup g) => _groups.Remove(g);
+
+    private void EnsureShape()
+    {
+        if (_shapeInitialised)
+        {
+            return;
+        }
+
+        _shapeInitialised = true;
+        var path = new PathD();
+        if (_points.Length >= 3)
+        {
+            foreach (var p in _points)
+            {
+                path.Add(new PointD(p.X, p.Y));
+            }
+        }
+        else
+        {
+            var h = _size * 0.5f;
+            path.Add(new PointD(-h.X, -h.Y));
+            path.Add(new PointD(h.X, -h.Y));
+            path.Add(new PointD(h.X, h.Y));
+            path.Add(new PointD(-h.X, h.Y));
+        }
+
+        SetRings(Clipper.Union(new PathsD { path }, new PathsD(), FillRule.NonZero, Precision));
+        if (PictureMin == PictureMax)
+        {
+            var b = Clipper.GetBounds(path);
+            PictureMin = new Vector2((float)b.left, (float)b.top);
+            PictureMax = new Vector2((float)b.right, (float)b.bottom);
+        }
+    }
+
+    private void SetRings(PathsD paths)
+    {
+        _rings.Clear();
+        _ringPaths.Clear();
+        foreach (var p in paths)
+        {
+            if (p.Count >= 3 && Math.Abs(Clipper.Area(p)) > 1e-8)
+            {
+                var ring = new GroundRing(p);
+                _rings.Add(ring);
+                _ringPaths.Add(p);
+            }
+        }
+
+        Version++;
+    }
+}
