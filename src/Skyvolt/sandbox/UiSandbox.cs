@@ -61,7 +61,9 @@ public static class UiSandbox
         var multiplier = BuildMultiplier(screen);
         var (stick, readout) = BuildStick(screen);
 
+        var popup = BuildClearPopup(ui);
         var director = new GameObject("UiSandboxDirector").AddComponent<UiSandboxDirector>();
+        director.ClearPopup = popup;
         director.UI = ui;
         director.Play = playButton;
         director.Stick = stick;
@@ -71,6 +73,44 @@ public static class UiSandbox
         playButton.AddListener(director.Burst);
         _ = data;
         return director;
+    }
+
+    private static UIAnimation BuildClearPopup(UIManager ui)
+    {
+        // Above the screens and the coins, just below the loading wipe.
+        var holder = UIBuilder.Fill(ui.m_uiCanvas!.Transform, "ClearPopup");
+        holder.Transform.SetSiblingIndex(ui.m_stageLoading!.Transform.GetSiblingIndex());
+        var dim = UIBuilder.Panel(holder, new Color(0.05f, 0.04f, 0.15f, 0.55f), 0f, shadow: false);
+        dim.RaycastTarget = true;
+        var box = UIBuilder.Element(holder.Transform, "Box", new Vector2(0.5f, 0.55f), new Vector2(860f, 760f));
+        var panel = UIBuilder.Panel(box, UIPalette.Panel, 60f);
+        panel.UseGradient = true;
+        panel.TopColor = UIPalette.PanelTop;
+        panel.OutlineWidth = 10f;
+        panel.OutlineColor = UIPalette.Orange;
+        var ribbon = UIBuilder.Element(box.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, 40f));
+        var ribbonImg = UIBuilder.Panel(ribbon, UIPalette.Pink, 50f);
+        ribbonImg.UseGradient = true;
+        ribbonImg.TopColor = UIBuilder.Lighter(UIPalette.Pink, 0.3f);
+        UIBuilder.Label(UIBuilder.Fill(ribbon.Transform, "Text"), "STAGE CLEAR!", 76f, Color.White, TextAnchor.MiddleCenter, 5f);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UIBuilder.Element(box.Transform, "Star" + i, new Vector2(0.5f, 1f), new Vector2(i == 1 ? 210f : 170f, i == 1 ? 210f : 170f), new Vector2((i - 1) * 220f, i == 1 ? -140f : -180f));
+            UIBuilder.Picture(star, Picture.Load("Image/UI/Star"));
+        }
+
+        var goldRow = UIBuilder.Element(box.Transform, "Gold", new Vector2(0.5f, 0.5f), new Vector2(520f, 120f), new Vector2(0f, -70f));
+        UIBuilder.Panel(goldRow, new Color(0.95f, 0.9f, 0.75f), 40f, shadow: false).RaycastTarget = false;
+        UIBuilder.Picture(UIBuilder.Element(goldRow.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(20f, 0f)), Picture.Load("Image/UI/Coin"));
+        var amount = UIBuilder.Label(UIBuilder.Fill(goldRow.Transform, "Text"), "0", 72f, UIPalette.Ink, TextAnchor.MiddleCenter, 0f);
+        amount.GameObject.AddComponent<RollingNumber>().m_numberText = amount;
+        ui.uiTextManager!.m_clearGold = amount;
+        var next = UIBuilder.Element(box.Transform, "Btn_Next", new Vector2(0.5f, 0f), new Vector2(420f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f));
+        UIBuilder.Button(next, "NEXT", UIPalette.Green, 68f, () => holder.GameObject.SetActive(false));
+        var ani = holder.GameObject.AddComponent<UIAnimation>();
+        ani.Clips.Add(Platform.UI.UIClipLibrary.Get(UIClipBook.PopupOpen));
+        holder.GameObject.SetActive(false);
+        return ani;
     }
 
     private static ScrollRect BuildList(Transform screen)
@@ -160,7 +200,7 @@ public static class UiSandbox
         stick.Handle = handle;
         stick.Range = 150f;
         stick.DeadZone = 0.3f;
-        var readout = UIBuilder.Label(UIBuilder.Element(area.Transform, "Readout", new Vector2(0.72f, 1f), new Vector2(560f, 60f), new Vector2(0f, -30f)), "Drag the stick", 40f, Color.White, TextAnchor.MiddleCenter, 3f);
+        var readout = UIBuilder.Label(UIBuilder.Element(area.Transform, "Readout", new Vector2(0.72f, 1f), new Vector2(560f, 60f), new Vector2(0f, -30f)), UiSandboxDirector.StickHint, 40f, Color.White, TextAnchor.MiddleCenter, 3f);
         return (stick, readout);
     }
 }

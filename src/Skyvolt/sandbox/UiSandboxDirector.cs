@@ -10,7 +10,8 @@ namespace Skyvolt.Sandbox;
 /// <summary>
 /// Runs the interface sandbox: uncovers the screen with the loading wipe, shows the lobby, and
 /// then (with <see cref="AutoDemo"/>, for screenshots) pops a toast, fires a coin burst at the
-/// gold counter and pushes the stick with a scripted finger. The stick's readout shows its
+/// gold counter, pushes the stick with a scripted finger and springs in a clear popup whose gold
+/// rolls up. The stick's readout shows its
 /// direction, magnitude and whether a push is past the launch threshold.
 /// </summary>
 public sealed class UiSandboxDirector : Component
@@ -18,12 +19,15 @@ public sealed class UiSandboxDirector : Component
     /// <summary>Finger id of the scripted finger, apart from the mouse's 0.</summary>
     public const int ScriptFinger = 9;
 
+    public const string StickHint = "Drag the stick";
+
     public UIManager? UI;
     public Button? Play;
     public Joystick? Stick;
     public Label? Readout;
     public ScrollRect? List;
     public UIAnimation? Multiplier;
+    public UIAnimation? ClearPopup;
     public bool AutoDemo;
     private float _t;
     private int _step;
@@ -65,6 +69,10 @@ public sealed class UiSandboxDirector : Component
             var d = Stick.Direction;
             Readout.Text = string.Create(System.Globalization.CultureInfo.CurrentCulture, $"dir {d.X:0.00}, {d.Y:0.00}  |{Stick.Magnitude:0.00}|{(Stick.Magnitude > 0.3f ? "  LAUNCH" : string.Empty)}");
         }
+        else if (Readout is not null)
+        {
+            Readout.Text = StickHint;
+        }
     }
 
     private void Script()
@@ -82,7 +90,15 @@ public sealed class UiSandboxDirector : Component
             List?.SetScrollPosition(90f);
         }
 
-        if (_t > 1.1f && Stick?.Base is { } b)
+        if (_step == 2 && _t > 2.4f && ClearPopup is not null)
+        {
+            _step++;
+            ClearPopup.GameObject.SetActive(true);
+            ClearPopup.Play(UIClipBook.PopupOpen);
+            UI!.UITextManager!.SetClearGoldValue(120);
+        }
+
+        if (_t > 1.1f && _t < 2.3f && Stick?.Base is { } b)
         {
             // A finger pressed on the stick's area and pushed up and to the right.
             var canvas = UI!.Canvas!;
