@@ -34,7 +34,7 @@ public sealed class Slider : Component, IPointerHandler
         set
         {
             float v = Math.Clamp(value, MathF.Min(MinValue, MaxValue), MathF.Max(MinValue, MaxValue));
-            _value = WholeNumbers ? MathF.Round(v) : v;
+            _value = WholeNumbers ? MathF.Round(v, MidpointRounding.AwayFromZero) : v;
             Show();
         }
     }
