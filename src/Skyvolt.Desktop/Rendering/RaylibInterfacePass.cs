@@ -109,30 +109,39 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
 
         uint col = c.Color;
         var tint = new RlColor((byte)col, (byte)(col >> 8), (byte)(col >> 16), (byte)(col >> 24));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(ox + c.TextPosition.X, oy + height - c.TextPosition.Y, 0f);
-        if (c.TextAngle != 0f)
-        {
-            Rlgl.Rotatef(-c.TextAngle, 0f, 0f, 1f);
-        }
-
         // DejaVu's line box is about 1.16 of its size; its middle sits a little below the cap middle.
         float x = -width * c.TextAlign;
         float y = -size * 0.58f;
+        float ax = ox + c.TextPosition.X;
+        float ay = oy + height - c.TextPosition.Y;
+        bool turned = c.TextAngle != 0f;
+        if (turned)
+        {
+            // Only turned text needs its own matrix (and so its own flush of the batch).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(ax, ay, 0f);
+            Rlgl.Rotatef(-c.TextAngle, 0f, 0f, 1f);
+            ax = 0f;
+            ay = 0f;
+        }
+
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (cp != ' ')
             {
-                Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), size, tint);
+                Raylib.DrawTextCodepoint(font, cp, new Vector2(ax + x, ay + y), size, tint);
             }
 
             x += _fonts.Advance(font, cp, size);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
     }
 
     public void Dispose()

@@ -47,7 +47,8 @@ public static class UIRootBuilder
         var gold = UIBuilder.Element(safe.Transform, "Gold", new Vector2(0f, 1f), new Vector2(330f, 96f), new Vector2(36f, -40f));
         var pill = UIBuilder.Panel(gold, UIPalette.Dark, 48f);
         pill.RaycastTarget = false;
-        var icon = UIBuilder.Element(gold.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(-12f, 0f), new Vector2(0f, 0.5f));
+        // Centred pivot: the coins land on the middle of the icon.
+        var icon = UIBuilder.Element(gold.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(40f, 0f), new Vector2(0.5f, 0.5f));
         UIBuilder.Picture(icon, Platform.Rendering.Picture.Load("Image/UI/Coin"));
         var textRt = UIBuilder.Fill(gold.Transform, "Text");
         textRt.SizeDelta = new Vector2(-120f, 0f);
