@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
+using Skyvolt.Platform.Logging;
 
 namespace Skyvolt.Platform.UI;
 
@@ -69,26 +70,14 @@ public sealed partial class UIModule
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
         {
-            var t = touches[i];
-            if (t.Phase == TouchPhase.Began)
+            try
             {
-                Press(t);
-                continue;
+                Dispatch(touches[i]);
             }
-
-            int c = FindClaim(t.FingerId);
-            if (c < 0)
+            catch (Exception e) when (!World.StrictErrors)
             {
-                continue;
-            }
-
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-            {
-                Release(c, t);
-            }
-            else if (t.Phase == TouchPhase.Moved)
-            {
-                Drag(c, t);
+                // As with a component's update: the game logs the fault and goes on.
+                Log.Error($"An interface handler failed for finger {touches[i].FingerId}: {e}");
             }
         }
 
@@ -102,6 +91,30 @@ public sealed partial class UIModule
                     break;
                 }
             }
+        }
+    }
+
+    private void Dispatch(Touch t)
+    {
+        if (t.Phase == TouchPhase.Began)
+        {
+            Press(t);
+            return;
+        }
+
+        int c = FindClaim(t.FingerId);
+        if (c < 0)
+        {
+            return;
+        }
+
+        if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            Release(c, t);
+        }
+        else if (t.Phase == TouchPhase.Moved)
+        {
+            Drag(c, t);
         }
     }
 

@@ -68,4 +68,40 @@ public sealed class ButtonTests
         ui.Frame();
         Assert.Equal(0, button.ClickCount);
     }
+
+    [Fact]
+    public void A_failing_handler_in_a_forgiving_world_is_logged_and_the_next_tap_still_works()
+    {
+        using var ui = new UiWorld();
+        ui.Host.World.StrictErrors = false;
+        var errors = new List<string>();
+        void OnLog(Platform.Logging.LogLevel level, string text)
+        {
+            if (level == Platform.Logging.LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        }
+
+        Platform.Logging.Log.Written += OnLog;
+        try
+        {
+            var button = UIBuilder.Button(UIBuilder.Element(ui.Root, "B", new Vector2(0.5f, 0.5f), new Vector2(300f, 300f)), "b", Color.White);
+            int calls = 0;
+            button.AddListener(() =>
+            {
+                calls++;
+                throw new InvalidOperationException("boom");
+            });
+            ui.Frame();
+            ui.Tap(new Vector2(540f, 960f));
+            ui.Tap(new Vector2(540f, 960f));
+            Assert.Equal(2, calls);
+            Assert.Equal(2, errors.Count(e => e.Contains("boom")));
+        }
+        finally
+        {
+            Platform.Logging.Log.Written -= OnLog;
+        }
+    }
 }
