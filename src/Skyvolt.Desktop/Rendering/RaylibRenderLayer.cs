@@ -47,6 +47,8 @@ public sealed class RaylibRenderLayer : IWindowLayer
             _font = Raylib.GetFontDefault();
         }
 
+        var pictures = new List<Picture>(PictureLibrary.Loaded) { BuiltinPictures.SoftDot };
+        _textures.Prewarm(pictures);
         UpdateScreen(world);
     }
 

@@ -29,7 +29,7 @@ public sealed class Animation : AnimationPlayerBase
 
     public AnimationClip? GetClip(string name) => Player.Find(name)?.Clip;
 
-    /// <summary>Plays the default clip from its start; false when there is none.</summary>
+    /// <summary>Plays the default clip (see <see cref="Play(string)"/>); false when there is none.</summary>
     public bool Play()
     {
         if (Clip is null)
@@ -41,7 +41,11 @@ public sealed class Animation : AnimationPlayerBase
         return true;
     }
 
-    /// <summary>Plays one state alone from its start, stopping the others.</summary>
+    /// <summary>
+    /// Plays one state alone, stopping the others. Its time is kept (set <see cref="AnimationState.Time"/>
+    /// or <see cref="AnimationState.NormalizedTime"/> first to choose), except that a clip that has
+    /// played to its end starts over; <see cref="Stop()"/> rewinds.
+    /// </summary>
     public void Play(string name) => Player.Play(Player.Get(name));
 
     /// <summary>Fades the state in over <paramref name="seconds"/> from where its time stands, fading the others out.</summary>

@@ -43,8 +43,8 @@ public sealed class Animator : AnimationPlayerBase
     public void Play(string stateName, float normalizedTime = 0f)
     {
         var s = State(stateName);
-        Player.Play(s);
         s.NormalizedTime = normalizedTime;
+        Player.Play(s);
         _current = stateName;
     }
 

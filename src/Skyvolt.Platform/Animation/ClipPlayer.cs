@@ -71,7 +71,10 @@ internal sealed class ClipPlayer
     public AnimationState Get(string name) => Find(name) ?? throw new KeyNotFoundException(
         $"'{_owner.Name}' has no animation state '{name}'; it has: {string.Join(", ", _states.ConvertAll(s => s.Name))}.");
 
-    /// <summary>Plays one state alone from its start.</summary>
+    /// <summary>
+    /// Plays one state alone, from where its time stands (a caller may set the time first); a
+    /// state that has run off its end starts over.
+    /// </summary>
     public void Play(AnimationState state)
     {
         foreach (var s in _states)
@@ -84,7 +87,15 @@ internal sealed class ClipPlayer
             }
         }
 
-        state.Time = state.Speed < 0f ? state.Length : 0f;
+        if (state.Speed >= 0f && state.Time >= state.Length && state.WrapMode is WrapMode.Once or WrapMode.ClampForever)
+        {
+            state.Time = 0f;
+        }
+        else if (state.Speed < 0f && state.Time <= 0f)
+        {
+            state.Time = state.Length;
+        }
+
         Start(state, 1f);
         state.Weight = 1f;
     }
@@ -94,9 +105,7 @@ internal sealed class ClipPlayer
     {
         if (seconds <= 0f)
         {
-            float t = state.Time;
             Play(state);
-            state.Time = t;
             return;
         }
 

@@ -5,7 +5,8 @@ namespace Skyvolt.Platform.Rendering;
 /// <summary>
 /// A thick line through points in world space (the stretching arm): <see cref="Width"/> world
 /// units wide, coloured by <see cref="Renderer.Color"/> times its material's colour, with round
-/// ends. Points are kept in a list that grows and shrinks without allocating once warm.
+/// ends, flat in the x-y plane at the depth of its first point. Points are kept in a list that
+/// grows and shrinks without allocating once warm.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {

@@ -16,6 +16,10 @@ public sealed class SandboxDirector : Component
 {
     private const float StateSeconds = 2.6f;
     private const int ArmPoints = 90;
+    private const int MaxDropped = 10;
+
+    private readonly Queue<Platform.Physics.Rigidbody2D> _dropped = new();
+    private int _dropCount;
 
     private Camera _stage = null!;
     private Camera _room = null!;
@@ -113,7 +117,7 @@ public sealed class SandboxDirector : Component
             // Walk a few fixed spots of the ground and sky, so a seeded run looks the same each time.
             int k = (Time.FrameCount / 45) % 4;
             var r = _stage.PixelRect;
-            Click(new Vector2(r.Width * (0.25f + (0.17f * k)), r.Height * (k % 2 == 0 ? 0.2f : 0.55f)));
+            Click(new Vector2(r.Width * (0.25f + (0.17f * k)), r.Height * (k % 2 == 0 ? 0.3f : 0.6f)));
         }
 
         _stateTimer += Time.DeltaTime;
@@ -148,10 +152,23 @@ public sealed class SandboxDirector : Component
         }
         else
         {
+            Drop(p);
             Play("punch");
         }
 
         BurstAt(p);
+    }
+
+    // A click in the air drops a new crate or ball there; the oldest goes when there are many.
+    private void Drop(Vector2 p)
+    {
+        if (_dropped.Count >= MaxDropped)
+        {
+            Destroy(_dropped.Dequeue().GameObject);
+        }
+
+        _dropped.Enqueue(SandboxBodies.Spawn(Transform, p, _dropCount % 2 == 0, _dropCount));
+        _dropCount++;
     }
 
     private void BurstAt(Vector2 p)

@@ -32,6 +32,7 @@ public static class SandboxScene
         groundGo.Tag = "Ground";
         var ground = groundGo.AddComponent<SandboxGround>();
         ground.Create(-6f, 6f, -8.5f, -3.2f);
+        SandboxBodies.Build(root.Transform);
 
         var figure = SandboxFigure.Build("Figure", root.Transform, new Vector3(-1.6f, -3.05f, 0f), new Color(0.96f, 0.36f, 0.32f), new Color(0.24f, 0.36f, 0.62f));
         figure.AddComponent<FigureCheer>();
@@ -80,7 +81,7 @@ public static class SandboxScene
         bob.AutoPlay = true;
 
         var label = Child(root.Transform, "Label", new Vector3(0f, 6.9f, -1f)).AddComponent<TextRenderer>();
-        label.Text = "Click the ground  -  Tab for 3D";
+        label.Text = "Click: holes and crates  -  Tab: 3D";
         label.CharacterSize = 0.45f;
         label.Color = new Color(0.13f, 0.2f, 0.35f);
         label.SortingOrder = 40;

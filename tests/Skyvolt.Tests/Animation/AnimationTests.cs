@@ -151,4 +151,22 @@ public class AnimationTests
         Assert.Equal(45f, leg.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal(new Vector3(1f, 2f, 0f), leg.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_state_scrubbed_by_hand_plays_from_where_it_was_put_and_backward_with_negative_speed()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Gate");
+        var anim = go.AddComponent<Skyvolt.Platform.Animation.Animation>();
+        anim.AddClip(new AnimationClip("Open").SetCurve("", AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 1f, 4f)));
+        var state = anim["Open"];
+        state.NormalizedTime = 1f;
+        state.Speed = -1f;
+        anim.Play("Open");
+        host.RunFrames(30);
+        Assert.Equal(2f, go.Transform.LocalPosition.Y, 2);
+        host.RunFrames(40);
+        Assert.False(anim.IsPlaying);
+        Assert.Equal(0f, go.Transform.LocalPosition.Y, 3);
+    }
 }

@@ -60,4 +60,42 @@ public class InputModuleTests
 
         Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true), (false, false, false) }, seen);
     }
+
+    private sealed class TapCounter : Component
+    {
+        public int Taps;
+        public int TabPresses;
+
+        protected override void Update()
+        {
+            for (int i = 0; i < Platform.Input.Input.TouchCount; i++)
+            {
+                if (Platform.Input.Input.GetTouch(i).Phase == TouchPhase.Ended)
+                {
+                    Taps++;
+                }
+            }
+
+            if (Platform.Input.Input.GetKeyDown(KeyCode.Tab))
+            {
+                TabPresses++;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_recording_replays_taps_and_key_presses_frame_for_frame()
+    {
+        using var host = new HeadlessHost();
+        var counter = new GameObject("Counter").AddComponent<TapCounter>();
+        new InputRecording()
+            .Add(InputFrame.Finger(new Vector2(100, 200)), 3)
+            .Add(InputFrame.Empty, 2)
+            .Add(InputFrame.Finger(new Vector2(50, 50)))
+            .Add(InputFrame.Keys(KeyCode.Tab), 4)
+            .Add(InputFrame.Empty)
+            .Play(host);
+        Assert.Equal((2, 1), (counter.Taps, counter.TabPresses));
+        Assert.Equal(11, host.World.Time.FrameCount);
+    }
 }

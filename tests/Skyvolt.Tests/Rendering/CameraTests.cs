@@ -84,5 +84,24 @@ public class CameraTests
         Assert.Equal("Other", Camera.Main!.Name);
     }
 
+    [Fact]
+    public void A_culling_mask_made_from_layer_names_shows_only_those_layers()
+    {
+        using var host = new HeadlessHost();
+        LayerMask.Define(12, "Volumes");
+        var camGo = new GameObject("UI Camera");
+        camGo.Transform.Position = new Vector3(0f, 0f, -10f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.CullingMask = LayerMask.GetMask("Volumes");
+        new GameObject("ui") { Layer = LayerMask.NameToLayer("UI") }.AddComponent<ShapeRenderer>();
+        new GameObject("volume") { Layer = 12 }.AddComponent<ShapeRenderer>();
+        var module = host.World.GetModule<RenderModule>()!;
+        module.BuildFrame();
+        Assert.Equal(1, module.FrameList(0).ItemCount);
+        Assert.Equal("volume", module.FrameList(0).ItemAt(0).Name);
+        Assert.Throws<ArgumentException>(() => LayerMask.GetMask("Nope"));
+        Assert.Throws<InvalidOperationException>(() => LayerMask.Define(13, "UI"));
+    }
+
     private static Vector2 ToXY(Vector3 v) => new(v.X, v.Y);
 }

@@ -125,6 +125,10 @@ public class DrawListTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(module.FrameList(0).ItemCount > 20);
+        var list = module.FrameList(0);
+        Assert.True(list.ItemCount > 20);
+
+        // Batched: runs of one texture merge, so there are far fewer draws than renderers.
+        Assert.True(list.CommandCount * 2 < list.ItemCount, $"{list.CommandCount} draws for {list.ItemCount} renderers");
     }
 }

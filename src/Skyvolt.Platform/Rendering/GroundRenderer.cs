@@ -1,0 +1,190 @@
+using System.Numerics;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Terrain;
+
+namespace Skyvolt.Platform.Rendering;
+
+/// <summary>
+/// Draws the destructible ground on the same object: its outlines filled with its picture
+/// (stretched over the ground's picture area) or with <see cref="Renderer.Color"/>, edged with
+/// an outline. The triangles are rebuilt only when the ground's version changes (a stamp), and
+/// static ground leads the draw order so the backend keeps it in a cached texture between stamps.
+/// Pieces that break loose get a renderer of the same look.
+/// </summary>
+public sealed class GroundRenderer : Renderer
+{
+    private DestructibleGround? _ground;
+    private readonly List<Vector2> _triangleList = new();
+    private Vector2[] _triangles = [];
+    private Vector2[][] _outlines = [];
+    private int _builtVersion = -1;
+    private Picture? _picture;
+    private string _picturePath = string.Empty;
+    private Vector2 _uvMin;
+    private Vector2 _uvMax;
+    private bool _uvSet;
+
+    public GroundRenderer() => IsStatic = true;
+
+    /// <summary>Outline width in local units; 0 for none.</summary>
+    public float OutlineWidth { get; set; } = 0.1f;
+
+    public Color OutlineColor { get; set; } = new(0.3f, 0.62f, 0.22f);
+
+    /// <summary>Colour of the fill at the top of the ground when it has no picture (a vertical gradient from <see cref="Renderer.Color"/>).</summary>
+    public Color? TopColor { get; set; }
+
+    public override int ContentVersion => (_ground?.Version ?? 0) * 31 + (_picture?.Id ?? 0);
+
+    private DestructibleGround? Ground => _ground ??= GetComponent<DestructibleGround>();
+
+    public override bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
+    {
+        Rebuild();
+        if (_triangles.Length == 0)
+        {
+            min = max = Transform.Position;
+            return true;
+        }
+
+        var lo = _triangles[0];
+        var hi = lo;
+        foreach (var p in _triangles)
+        {
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+
+        return LocalRectBounds(lo - new Vector2(OutlineWidth), hi + new Vector2(OutlineWidth), out min, out max);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshPicture();
+        World.GetOrAddModule<DestructibleTerrain>().PieceThrown += OnPieceThrown;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (World.GetModule<DestructibleTerrain>() is { } terrain)
+        {
+            terrain.PieceThrown -= OnPieceThrown;
+        }
+    }
+
+    private void OnPieceThrown(DestructibleGround from, DestructibleGround piece)
+    {
+        if (!ReferenceEquals(from, Ground) || piece.GetComponent<GroundRenderer>() is not null)
+        {
+            return;
+        }
+
+        var r = piece.GameObject.AddComponent<GroundRenderer>();
+        r.IsStatic = false;
+        r.Color = Color;
+        r.TopColor = TopColor;
+        r.OutlineWidth = OutlineWidth;
+        r.OutlineColor = OutlineColor;
+        r.SortingOrder = SortingOrder;
+    }
+
+    internal override void Emit(CameraDrawList list)
+    {
+        Rebuild();
+        if (_triangles.Length == 0)
+        {
+            return;
+        }
+
+        var m = Transform.LocalToWorldMatrix;
+        uint bottom = CameraDrawList.Pack(Color);
+        uint top = _picture is null && TopColor is { } t ? CameraDrawList.Pack(t) : bottom;
+        var size = _uvMax - _uvMin;
+        var inv = new Vector2(size.X != 0f ? 1f / size.X : 0f, size.Y != 0f ? 1f / size.Y : 0f);
+        list.BeginTriangles(_picture);
+        foreach (var p in _triangles)
+        {
+            var uv = (p - _uvMin) * inv;
+            uint c = bottom == top ? bottom : CameraDrawList.Mix(bottom, top, Math.Clamp(uv.Y, 0f, 1f));
+            list.Vertex(Vector3.Transform(new Vector3(p, 0f), m), uv.X, 1f - uv.Y, c);
+        }
+
+        if (OutlineWidth > 0f)
+        {
+            list.BeginTriangles(null);
+            uint o = CameraDrawList.Pack(OutlineColor.WithAlpha(OutlineColor.A * Color.A));
+            foreach (var outline in _outlines)
+            {
+                list.Polyline(m, outline, true, OutlineWidth, o, false);
+            }
+        }
+    }
+
+    // Loaded as soon as it is known, so the backend can rasterise it before the first frame.
+    private void RefreshPicture()
+    {
+        var g = Ground;
+        if (g is not null && g.Picture != _picturePath)
+        {
+            _picturePath = g.Picture;
+            _picture = _picturePath.Length > 0 ? Picture.Load(_picturePath) : null;
+        }
+    }
+
+    private void Rebuild()
+    {
+        var g = Ground;
+        if (g is null)
+        {
+            _triangles = [];
+            _outlines = [];
+            return;
+        }
+
+        RefreshPicture();
+        if (g.Version == _builtVersion)
+        {
+            return;
+        }
+
+        _builtVersion = g.Version;
+        var paths = g.Paths;
+        var outlines = new Vector2[paths.Count][];
+        for (int i = 0; i < paths.Count; i++)
+        {
+            var path = paths[i];
+            var pts = new Vector2[path.Count];
+            for (int k = 0; k < pts.Length; k++)
+            {
+                pts[k] = new Vector2((float)path[k].x, (float)path[k].y);
+            }
+
+            outlines[i] = pts;
+        }
+
+        _outlines = outlines;
+        _triangleList.Clear();
+        g.Triangulate(_triangleList);
+        _triangles = _triangleList.ToArray();
+        var lo = _triangles.Length > 0 ? _triangles[0] : Vector2.Zero;
+        var hi = lo;
+        foreach (var p in _triangles)
+        {
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+
+        if (g.PictureMin != g.PictureMax)
+        {
+            (_uvMin, _uvMax) = (g.PictureMin, g.PictureMax);
+        }
+        else if (!_uvSet)
+        {
+            // The picture covers the ground as it first stood, so stamps do not stretch it.
+            (_uvMin, _uvMax) = (lo, hi);
+            _uvSet = true;
+        }
+    }
+}
