@@ -8,6 +8,7 @@ using Skyvolt.Tests.Support;
 
 namespace Skyvolt.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public class InterfaceWindowTests
 {
     [DisplayFact]
@@ -24,7 +25,8 @@ public class InterfaceWindowTests
         string shot = Path.Combine(dir, "ui-window.png");
         using (var window = new WindowHarness(world, 540, 960, new RaylibInputLayer(), render))
         {
-            window.Run(150, shot);
+            // 2.33 s: the burst of 0.9 s has landed (last coin at about 2.22 s); the clear popup comes at 2.4 s.
+            window.Run(140, shot);
             // The real font measured the labels.
             Assert.NotEqual(0.6f * 10f, TextMetrics.Width("MMMMMMMMMM", 1f), 2);
         }
