@@ -137,7 +137,8 @@ T["Plank"] = node("Plank", comps=[
 
 # Turns about its middle when punched: the motor its switch starts, the way the punch came from.
 T["MotorBridge"] = node("MotorBridge", comps=[
-    comp("Rigidbody2D", BodyType="Dynamic"),
+    # Heavily damped, so it stays level under what stands on it until the motor turns it.
+    comp("Rigidbody2D", BodyType="Dynamic", AngularDrag=40),
     comp("BoxCollider2D", Size=[5, 0.4]),
     comp("HingeJoint2D", UseMotor=False, Motor={"MotorSpeed": 60, "MaxMotorTorque": 100000}),
     comp("Switch", m_switchType="HingeUseMotor", isUseSwitchOn=True, m_targets=["#"]),

@@ -7,6 +7,7 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
+using Skyvolt.StageFlow;
 
 namespace Skyvolt.StageWorld;
 
@@ -15,7 +16,7 @@ namespace Skyvolt.StageWorld;
 /// cowers when it comes near (unless it holds a shield), loses hit points to explosions and dies
 /// on hard contact, "Kill" objects, liquid and water. Its death makes the stage check for a clear.
 /// </summary>
-public sealed partial class Enemy : Component, IShotEnemy
+public sealed partial class Enemy : Component, IStageEnemy
 {
     /// <summary>Seconds after becoming active before contacts count.</summary>
     public const float InitDelay = 1f;

@@ -6,6 +6,7 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
+using Skyvolt.StageFlow;
 
 namespace Skyvolt.StageWorld;
 
@@ -14,7 +15,7 @@ namespace Skyvolt.StageWorld;
 /// hand may carry it home; it dies on hard contact, explosions, "Kill" objects, liquid, fire and
 /// water, and its death fails the stage.
 /// </summary>
-public sealed partial class Person : Component, IShotPerson
+public sealed partial class Person : Component, IStagePerson
 {
     /// <summary>Seconds after becoming active before contacts count.</summary>
     public const float InitDelay = 1f;
