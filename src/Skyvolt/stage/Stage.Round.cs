@@ -23,6 +23,9 @@ public sealed partial class Stage
 
     private const float RestTestInterval = 0.05f;
 
+    // Reused: the rest test waits every 0.05 s for up to 4 s.
+    private static readonly WaitForSeconds RestWait = new(RestTestInterval);
+
     private readonly List<Rigidbody2D> _bodies = new();
 
     /// <summary>An enemy died: clears the stage when every enemy is dead (not in modes 0 and 4).</summary>
@@ -169,7 +172,7 @@ public sealed partial class Stage
 
         isCheckResult = true;
         StartRoutine(FailMaxTime());
-        yield return new WaitForSeconds(RestTestInterval);
+        yield return RestWait;
         while (true)
         {
             isCheckVelocity = AtRest();
@@ -183,7 +186,7 @@ public sealed partial class Stage
                 yield break;
             }
 
-            yield return new WaitForSeconds(RestTestInterval);
+            yield return RestWait;
         }
     }
 
