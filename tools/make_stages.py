@@ -52,10 +52,10 @@ stage(20, 3, [
 
 # 21: a chain of bombs between two enemies.
 stage(21, 2, [
-    inst("Prefab/World/Bomb", "Bomb_1", [-0.6, -0.5]),
-    inst("Prefab/World/Bomb", "Bomb_2", [1.2, -0.5]),
-    inst("Prefab/World/Bomb", "Bomb_3", [3.0, -0.5]),
-    inst("Prefab/Enemy/Enemy_02", "Enemy_A", [2.1, -1]),
+    inst("Prefab/World/Bomb", "Bomb_1", [0.0, -0.5]),
+    inst("Prefab/World/Bomb", "Bomb_2", [1.6, -0.5]),
+    inst("Prefab/World/Bomb", "Bomb_3", [3.2, -0.5]),
+    inst("Prefab/Enemy/Enemy_02", "Enemy_A", [2.4, -1]),
     inst("Prefab/Enemy/Enemy_03", "Enemy_B", [3.9, -1]),
 ])
 

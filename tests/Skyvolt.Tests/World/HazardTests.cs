@@ -56,6 +56,18 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void A_bomb_set_off_by_code_sets_off_its_armed_neighbour()
+    {
+        using var w = new WorldScene();
+        var first = w.Make<Bomb>("Prefab/World/Bomb", new Vector2(0f, 0.5f));
+        var second = w.Make<Bomb>("Prefab/World/Bomb", new Vector2(1.6f, 0.5f));
+        w.Host.RunSeconds(1.1f);
+        first.OnExplosion();
+        w.Host.RunSeconds(0.3f);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
     public void A_fire_of_ten_losing_three_per_drop_goes_out_at_the_fourth_drop_and_its_flames_die_down()
     {
         using var w = new WorldScene();
