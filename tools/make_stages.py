@@ -80,9 +80,9 @@ stage(23, 2, [
 # 24: a plank pinned in a pillar of dirt; digging out its seat cuts the hinge and it drops its
 # enemy onto a saw.
 stage(24, 3, [
-    dirt("Pillar", [0.4, 1.5], [1.2, 5.0], [{"name": "Seat", "transform": {"position": [0.4, 3.2]}, "components": [
+    dirt("Pillar", [0.4, 1.5], [1.2, 5.0], [{"name": "Seat", "transform": {"position": [-0.3, 1.7]}, "components": [
         {"type": "FixtureGroup", "fields": {"onFixtureRemoved": [{"target": "#Plank:Switch", "method": "OnFixtureGroup"}]}}]}]),
-    inst("Prefab/World/HingeGround", "Plank", [2.4, 3.2], {"HingeJoint2D": {"UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}),
+    inst("Prefab/World/HingeGround", "Plank", [2.1, 3.2], {"HingeJoint2D": {"UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}),
     inst("Prefab/Enemy/Enemy_Alien", "Enemy_1", [3.4, 3.4]),
     inst("Prefab/World/Saw", "Saw", [3.2, -0.6]),
 ])
@@ -99,12 +99,14 @@ stage(25, 3, [
         {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [0.2, 2.4], "Color": "#8A96A3", "SortingOrder": 20}}]},
 ])
 
-# 26: an enemy on a stack of crates over deep water: knocked off, it drowns.
+# 26: an enemy on a trapdoor over deep water: the target above breaks the trapdoor's hinge and the
+# enemy drowns.
 stage(26, 2, [
-    inst("Prefab/World/Water", "Water", [2.6, -0.2], overrides={}),
-    inst("Prefab/World/Crate", "Crate_1", [2.6, -0.5]),
-    inst("Prefab/World/Crate", "Crate_2", [2.6, 0.5]),
-    inst("Prefab/Enemy/Enemy_02", "Enemy_1", [2.6, 1.0]),
+    inst("Prefab/World/Water", "Water", [2.6, -0.2]),
+    dict(inst("Prefab/World/Plank", "Trapdoor", [2.6, 2.0]), components=[
+        {"type": "HingeJoint2D", "fields": {"Anchor": [-2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]),
+    inst("Prefab/Enemy/Enemy_02", "Enemy_1", [2.8, 2.15]),
+    inst("Prefab/World/Switch_Target", "Switch", [-1.5, 6.0], {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}}),
 ])
 
 # 27: a hostage to carry home with the grabbing hand.
@@ -113,7 +115,7 @@ stage(27, 2, [
     inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.4, 4.2]),
 ])
 
-# 28: crates and a plank on a saw and spikes, for loose structures and "Kill" objects.
+# 28: crates and a plank over spikes beside a bomb, a saw above: loose structures and "Kill" objects.
 stage(28, 3, [
     inst("Prefab/World/Plank", "Plank", [2.2, 0.2]),
     inst("Prefab/World/Crate", "Crate_1", [1.0, 0.9]),
@@ -121,4 +123,5 @@ stage(28, 3, [
     inst("Prefab/Enemy/Enemy_03", "Enemy_1", [2.2, 0.4]),
     inst("Prefab/World/Spike", "Spike", [2.2, -0.8]),
     inst("Prefab/World/Saw", "Saw", [-0.6, 2.4]),
+    inst("Prefab/World/Bomb", "Bomb", [0.2, -0.5]),
 ])
