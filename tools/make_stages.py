@@ -110,7 +110,7 @@ stage(26, 2, [
 ])
 
 # 27: a hostage to carry home with the grabbing hand.
-stage(27, 2, [
+stage(27, 3, [
     inst("Prefab/Person/Person_Hostage", "Hostage", [3.2, -1]),
     inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.4, 4.2]),
 ])
