@@ -223,6 +223,12 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
     public void Dispose()
     {
+        foreach (var pass in _passes)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
+
+        _passes.Clear();
         _static.Dispose();
         _textures.Dispose();
         if (_ownFont)
