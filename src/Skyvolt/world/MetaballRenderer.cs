@@ -47,6 +47,9 @@ public sealed class MetaballRenderer : Component
     /// <summary>Colour where the field reaches 1 + <see cref="shadeDepth"/>, multiplied with the material.</summary>
     public Color deepColor = new(0.12f, 0.42f, 0.86f);
 
+    /// <summary>Colour of the surface where it faces up (a soft highlight), multiplied with the material.</summary>
+    public Color highlightColor = new(0.9f, 0.97f, 1f);
+
     /// <summary>Field above the surface value over which the rim colour fades to the deep colour.</summary>
     public float shadeDepth = 2f;
 
@@ -67,10 +70,14 @@ public sealed class MetaballRenderer : Component
     private readonly List<Transform> itemList = new();
     private readonly List<Metaball> metaballUpdateList = new();
 
-    // Samples whose cells are drawn this frame, in the order touched, repeats included; and their cases.
+    // Samples whose cells are drawn this frame, in the order first touched; and their cases.
     private int[] drawUpdateList = [];
     private int[] _drawCases = [];
     private int _drawCount;
+
+    // Per sample, the build in which its cell was last put on the draw list.
+    private int[] _drawnIn = [];
+    private int _buildStamp;
     private bool firstRun = true;
 
     /// <summary>The liquid's mesh, in this object's local space; null before the component starts.</summary>
@@ -157,6 +164,7 @@ public sealed class MetaballRenderer : Component
 
         _gridSizeHalf = _gridSize / 2f;
         _grid = new GridSample[_resX * resY];
+        _drawnIn = new int[_grid.Length];
         for (int i = 0; i < _resX; i++)
         {
             for (int j = 0; j < resY; j++)
@@ -251,6 +259,7 @@ public sealed class MetaballRenderer : Component
         }
 
         _drawCount = 0;
+        _buildStamp++;
         for (int m = 0; m < metaballUpdateList.Count; m++)
         {
             var ball = metaballUpdateList[m];
@@ -272,7 +281,13 @@ public sealed class MetaballRenderer : Component
                     ref var s = ref _grid[key];
                     float ex = s.x - px, ey = s.y - py;
                     s.sample += r2x / MathF.Max((ex * ex) + (ey * ey), MinDistanceSquared);
-                    drawUpdateList[_drawCount++] = key;
+                    // A cell reached by several points is drawn once: the same triangles again
+                    // would only cost time and darken a translucent liquid where points crowd.
+                    if (_drawnIn[key] != _buildStamp)
+                    {
+                        _drawnIn[key] = _buildStamp;
+                        drawUpdateList[_drawCount++] = key;
+                    }
                 }
             }
         }
@@ -334,10 +349,18 @@ public sealed class MetaballRenderer : Component
 
     private Color Shade(Vector3 p, float sA, float sB, float sC, float sD)
     {
-        // Points on an edge sit on the surface (field 1); corners carry their own sample's field.
-        float field = p.Z >= 0f && p.Z <= 3f && (p.X == 0f || p.Y == 0f) ? 1f
-            : p.X < 0f ? (p.Y < 0f ? sA : sC)
-            : p.Y < 0f ? sB : sD;
+        if (p.Z >= 0f && (p.X == 0f || p.Y == 0f))
+        {
+            // A point on an edge is on the surface (field 1): lit where the surface faces up,
+            // which is where the field falls off upward.
+            float gx = sD - sC + sB - sA, gy = sC - sA + sD - sB;
+            float length = MathF.Sqrt((gx * gx) + (gy * gy));
+            float up = length > 0f ? Math.Clamp(-gy / length, 0f, 1f) : 0f;
+            return Color.Lerp(rimColor, highlightColor, up * up);
+        }
+
+        // Corners carry their own sample's field: deeper inside, darker.
+        float field = p.X < 0f ? (p.Y < 0f ? sA : sC) : p.Y < 0f ? sB : sD;
         float depth = shadeDepth > 0f ? Math.Clamp((field - 1f) / shadeDepth, 0f, 1f) : 1f;
         return Color.Lerp(rimColor, deepColor, depth);
     }

@@ -88,7 +88,8 @@ public class MetaballRendererTests
     [Fact]
     public void A_dense_blob_grows_the_buffers_once_then_reuses_them_without_allocating()
     {
-        // 150 points packed into a small grid need far more than the 4 entries per sample the buffers start with.
+        // 150 points filling a 10 x 10 grid: nearly every cell is full (6 entries) or a three-triangle
+        // edge (9), more than the 4 entries per sample the buffers start with.
         var points = new List<Vector2>();
         for (int i = 0; i < 150; i++)
         {
@@ -96,11 +97,11 @@ public class MetaballRendererTests
             points.Add(new Vector2(MathF.Cos(angle) * dist, MathF.Sin(angle) * dist));
         }
 
-        using var f = new MetaballFixture(0.1f, points, new MetaballBounds(-0.75f, -0.75f, 1.5f, 1.5f), new Vector2(20f, 20f));
+        using var f = new MetaballFixture(0.1f, points, new MetaballBounds(-0.375f, -0.375f, 0.75f, 0.75f), new Vector2(10f, 10f));
         f.Host.RunFrame();
         var mesh = f.Renderer.Mesh!;
         int capacity = f.Renderer.VertexCapacity;
-        Assert.True(mesh.VertexCount > 4 * 20 * 20, $"only {mesh.VertexCount} vertices");
+        Assert.True(mesh.VertexCount > 4 * 10 * 10, $"only {mesh.VertexCount} vertices");
         Assert.True(capacity >= mesh.VertexCount && f.Renderer.IndexCapacity >= mesh.GetIndices(0).Length);
         foreach (var v in mesh.Vertices)
         {
@@ -108,8 +109,8 @@ public class MetaballRendererTests
         }
 
         Assert.True(f.Covers(f.Drawn(Vector2.Zero)));
-        Assert.True(f.Covers(f.Drawn(new Vector2(0.3f, 0f))));
-        Assert.False(f.Covers(f.Drawn(new Vector2(0.6f, 0f))));
+        Assert.True(f.Covers(f.Drawn(new Vector2(0.28f, -0.1f))));
+        Assert.Equal(1, f.Regions());
 
         for (int frame = 0; frame < 3; frame++)
         {
