@@ -17,7 +17,7 @@ internal static class LiquidSetup
     /// <summary>Number of liquid balls.</summary>
     public const int Drops = 150;
 
-    /// <summary>Collider radius of one ball, world units.</summary>
+    /// <summary>Typical collider radius of one ball, world units (each is 0.8 to 1.2 times this).</summary>
     public const float DropRadius = 0.075f;
 
     /// <summary>Seconds before the tank's plug is pulled.</summary>
@@ -82,7 +82,7 @@ internal static class LiquidSetup
         look.SortingOrder = 5;
         var liquid = liquidGo.AddComponent<MetaballRenderer>();
         liquid.items = drops;
-        liquid.radius = 0.12f;
+        liquid.radius = 0.1f;
         liquid.bounds = new MetaballBounds(-3f, -4.6f, 6f, 9.8f);
         liquid.gridResolution = new Vector2(80f, 132f);
         // The drawn squares sit half a cell left of and above their samples; this puts the surface back on the balls.
@@ -106,7 +106,8 @@ internal static class LiquidSetup
         dot.Size = new Vector2(2f * DropRadius);
         dot.Color = new Color(0.2f, 0.5f, 0.9f);
         var col = go.AddComponent<CircleCollider2D>();
-        col.Radius = DropRadius;
+        // Sizes spread by a few tenths, so the drops do not stack into a lattice that holds a slope.
+        col.Radius = DropRadius * (0.8f + (0.4f * ((index * 0.618034f) % 1f)));
         col.Friction = 0f;
         col.Bounciness = 0f;
         var body = go.AddComponent<Rigidbody2D>();

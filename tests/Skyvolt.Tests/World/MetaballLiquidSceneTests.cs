@@ -25,7 +25,6 @@ public class MetaballLiquidSceneTests
         }
 
         Assert.True(inBasin >= LiquidSetup.Drops * 9 / 10, $"{inBasin} of {LiquidSetup.Drops} drops in the basin");
-        System.Console.WriteLine($"vertices {liquid.Mesh!.VertexCount}");
         builds = liquid.BuildCount;
         host.RunSeconds(1f);
         Assert.True(liquid.BuildCount - builds <= 6, $"{liquid.BuildCount - builds} rebuilds in a second at rest");
