@@ -21,6 +21,7 @@ public sealed class SceneRegistry
         var registry = new SceneRegistry();
         registry.Add(new DesktopScene(DefaultScene, "the game", static host => host.AddLayer(new TitleCardLayer())));
         registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", SandboxSetup.Setup));
+        registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", UiSceneSetup.Setup));
         registry.Add(new DesktopScene("liquid", "liquid balls poured from a tank into a basin, drawn as one surface", LiquidSetup.Setup));
         return registry;
     }

@@ -47,6 +47,8 @@ public sealed class RaylibRenderLayer : IWindowLayer
             _font = Raylib.GetFontDefault();
         }
 
+        var pictures = new List<Picture>(PictureLibrary.Loaded) { BuiltinPictures.SoftDot };
+        _textures.Prewarm(pictures);
         UpdateScreen(world);
     }
 
@@ -221,6 +223,12 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
     public void Dispose()
     {
+        foreach (var pass in _passes)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
+
+        _passes.Clear();
         _static.Dispose();
         _textures.Dispose();
         if (_ownFont)

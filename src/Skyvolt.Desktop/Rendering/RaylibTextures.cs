@@ -44,7 +44,31 @@ internal sealed class RaylibTextures : IDisposable
         return target;
     }
 
-    public unsafe RlTexture Picture(Picture picture)
+    /// <summary>
+    /// Rasterises pictures on worker threads and uploads them, so the first frame does not wait
+    /// for them one by one (rasterising is pure; only the upload needs the window's thread).
+    /// </summary>
+    public void Prewarm(IEnumerable<Picture> pictures)
+    {
+        var todo = pictures.Where(p => !_pictures.ContainsKey(p.Id)).Distinct().ToArray();
+        if (todo.Length == 0)
+        {
+            return;
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var pixels = new byte[todo.Length][];
+        Parallel.For(0, todo.Length, i => pixels[i] = PictureRasterizer.Rasterize(todo[i]));
+        for (int i = 0; i < todo.Length; i++)
+        {
+            Upload(todo[i], pixels[i]);
+        }
+
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Info($"{todo.Length} pictures rasterised ahead of the first frame in {ms:0} ms.");
+    }
+
+    public RlTexture Picture(Picture picture)
     {
         if (_pictures.TryGetValue(picture.Id, out var tex))
         {
@@ -52,7 +76,19 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        byte[] pixels = PictureRasterizer.Rasterize(picture);
+        tex = Upload(picture, PictureRasterizer.Rasterize(picture));
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > 50)
+        {
+            Log.Info($"Picture {picture.Name} rasterised in {ms:0} ms ({picture.Width}x{picture.Height}).");
+        }
+
+        return tex;
+    }
+
+    private unsafe RlTexture Upload(Picture picture, byte[] pixels)
+    {
+        RlTexture tex;
         fixed (byte* data = pixels)
         {
             var image = new Image
@@ -70,12 +106,6 @@ internal sealed class RaylibTextures : IDisposable
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _pictures[picture.Id] = tex;
-        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        if (ms > 50)
-        {
-            Log.Info($"Picture {picture.Name} rasterised in {ms:0} ms ({picture.Width}x{picture.Height}).");
-        }
-
         return tex;
     }
 

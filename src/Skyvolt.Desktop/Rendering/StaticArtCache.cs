@@ -75,6 +75,11 @@ internal sealed class StaticArtCache : IDisposable
 
     public void Dispose()
     {
+        if (Count > 0)
+        {
+            Skyvolt.Platform.Logging.Log.Info($"Static art drawn into its cache {Count} times.");
+        }
+
         foreach (var e in _entries.Values)
         {
             Raylib.UnloadRenderTexture(e.Target);

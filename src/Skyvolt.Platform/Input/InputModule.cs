@@ -26,6 +26,9 @@ public sealed class InputModule : WorldModule
     private bool _cancel;
     private Vector2 _mouseFeedPos;
 
+    /// <summary>Raised at the end of <see cref="Commit"/>: the interface hands out fingers here, before the frame's updates.</summary>
+    public event Action? Committed;
+
     /// <summary>Touches of this frame, ended and cancelled ones included for this one frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -66,6 +69,7 @@ public sealed class InputModule : WorldModule
         MousePosition = _mouseFeedPos;
         ScrollDelta = _scrollFeed;
         _scrollFeed = 0f;
+        Committed?.Invoke();
     }
 
     private void CommitTouches()

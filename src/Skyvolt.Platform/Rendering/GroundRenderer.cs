@@ -1,5 +1,4 @@
 using System.Numerics;
-using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Terrain;
 
@@ -15,6 +14,7 @@ namespace Skyvolt.Platform.Rendering;
 public sealed class GroundRenderer : Renderer
 {
     private DestructibleGround? _ground;
+    private readonly List<Vector2> _triangleList = new();
     private Vector2[] _triangles = [];
     private Vector2[][] _outlines = [];
     private int _builtVersion = -1;
@@ -61,6 +61,7 @@ public sealed class GroundRenderer : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
+        RefreshPicture();
         World.GetOrAddModule<DestructibleTerrain>().PieceThrown += OnPieceThrown;
     }
 
@@ -121,6 +122,17 @@ public sealed class GroundRenderer : Renderer
         }
     }
 
+    // Loaded as soon as it is known, so the backend can rasterise it before the first frame.
+    private void RefreshPicture()
+    {
+        var g = Ground;
+        if (g is not null && g.Picture != _picturePath)
+        {
+            _picturePath = g.Picture;
+            _picture = _picturePath.Length > 0 ? Picture.Load(_picturePath) : null;
+        }
+    }
+
     private void Rebuild()
     {
         var g = Ground;
@@ -131,12 +143,7 @@ public sealed class GroundRenderer : Renderer
             return;
         }
 
-        if (g.Picture != _picturePath)
-        {
-            _picturePath = g.Picture;
-            _picture = _picturePath.Length > 0 ? Picture.Load(_picturePath) : null;
-        }
-
+        RefreshPicture();
         if (g.Version == _builtVersion)
         {
             return;
@@ -144,7 +151,6 @@ public sealed class GroundRenderer : Renderer
 
         _builtVersion = g.Version;
         var paths = g.Paths;
-        var contours = new List<Vector2[]>(paths.Count);
         var outlines = new Vector2[paths.Count][];
         for (int i = 0; i < paths.Count; i++)
         {
@@ -155,12 +161,21 @@ public sealed class GroundRenderer : Renderer
                 pts[k] = new Vector2((float)path[k].x, (float)path[k].y);
             }
 
-            contours.Add(pts);
             outlines[i] = pts;
         }
 
         _outlines = outlines;
-        _triangles = ShapeRenderer.Triangulate(contours, out var lo, out var hi);
+        _triangleList.Clear();
+        g.Triangulate(_triangleList);
+        _triangles = _triangleList.ToArray();
+        var lo = _triangles.Length > 0 ? _triangles[0] : Vector2.Zero;
+        var hi = lo;
+        foreach (var p in _triangles)
+        {
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+
         if (g.PictureMin != g.PictureMax)
         {
             (_uvMin, _uvMax) = (g.PictureMin, g.PictureMax);

@@ -28,6 +28,9 @@ public static class PictureLibrary
         return s_cache.GetOrAdd(path, picture);
     }
 
+    /// <summary>Every picture loaded so far (a backend rasterises them ahead of the first frame).</summary>
+    public static ICollection<Picture> Loaded => s_cache.Values;
+
     /// <summary>Forgets loaded pictures (tests that swap the resource folder).</summary>
     public static void Clear() => s_cache.Clear();
 }

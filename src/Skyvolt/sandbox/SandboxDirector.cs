@@ -117,7 +117,7 @@ public sealed class SandboxDirector : Component
             // Walk a few fixed spots of the ground and sky, so a seeded run looks the same each time.
             int k = (Time.FrameCount / 45) % 4;
             var r = _stage.PixelRect;
-            Click(new Vector2(r.Width * (0.25f + (0.17f * k)), r.Height * (k % 2 == 0 ? 0.2f : 0.55f)));
+            Click(new Vector2(r.Width * (0.25f + (0.17f * k)), r.Height * (k % 2 == 0 ? 0.3f : 0.6f)));
         }
 
         _stateTimer += Time.DeltaTime;

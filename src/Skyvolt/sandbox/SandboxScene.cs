@@ -81,7 +81,7 @@ public static class SandboxScene
         bob.AutoPlay = true;
 
         var label = Child(root.Transform, "Label", new Vector3(0f, 6.9f, -1f)).AddComponent<TextRenderer>();
-        label.Text = "Click the ground  -  Tab for 3D";
+        label.Text = "Click: holes and crates  -  Tab: 3D";
         label.CharacterSize = 0.45f;
         label.Color = new Color(0.13f, 0.2f, 0.35f);
         label.SortingOrder = 40;

@@ -9,6 +9,7 @@ using Skyvolt.Sandbox;
 
 namespace Skyvolt.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public class SandboxWindowTests
 {
     [DisplayFact]

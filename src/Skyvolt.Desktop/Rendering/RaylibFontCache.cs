@@ -1,0 +1,109 @@
+using Raylib_cs;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.UI;
+
+namespace Skyvolt.Desktop.Rendering;
+
+/// <summary>
+/// The interface font (DejaVu Sans Bold, beside the program with its licence) rasterised at a
+/// few pixel heights on first use and kept, so a label is drawn from the nearest size at or
+/// above its own and stays crisp from small captions to big counters. Also measures text for
+/// line breaking, from the glyph advances of the largest size.
+/// </summary>
+internal sealed unsafe class RaylibFontCache : ITextMeasurer, IDisposable
+{
+    private static readonly int[] s_sizes = { 16, 24, 32, 48, 64, 96, 128 };
+    private readonly Font?[] _fonts = new Font?[s_sizes.Length];
+    private readonly string _path;
+    private readonly bool _haveFile;
+    private readonly float[] _advance = new float[128];
+    private bool _measured;
+
+    public RaylibFontCache()
+    {
+        _path = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+        _haveFile = File.Exists(_path);
+        if (!_haveFile)
+        {
+            Log.Warning($"Font {_path} is missing; the interface uses raylib's built-in font.");
+        }
+    }
+
+    /// <summary>The font to draw a height of <paramref name="pixelSize"/> with.</summary>
+    public Font For(float pixelSize)
+    {
+        if (!_haveFile)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        int i = 0;
+        while (i < s_sizes.Length - 1 && s_sizes[i] < pixelSize)
+        {
+            i++;
+        }
+
+        if (_fonts[i] is not { } font)
+        {
+            // The printable ASCII set plus a few signs the game's texts use.
+            int[] codepoints = new int[95 + 3];
+            for (int c = 0; c < 95; c++)
+            {
+                codepoints[c] = 32 + c;
+            }
+
+            codepoints[95] = 0x00D7;
+            codepoints[96] = 0x2026;
+            codepoints[97] = 0x00B7;
+            font = Raylib.LoadFontEx(_path, s_sizes[i], codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _fonts[i] = font;
+        }
+
+        return font;
+    }
+
+    /// <summary>Horizontal advance of a character at a font height of <paramref name="size"/>.</summary>
+    public float Advance(Font font, int codepoint, float size)
+    {
+        int g = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[g];
+        float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[g].Width;
+        return adv * size / font.BaseSize;
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        if (!_measured)
+        {
+            var big = For(128f);
+            for (int c = 32; c < 128; c++)
+            {
+                _advance[c] = Advance(big, c, 1f);
+            }
+
+            _measured = true;
+        }
+
+        float w = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            w += ch < 128 ? _advance[ch] : _advance['M'];
+        }
+
+        return w * size;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            if (_fonts[i] is { } f)
+            {
+                Raylib.UnloadFont(f);
+                _fonts[i] = null;
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Skyvolt.Desktop.Input;
+using Skyvolt.Desktop.Rendering;
+using Skyvolt.Sandbox;
+
+namespace Skyvolt.Desktop;
+
+/// <summary>The "ui" scene: the interface sandbox with the window's input and the interface pass over an empty stage.</summary>
+internal static class UiSceneSetup
+{
+    public static void Setup(DesktopHost host)
+    {
+        host.World.MakeCurrent();
+        // For measuring how fast the interface can draw: SKYVOLT_UI_FPS=1000 lifts the 60 cap.
+        if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_UI_FPS"), out int fps) && fps > 0)
+        {
+            host.World.Time.TargetFrameRate = fps;
+        }
+
+        var director = UiSandbox.Build();
+        // A counted run is a screenshot or a timing: play the scripted show so it has something to show.
+        director.AutoDemo = host.Options.FrameLimit is not null || Environment.GetEnvironmentVariable("SKYVOLT_UI_DEMO") == "1";
+        var render = new RaylibRenderLayer();
+        render.AddScreenPass(new RaylibInterfacePass(render));
+        host.AddLayer(new RaylibInputLayer());
+        host.AddLayer(render);
+        host.AddLayer(new FrameRateLog());
+    }
+}

@@ -1,0 +1,9 @@
+namespace Skyvolt.Platform.UI;
+
+/// <summary>Which way an on-screen stick moves.</summary>
+public enum JoystickAxis
+{
+    Both,
+    Horizontal,
+    Vertical,
+}

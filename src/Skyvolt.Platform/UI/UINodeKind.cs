@@ -1,0 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
+internal enum UINodeKind
+{
+    Graphic,
+    ClipBegin,
+    ClipEnd,
+}

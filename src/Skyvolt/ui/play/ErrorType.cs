@@ -1,0 +1,14 @@
+namespace Skyvolt.UI.Play;
+
+/// <summary>Which error toast to show; the value is the toast's index in the error popup.</summary>
+public enum ErrorType
+{
+    /// <summary>No advertisement ready.</summary>
+    Ads = 0,
+
+    /// <summary>No network.</summary>
+    Internet = 1,
+
+    /// <summary>Not enough gold.</summary>
+    Gold = 2,
+}
