@@ -24,8 +24,7 @@ def inst(template, name, pos, fields=None, overrides=None, rot=None):
 def dirt(name, pos, size, children=()):
     n = {"name": name, "tag": "Ground", "transform": {"position": pos}, "components": [
         {"type": "DestructibleGround", "fields": {"Size": size}},
-        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": size, "Color": "#8C5C38", "SortingOrder": 0,
-                                              "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}}]}
+        {"type": "GroundRenderer", "fields": {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}}]}
     if children:
         n["children"] = list(children)
     return n
