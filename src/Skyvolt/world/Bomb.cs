@@ -1,8 +1,8 @@
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Physics;
+using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 
 namespace Skyvolt.StageWorld;
