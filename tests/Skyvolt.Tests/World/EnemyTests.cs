@@ -154,4 +154,28 @@ public sealed class EnemyTests
         wet.Die(Vector3.Zero);
         Assert.Equal(2, w.Round.ClearChecks);
     }
+
+    [Theory]
+    [InlineData(true, -1f)]
+    [InlineData(false, 1f)]
+    public void A_punch_explosion_throws_every_part_along_the_heads_flight_and_another_away_from_the_contact(bool punch, float side)
+    {
+        using var w = new WorldScene();
+        var player = w.Make<Player>("Prefab/Character/Player_01", new Vector2(-8f, 0f));
+        w.Gm.player = player;
+        var enemy = w.Make<Enemy>("Prefab/Enemy/Enemy_01", Vector2.Zero);
+        w.Host.RunSeconds(1.2f);
+        var head = w.Make<MissileMovement>("Prefab/Weapon/Missile_Fist", new Vector2(-8f, 12f));
+        head.joyVec = new Vector3(-1f, 0f, 0f);
+        player.missileMove = head;
+
+        // The blast sits on the enemy's left; the head flies left.
+        var blast = w.Blast(new Vector2(-0.79f, 1.5f), damage: 0f);
+        var values = blast.GetComponent<Explosion>()!;
+        values.punchExplosion = punch;
+        values.upliftModifier = 0f;
+        w.Host.RunFrames(2);
+        Assert.True(enemy.isDie);
+        Assert.All(enemy.rigs, r => Assert.True(r.Velocity.X * side > 0.2f, $"{r.Name} {r.Velocity}"));
+    }
 }
