@@ -108,10 +108,10 @@ stage(26, 2, [
     inst("Prefab/World/Switch_Target", "Switch", [-1.5, 6.0], {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}}),
 ])
 
-# 27: a hostage to carry home with the grabbing hand.
+# 27: a hostage to carry home: the head takes the grabbing hand on its way and brings the hostage back.
 stage(27, 3, [
     inst("Prefab/Person/Person_Hostage", "Hostage", [3.2, -1]),
-    inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.4, 4.2]),
+    inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
 ])
 
 # 28: crates and a plank over spikes beside a bomb, a saw above: loose structures and "Kill" objects.
