@@ -50,7 +50,17 @@ public sealed partial class AdsManager : SceneSingleton<AdsManager>
     /// <summary>The debug advertisements toggle of the interface root.</summary>
     public static bool IsAdsOn => UIManager.IsInstance() && UIManager.instance!.IsAdsOn;
 
-    protected override void Start() => World.Current.DontDestroyOnLoad(GameObject);
+    /// <summary>Marks its tree (the services root when it sits under one) to survive scene changes.</summary>
+    protected override void Start()
+    {
+        var top = Transform;
+        while (top.Parent is not null)
+        {
+            top = top.Parent;
+        }
+
+        World.Current.DontDestroyOnLoad(top.GameObject);
+    }
 
     public void InitializeAds(Action<bool> finish)
     {
