@@ -36,6 +36,8 @@ public sealed class Analytics : SceneSingleton<Analytics>
     /// <summary>The attribution service, on the object made for it at its start.</summary>
     public AttributionService? m_attribution;
 
+    private GameEvent? _lastCloudEvent;
+
     /// <summary>True once the cloud forwarding is on.</summary>
     public bool IsCloudForwarding { get; private set; }
 
@@ -62,10 +64,13 @@ public sealed class Analytics : SceneSingleton<Analytics>
 
     public void LogCloudAnalyticsEvent(GameEvent eventData)
     {
-        if (eventData is null || string.IsNullOrEmpty(eventData.Name) || m_cloudAnalytics is null)
+        // The forwarding listens on both of the kit's lists; an event the kit sends on both is one event.
+        if (eventData is null || string.IsNullOrEmpty(eventData.Name) || m_cloudAnalytics is null || ReferenceEquals(eventData, _lastCloudEvent))
         {
             return;
         }
+
+        _lastCloudEvent = eventData;
 
         if (eventData.Parameters is null || eventData.Parameters.Count == 0)
         {
