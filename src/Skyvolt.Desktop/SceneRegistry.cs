@@ -22,6 +22,7 @@ public sealed class SceneRegistry
         registry.Add(new DesktopScene(DefaultScene, "the game", static host => host.AddLayer(new TitleCardLayer())));
         registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", SandboxSetup.Setup));
         registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", UiSceneSetup.Setup));
+        registry.Add(new DesktopScene("ads", "the services sandbox: rewarded, interstitial and banner advertisements, the kit's debuggers and consent", AdsSceneSetup.Setup));
         return registry;
     }
 

@@ -49,7 +49,7 @@ public sealed class PublisherDebugger : Component
         sb.Append(CultureInfo.InvariantCulture, $"Events logged: {_kit.EventCount}\n\nAd units\n");
         foreach (var unit in _network.Units)
         {
-            sb.Append(CultureInfo.InvariantCulture, $"  {unit.Format,-12} {unit.State,-10} loads {unit.LoadCount}");
+            sb.Append(CultureInfo.InvariantCulture, $"  {unit.Format,-14}{unit.State,-10} loads {unit.LoadCount}");
             if (unit.LastError != 0)
             {
                 sb.Append(CultureInfo.InvariantCulture, $"  error {unit.LastError}");
