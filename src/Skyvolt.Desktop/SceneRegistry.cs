@@ -23,6 +23,7 @@ public sealed class SceneRegistry
         registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", SandboxSetup.Setup));
         registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", UiSceneSetup.Setup));
         registry.Add(new DesktopScene("ads", "the services sandbox: rewarded, interstitial and banner advertisements, the kit's debuggers and consent", AdsSceneSetup.Setup));
+        registry.Add(new DesktopScene("liquid", "liquid balls poured from a tank into a basin, drawn as one surface", LiquidSetup.Setup));
         return registry;
     }
 
