@@ -5,6 +5,9 @@ namespace Skyvolt.Services;
 /// <summary>A debug popup that stands in for an advertisement: its OK button answers 1.</summary>
 public sealed class UIAdsTestPopup : Component
 {
+    /// <summary>The popup's heading (a debug screen, so not in the string table).</summary>
+    public const string Title = "Test advertisement";
+
     private Action<int>? _callback;
 
     public void Show(Action<int> callback)

@@ -170,13 +170,15 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void Test_popup_answers_1_once_and_hides()
+    public void Test_popup_is_hidden_at_start_and_answers_1_once_and_hides()
     {
         using var w = new ServicesWorld(start: false);
-        var go = new GameObject("UIAdsTestPopup");
-        var popup = go.AddComponent<UIAdsTestPopup>();
+        var go = w.Root.UI.m_uiAdsTestPopup!;
+        Assert.False(go.ActiveSelf);
+        var popup = go.GetComponent<UIAdsTestPopup>()!;
         var answers = new List<int>();
         popup.Show(answers.Add);
+        Assert.True(go.ActiveSelf);
         popup.OK_OnClick();
         popup.OK_OnClick();
         Assert.Equal([1], answers);
