@@ -48,8 +48,7 @@ public sealed class AnalyticsTests
     {
         using var w = new ServicesWorld(start: false);
         w.Services.Kit.LogEvent("Early", new Dictionary<string, object> { ["StageNo"] = "1_1" });
-        Skyvolt.Services.ServicesBuilder.Start(w.Services);
-        w.Frames(5);
+        w.Start();
         Assert.True(w.Network.IsInitialized, "net");
         Assert.True(w.Services.Ads.isInitializeAds, "ads");
         Assert.True(w.Services.Analytics.m_gameAnalytics!.IsInitialized, "ga");

@@ -47,8 +47,20 @@ internal sealed class ServicesWorld : IDisposable
 
         if (start)
         {
-            ServicesBuilder.Start(Services);
-            Frames(5);
+            Start();
+        }
+    }
+
+    /// <summary>Starts the services and runs frames until the ads are loaded and the cloud check (a worker thread) has answered.</summary>
+    public void Start()
+    {
+        ServicesBuilder.Start(Services);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        Frames(5);
+        while (!(Ads.isInitializeAds && (Ads.isChina || Services.Analytics.IsCloudForwarding)) && wall.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Frames(1);
+            Thread.Sleep(1);
         }
     }
 
