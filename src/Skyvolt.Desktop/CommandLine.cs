@@ -16,6 +16,8 @@ public static class CommandLine
         Usage: Skyvolt.Desktop [options]
                Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
                Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
+               Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N]
+                                                            play every stage headless and prove it clearable
 
           --screenshot PATH   write a PNG of the window to PATH after the frames of --frames, then exit
           --frames N          run N frames of a fixed 1/60 s, then exit (default 30 with --screenshot)

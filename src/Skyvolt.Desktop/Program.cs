@@ -14,6 +14,12 @@ public static class Program
             return ServiceCommands.Run(args, Console.Out, Console.Error);
         }
 
+        // The stage checker plays headless: no window either.
+        if (StageCheckCommand.IsCommand(args))
+        {
+            return StageCheckCommand.Run(args, Console.Out, Console.Error);
+        }
+
         var scenes = SceneRegistry.CreateDefault();
         var parsed = CommandLine.Parse(args, scenes);
         if (!parsed.Ok)

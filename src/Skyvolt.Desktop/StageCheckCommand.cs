@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skyvolt.Platform.Logging;
+using Skyvolt.StageFlow.Checker;
+
+namespace Skyvolt.Desktop;
+
+/// <summary>
+/// <c>check-stages [--mode M] [--stage S] [--jobs N]</c>: plays every stage headless with the
+/// automatic player and prints a line per stage. Runs without a display. Exit status 1 when a
+/// stage of the table does not load, breaks its contract or cannot be cleared within its shots.
+/// </summary>
+public static class StageCheckCommand
+{
+    public const string Name = "check-stages";
+
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N]";
+
+    public static bool IsCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == Name;
+
+    /// <summary>Runs the command; returns the exit status.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        int? mode = null, stage = null;
+        int jobs = Environment.ProcessorCount;
+        for (int i = 1; i < args.Count; i++)
+        {
+            string a = args[i];
+            if (a is not ("--mode" or "--stage" or "--jobs") || i + 1 >= args.Count
+                || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
+            {
+                error.WriteLine($"Skyvolt {Name}: unexpected argument '{a}'. {Usage}");
+                return CommandLine.UsageExitCode;
+            }
+
+            i++;
+            switch (a)
+            {
+                case "--mode":
+                    mode = v;
+                    break;
+                case "--stage":
+                    stage = v;
+                    break;
+                default:
+                    if (v < 1)
+                    {
+                        error.WriteLine($"Skyvolt {Name}: --jobs needs at least 1. {Usage}");
+                        return CommandLine.UsageExitCode;
+                    }
+
+                    jobs = v;
+                    break;
+            }
+        }
+
+        // The game's own lines would bury the report; errors still reach the error stream.
+        var previous = Log.Sink;
+        Log.Sink = new ErrorsOnlySink(error);
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var checker = new StageChecker();
+            var cases = new List<StageCheckCase>();
+            foreach (var c in StageChecker.ListCases())
+            {
+                if ((mode is null || c.Mode == mode) && (stage is null || c.StageNo == stage))
+                {
+                    cases.Add(c);
+                }
+            }
+
+            if (cases.Count == 0)
+            {
+                error.WriteLine($"Skyvolt {Name}: no stage matches.");
+                return CommandLine.UsageExitCode;
+            }
+
+            var results = checker.CheckAll(cases, jobs);
+            output.Write(StageCheckReport.Format(results));
+            var failing = StageCheckReport.Failing(results);
+            output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");
+            if (failing.Count > 0)
+            {
+                error.WriteLine("Stages that fail the check: " + string.Join(", ", failing));
+                return 1;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    private sealed class ErrorsOnlySink(TextWriter error) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                lock (error)
+                {
+                    error.WriteLine("[Error] " + message);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

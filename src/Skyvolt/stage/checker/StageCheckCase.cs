@@ -1,0 +1,15 @@
+namespace Skyvolt.StageFlow.Checker;
+
+/// <summary>
+/// One stage the checker plays: a row of the stage table (mode and 1-based stage number) or a test
+/// stage of mode 0 (its file number under "Prefab/Stage/Mode_Test"). Test stages are reported but
+/// never fail the run: several of them exist to show a single mechanism, not to be cleared.
+/// </summary>
+public sealed record StageCheckCase(int Mode, int StageNo, string Path)
+{
+    /// <summary>True when a stage that does not load or cannot be cleared fails the run.</summary>
+    public bool MustClear => Mode != 0;
+
+    /// <summary>"1-3" for mode 1 stage 3, "0-20" for test stage 20.</summary>
+    public string Name => Mode + "-" + StageNo;
+}

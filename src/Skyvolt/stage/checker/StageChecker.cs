@@ -1,0 +1,307 @@
+using System.Diagnostics;
+using Skyvolt.Data;
+using Skyvolt.Platform.Resources;
+
+namespace Skyvolt.StageFlow.Checker;
+
+/// <summary>
+/// Proves stages clearable with an automatic player. Each attempt plays the stage from a fresh
+/// world with the same seed, so a result is reproducible. The search is greedy shot by shot: for
+/// the next shot it tries aiming-and-steering at the nearest target, then a sweep of launch
+/// angles (flying straight, or straight for a moment and then steered), then refines around the
+/// best; it keeps the shot that scores most and goes on to the next, until a play clears the stage.
+/// </summary>
+public sealed class StageChecker
+{
+    /// <summary>Degrees between the angles of the coarse sweep.</summary>
+    public const float SweepStep = 30f;
+
+    /// <summary>Steering delays tried with each swept angle, game seconds (infinity: straight).</summary>
+    public static readonly float[] SteerDelays = [float.PositiveInfinity, 0.25f];
+
+    /// <summary>Offsets from the best swept angle tried in the refinement, degrees.</summary>
+    public static readonly float[] Refinements = [-15f, 15f, -7.5f, 7.5f];
+
+    public StageChecker(int seed = 7, int maxAttempts = 120)
+    {
+        ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
+        Seed = seed;
+        MaxAttempts = maxAttempts;
+    }
+
+    public int Seed { get; }
+
+    /// <summary>Plays tried per stage before it counts as not clearable.</summary>
+    public int MaxAttempts { get; }
+
+    /// <summary>Every row of the stage table of modes other than 0, then every test stage of mode 0 (by file number), in table order.</summary>
+    public static List<StageCheckCase> ListCases()
+    {
+        var cases = new List<StageCheckCase>();
+        var tests = new List<StageCheckCase>();
+        ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
+        using (new StageBoot(1))
+        {
+            var modes = TableManager.instance!.ModeInfos;
+            var keys = new List<int>(modes.Keys);
+            keys.Sort();
+            foreach (int mode in keys)
+            {
+                var rows = modes[mode];
+                for (int i = 0; i < rows.Count; i++)
+                {
+                    var r = rows[i];
+                    if (mode == 0)
+                    {
+                        tests.Add(new StageCheckCase(0, r.stageNoB, "Prefab/Stage/Mode_Test/Stage_" + r.stageNoB));
+                    }
+                    else
+                    {
+                        cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB)));
+                    }
+                }
+            }
+        }
+
+        cases.AddRange(tests);
+        return cases;
+    }
+
+    /// <summary>Checks <paramref name="cases"/> on <paramref name="jobs"/> threads; results in the order of the cases.</summary>
+    public List<StageCheckResult> CheckAll(IReadOnlyList<StageCheckCase> cases, int jobs, Action<StageCheckResult>? done = null)
+    {
+        var results = new StageCheckResult[cases.Count];
+        int next = -1;
+        var threads = new List<Thread>();
+        for (int j = 0; j < Math.Max(1, Math.Min(jobs, cases.Count)); j++)
+        {
+            // Worlds are per thread: each worker plays its stages one after another.
+            var t = new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < cases.Count)
+                {
+                    results[i] = Check(cases[i]);
+                    done?.Invoke(results[i]);
+                }
+            }, 64 * 1024 * 1024) { IsBackground = true, Name = "stage-check-" + j };
+            threads.Add(t);
+            t.Start();
+        }
+
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+
+        return new List<StageCheckResult>(results);
+    }
+
+    /// <summary>Loads, checks and plays one stage on the calling thread.</summary>
+    public StageCheckResult Check(StageCheckCase c)
+    {
+        var clock = Stopwatch.StartNew();
+        var result = new StageCheckResult { Case = c };
+        try
+        {
+            var template = ResourceLoader.Load(c.Path);
+            if (template is null)
+            {
+                result.Error = "no stage template at \"" + c.Path + "\"";
+                return result;
+            }
+
+            using (var boot = new StageBoot(Seed))
+            {
+                StageContract.Check(template, result.ContractErrors);
+            }
+
+            Search(c, result);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            result.Error = e.GetType().Name + ": " + e.Message;
+        }
+        finally
+        {
+            result.WallSeconds = clock.Elapsed.TotalSeconds;
+        }
+
+        return result;
+    }
+
+    private void Search(StageCheckCase c, StageCheckResult result)
+    {
+        var plan = new List<ShotSpec>();
+        var trial = new List<ShotSpec>();
+        var first = Attempt(c, plan, result, out _, out int shots, toResult: false);
+        if (first is null)
+        {
+            return;
+        }
+
+        result.Loaded = true;
+        result.MissileCount = shots;
+        for (int k = 0; k < shots && result.Attempts < MaxAttempts; k++)
+        {
+            bool last = k == shots - 1;
+            ShotSpec best = default;
+            float bestScore = float.NegativeInfinity;
+            foreach (var candidate in Candidates(c, plan, result))
+            {
+                trial.Clear();
+                trial.AddRange(plan);
+                trial.Add(candidate);
+                var score = Attempt(c, trial, result, out var play, out _, last);
+                if (score is null)
+                {
+                    continue;
+                }
+
+                if (play!.Cleared)
+                {
+                    Done(result, trial, play);
+                    return;
+                }
+
+                if (score > bestScore)
+                {
+                    bestScore = score.Value;
+                    best = candidate;
+                }
+
+                if (result.Attempts >= MaxAttempts)
+                {
+                    break;
+                }
+            }
+
+            if (float.IsNegativeInfinity(bestScore))
+            {
+                break;
+            }
+
+            plan.Add(best);
+        }
+
+        result.ShotsUsed = plan.Count;
+        result.Plan.AddRange(plan);
+    }
+
+    // The aimed-and-steered shot first (it clears most simple stages at once), then the sweep, then
+    // a refinement around the best swept angle, produced lazily so a clear stops the search early.
+    private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
+    {
+        yield return new ShotSpec(AimAngle(c, plan, result), 0f);
+        float bestAngle = 0f;
+        float bestDelay = float.PositiveInfinity;
+        float bestScore = float.NegativeInfinity;
+        var trial = new List<ShotSpec>();
+        for (float a = 0f; a < 360f; a += SweepStep)
+        {
+            foreach (float delay in SteerDelays)
+            {
+                var s = new ShotSpec(a, delay);
+                yield return s;
+                trial.Clear();
+                trial.AddRange(plan);
+                trial.Add(s);
+                if (TryScore(c, trial, out float score) && score > bestScore)
+                {
+                    bestScore = score;
+                    bestAngle = a;
+                    bestDelay = delay;
+                }
+            }
+        }
+
+        foreach (float d in Refinements)
+        {
+            yield return new ShotSpec(((bestAngle + d) % 360f + 360f) % 360f, bestDelay);
+        }
+    }
+
+    // Scores of the plays so far, by stage and plan; the workers share it.
+    private readonly Dictionary<string, float> _scores = new();
+
+    private static string Key(StageCheckCase c, List<ShotSpec> plan) => c.Name + ":" + string.Join("|", plan);
+
+    private bool TryScore(StageCheckCase c, List<ShotSpec> plan, out float score)
+    {
+        lock (_scores)
+        {
+            return _scores.TryGetValue(Key(c, plan), out score);
+        }
+    }
+
+    // The launch angle from the player toward the nearest target, as the stage stands after the plan so far.
+    private float AimAngle(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
+    {
+        using var boot = new StageBoot(Seed);
+        try
+        {
+            if (!boot.Load(c))
+            {
+                return 0f;
+            }
+
+            var play = new StagePlay(boot, c.Mode);
+            play.Play(plan, toResult: false);
+            var from = boot.Gm.Player?.Transform.Position ?? boot.Sm.CurrentStage!.Transform.Position;
+            if (play.NearestTarget(from) is not { } to)
+            {
+                return 0f;
+            }
+
+            float dx = to.X - from.X, dy = to.Y - from.Y;
+
+            // The stick's angle turns the up axis anticlockwise: up is 0, left is 90.
+            float deg = MathF.Atan2(-dx, dy) * (180f / MathF.PI);
+            return deg < 0f ? deg + 360f : deg;
+        }
+        finally
+        {
+            result.SimulatedSeconds += boot.Seconds;
+        }
+    }
+
+    // One full play of the plan from a fresh world; null when the stage did not come into play.
+    private float? Attempt(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, out StagePlay? play, out int shots, bool toResult = true)
+    {
+        play = null;
+        shots = 0;
+        using var boot = new StageBoot(Seed);
+        try
+        {
+            result.Attempts++;
+            if (!boot.Load(c))
+            {
+                result.Error ??= "the stage did not come into play (see the log for \"_loadStage null\")";
+                return null;
+            }
+
+            shots = boot.Sm.MissileCount;
+            play = new StagePlay(boot, c.Mode);
+            play.Play(plan, toResult);
+            float score = play.Score();
+            lock (_scores)
+            {
+                _scores[Key(c, plan)] = score;
+            }
+
+            return score;
+        }
+        finally
+        {
+            result.SimulatedSeconds += boot.Seconds;
+        }
+    }
+
+    private static void Done(StageCheckResult result, List<ShotSpec> plan, StagePlay play)
+    {
+        result.Cleared = true;
+        result.ShotsUsed = play.ShotsFired;
+        result.Stars = Math.Clamp(result.MissileCount - play.ShotsFired + 1, 0, 3);
+        result.Plan.AddRange(plan);
+    }
+}

@@ -1,0 +1,103 @@
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.Terrain;
+using Skyvolt.StageWorld;
+
+namespace Skyvolt.StageFlow.Checker;
+
+/// <summary>
+/// The rules every stage template keeps for the round to work: a <see cref="Stage"/> at the root
+/// with a player placeholder, enemies tagged "Enemy" carrying <see cref="Enemy"/>, persons tagged
+/// "Person" carrying <see cref="Person"/>, and ground named with "Ground" and tagged "Ground".
+/// </summary>
+public static class StageContract
+{
+    /// <summary>
+    /// Makes the template under an inactive holder in the current world (so nothing wakes), adds
+    /// each broken rule to <paramref name="errors"/>, and destroys it again.
+    /// </summary>
+    public static void Check(Template template, List<string> errors)
+    {
+        var holder = new GameObject("ContractCheck");
+        holder.SetActive(false);
+        try
+        {
+            var root = template.Instantiate(holder.Transform);
+            var stage = root.GetComponent<Stage>();
+            if (stage is null)
+            {
+                errors.Add("no Stage component at the root");
+                return;
+            }
+
+            if (stage.player is null)
+            {
+                errors.Add("no player placeholder (Stage.player is not set)");
+            }
+
+            if (stage.missileCount < 1)
+            {
+                errors.Add("missileCount is " + stage.missileCount + "; a stage needs at least one shot");
+            }
+
+            Walk(root.Transform, errors);
+        }
+        finally
+        {
+            World.Current.DestroyImmediate(holder);
+        }
+    }
+
+    private static void Walk(Transform t, List<string> errors)
+    {
+        var go = t.GameObject;
+        bool enemy = go.GetComponent<Enemy>() is not null;
+        bool person = go.GetComponent<Person>() is not null;
+        if (go.CompareTag("Enemy") && !enemy)
+        {
+            errors.Add($"'{PathOf(t)}' is tagged \"Enemy\" but has no Enemy");
+        }
+
+        if (enemy && !go.CompareTag("Enemy"))
+        {
+            errors.Add($"'{PathOf(t)}' has an Enemy but is tagged \"{go.Tag}\", not \"Enemy\"");
+        }
+
+        if (go.CompareTag("Person") && !person)
+        {
+            errors.Add($"'{PathOf(t)}' is tagged \"Person\" but has no Person");
+        }
+
+        if (person && !go.CompareTag("Person"))
+        {
+            errors.Add($"'{PathOf(t)}' has a Person but is tagged \"{go.Tag}\", not \"Person\"");
+        }
+
+        bool ground = go.GetComponent<DestructibleGround>() is not null;
+        if (ground && !(go.Name.Contains("Ground", StringComparison.Ordinal) && go.CompareTag("Ground")))
+        {
+            errors.Add($"ground '{PathOf(t)}' must be named with \"Ground\" and tagged \"Ground\" (tag \"{go.Tag}\")");
+        }
+
+        if (go.CompareTag("Ground") && !go.Name.Contains("Ground", StringComparison.Ordinal))
+        {
+            errors.Add($"'{PathOf(t)}' is tagged \"Ground\" but its name lacks \"Ground\"");
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i), errors);
+        }
+    }
+
+    private static string PathOf(Transform t)
+    {
+        string path = t.GameObject.Name;
+        for (var p = t.Parent; p is not null && p.GameObject.Name != "ContractCheck"; p = p.Parent)
+        {
+            path = p.GameObject.Name + "/" + path;
+        }
+
+        return path;
+    }
+}
