@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using Skyvolt.Platform.Logging;
 using Skyvolt.StageFlow.Checker;
 
@@ -24,9 +25,16 @@ public static class StageCheckCommand
         ArgumentNullException.ThrowIfNull(args);
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
+        bool worker = false;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
+            if (a == StageCheckWorkers.WorkerOption)
+            {
+                worker = true;
+                continue;
+            }
+
             if (a is not ("--mode" or "--stage" or "--jobs") || i + 1 >= args.Count
                 || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v))
             {
@@ -62,6 +70,17 @@ public static class StageCheckCommand
         {
             var clock = Stopwatch.StartNew();
             var checker = new StageChecker();
+            if (Environment.GetEnvironmentVariable("SKYVOLT_CHECK_TRACE") == "1")
+            {
+                checker.Trace = line =>
+                {
+                    lock (error)
+                    {
+                        error.WriteLine(line);
+                    }
+                };
+            }
+
             var cases = new List<StageCheckCase>();
             foreach (var c in StageChecker.ListCases())
             {
@@ -77,7 +96,18 @@ public static class StageCheckCommand
                 return CommandLine.UsageExitCode;
             }
 
-            var results = checker.CheckAll(cases, jobs);
+            if (worker)
+            {
+                // A child of the parallel run: results only, as JSON lines.
+                foreach (var c in cases)
+                {
+                    output.WriteLine(StageCheckWorkers.ResultPrefix + JsonSerializer.Serialize(checker.Check(c), StageCheckWorkers.Json));
+                }
+
+                return 0;
+            }
+
+            var results = jobs > 1 && cases.Count > 1 ? StageCheckWorkers.Run(cases, jobs, error) : checker.CheckAll(cases, 1);
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);
             output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");

@@ -22,7 +22,7 @@ public sealed class StageChecker
     /// <summary>Offsets from the best swept angle tried in the refinement, degrees.</summary>
     public static readonly float[] Refinements = [-15f, 15f, -7.5f, 7.5f];
 
-    public StageChecker(int seed = 7, int maxAttempts = 120)
+    public StageChecker(int seed = 7, int maxAttempts = 400)
     {
         ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
         Seed = seed;
@@ -30,6 +30,9 @@ public sealed class StageChecker
     }
 
     public int Seed { get; }
+
+    /// <summary>Receives a line per attempt (plan, score, outcome) when set; for tuning stages.</summary>
+    public Action<string>? Trace { get; set; }
 
     /// <summary>Plays tried per stage before it counts as not clearable.</summary>
     public int MaxAttempts { get; }
@@ -192,7 +195,9 @@ public sealed class StageChecker
     // a refinement around the best swept angle, produced lazily so a clear stops the search early.
     private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
     {
-        yield return new ShotSpec(AimAngle(c, plan, result), 0f);
+        float aim = AimAngle(c, plan, result);
+        yield return new ShotSpec(aim, 0f);
+        yield return new ShotSpec(aim, float.PositiveInfinity);
         float bestAngle = 0f;
         float bestDelay = float.PositiveInfinity;
         float bestScore = float.NegativeInfinity;
@@ -284,6 +289,7 @@ public sealed class StageChecker
             play = new StagePlay(boot, c.Mode);
             play.Play(plan, toResult);
             float score = play.Score();
+            Trace?.Invoke($"{c.Name} [{string.Join(", ", plan)}] score {score} fired {play.ShotsFired} cleared {play.Cleared} failed {play.Failed} stuck {play.Stuck}{play.Describe()}");
             lock (_scores)
             {
                 _scores[Key(c, plan)] = score;

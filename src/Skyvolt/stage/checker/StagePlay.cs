@@ -14,9 +14,12 @@ public sealed class StagePlay
     public const float MaxFlightSeconds = 10f;
 
     /// <summary>Game seconds after a returned head for falls and explosions to play out before scoring.</summary>
-    public const float SettleSeconds = 2.5f;
+    public const float SettleSeconds = 5f;
 
     private const int Fps = 60;
+
+    // From a figure's feet to the middle of its body, world units.
+    private static readonly Vector3 BodyOffset = new(0f, 1.1f, 0f);
 
     private readonly StageBoot _boot;
     private readonly bool _rescueOnly;
@@ -76,6 +79,31 @@ public sealed class StagePlay
         }
 
         return s;
+    }
+
+    /// <summary>Where the enemies and persons are and whether they are dead or rescued, for the trace.</summary>
+    public string Describe()
+    {
+        var b = new System.Text.StringBuilder();
+        var stage = Stage;
+        for (int i = 0; i < stage.enemys.Count; i++)
+        {
+            if (stage.enemys[i] is { } e)
+            {
+                b.Append(System.Globalization.CultureInfo.InvariantCulture, $" enemy({e.Position.X:0.0},{e.Position.Y:0.0}{(e.IsDie ? " dead" : string.Empty)})");
+            }
+        }
+
+        for (int i = 0; i < stage.personList.Count; i++)
+        {
+            if (stage.personList[i] is { } p)
+            {
+                var at = p.GameObject.Transform.Position;
+                b.Append(System.Globalization.CultureInfo.InvariantCulture, $" person({at.X:0.0},{at.Y:0.0}{(p.IsRescue ? " rescued" : string.Empty)})");
+            }
+        }
+
+        return b.ToString();
     }
 
     /// <summary>Fires <paramref name="shots"/> in order; with <paramref name="toResult"/> runs on until the round is decided.</summary>
@@ -194,7 +222,8 @@ public sealed class StagePlay
             {
                 if (stage.enemys[i] is { } e && e.Exists && !e.IsDie)
                 {
-                    Consider(e.Position);
+                    // An enemy's position is at its feet; the body is the thing to hit.
+                    Consider(e.Position + BodyOffset);
                 }
             }
         }
@@ -203,7 +232,7 @@ public sealed class StagePlay
         {
             if (stage.personList[i] is { } p && !p.IsRescue && !p.IsCatchHand && !p.GameObject.IsDestroyed)
             {
-                Consider(p.GameObject.Transform.Position);
+                Consider(p.GameObject.Transform.Position + BodyOffset);
             }
         }
 

@@ -1,0 +1,102 @@
+using Skyvolt.Desktop;
+using Skyvolt.Platform.Resources;
+using Skyvolt.StageFlow.Checker;
+
+namespace Skyvolt.Tests.Stage;
+
+public sealed class CheckerTests
+{
+    // A stage that breaks every rule the round relies on: no placeholder, a tagged box that is no
+    // Enemy, a tagged box that is no Person, and dirt neither named nor tagged as ground.
+    private const string BrokenStage = """
+        {
+          "name": "Broken",
+          "components": [ { "type": "Stage", "fields": { "missileCount": 3 } } ],
+          "children": [
+            { "name": "Enemy_1", "tag": "Enemy", "components": [ { "type": "BoxCollider2D" } ] },
+            { "name": "Hostage", "tag": "Person", "components": [ { "type": "BoxCollider2D" } ] },
+            { "name": "Ledge", "tag": "Ground", "components": [ { "type": "DestructibleGround", "fields": { "Size": [2, 1] } } ] },
+            { "name": "Ground_Bare", "components": [ { "type": "DestructibleGround", "fields": { "Size": [2, 1] } } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void TheContractNamesEveryBrokenRuleWithItsObject()
+    {
+        string path = "Prefab/Stage/CheckerFixture/Broken_" + Guid.NewGuid().ToString("N");
+        string file = ResourceFolder.PathOf(path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, BrokenStage);
+        try
+        {
+            var result = new StageChecker(maxAttempts: 2).Check(new StageCheckCase(1, 99, path));
+            var errors = string.Join("\n", result.ContractErrors);
+            Assert.Contains("no player placeholder", errors);
+            Assert.Contains("'Broken/Enemy_1' is tagged \"Enemy\" but has no Enemy", errors);
+            Assert.Contains("'Broken/Hostage' is tagged \"Person\" but has no Person", errors);
+            Assert.Contains("'Broken/Ledge' is tagged \"Ground\" but its name lacks \"Ground\"", errors);
+            Assert.Contains("ground 'Broken/Ground_Bare' must be named with \"Ground\" and tagged \"Ground\"", errors);
+            Assert.True(result.FailsRun);
+            Assert.Contains(StageCheckReport.Failing([result]), f => f.StartsWith("1-99 (" + path + ") breaks its contract", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AMissingTableStageFailsTheRunButAMissingTestStageIsOnlyReported()
+    {
+        var checker = new StageChecker(maxAttempts: 2);
+        var table = checker.Check(new StageCheckCase(1, 98, "Prefab/Stage/Mode_1/Group_9/Stage_98"));
+        var test = checker.Check(new StageCheckCase(0, 98, "Prefab/Stage/Mode_Test/Stage_98"));
+        Assert.False(table.Loaded);
+        Assert.Contains("no stage template", table.Error);
+        Assert.True(table.FailsRun);
+        Assert.False(test.FailsRun);
+        Assert.Equal(["1-98 (Prefab/Stage/Mode_1/Group_9/Stage_98) does not load"], StageCheckReport.Failing([table, test]));
+        Assert.Contains("(test stage: reported only)", StageCheckReport.Format([test]));
+    }
+
+    [Fact]
+    public void TheTableListsEveryModeRowThenTheTestStagesByFileNumber()
+    {
+        var cases = StageChecker.ListCases();
+        Assert.Contains(cases, c => c.Mode == 1 && c.StageNo == 1 && c.Path == "Prefab/Stage/Mode_1/Group_1/Stage_1");
+        Assert.Contains(cases, c => c.Mode == 0 && c.Path == "Prefab/Stage/Mode_Test/Stage_20");
+        int firstTest = cases.FindIndex(c => c.Mode == 0);
+        Assert.True(firstTest > 0 && cases.FindLastIndex(c => c.Mode != 0) < firstTest, "test stages come last");
+        Assert.All(cases, c => Assert.True(File.Exists(ResourceFolder.PathOf(c.Path + ".json")), c.Path));
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameWayOnAnyThread()
+    {
+        // Two workers check the same stage side by side: worlds are per thread, and the seed fixes the play.
+        var c = new StageCheckCase(1, 1, "Prefab/Stage/Mode_1/Group_1/Stage_1");
+        var results = new StageChecker(maxAttempts: 12).CheckAll([c, c], jobs: 2);
+        Assert.All(results, r => Assert.True(r.Loaded && r.Error is null && r.ContractErrors.Count == 0, r.Error));
+        Assert.Equal(results[0].Attempts, results[1].Attempts);
+        Assert.Equal(results[0].Cleared, results[1].Cleared);
+        Assert.Equal(results[0].Plan, results[1].Plan);
+        Assert.Equal(results[0].SimulatedSeconds, results[1].SimulatedSeconds);
+        Assert.True(results[0].Attempts is > 1 and <= 12);
+        Assert.Equal(3, results[0].MissileCount);
+    }
+
+    [Theory]
+    [InlineData("--jobs", "0")]
+    [InlineData("--mode", "x")]
+    [InlineData("--stage")]
+    [InlineData("--speed", "2")]
+    public void ABadCommandLineIsAUsageError(params string[] rest)
+    {
+        var args = new List<string> { StageCheckCommand.Name };
+        args.AddRange(rest);
+        var err = new StringWriter();
+        Assert.Equal(CommandLine.UsageExitCode, StageCheckCommand.Run(args, new StringWriter(), err));
+        Assert.Contains("check-stages", err.ToString());
+    }
+}
