@@ -19,9 +19,11 @@ public sealed class SceneRegistry
     public static SceneRegistry CreateDefault()
     {
         var registry = new SceneRegistry();
-        registry.Add(new DesktopScene(DefaultScene, "the game", static host => host.AddLayer(new TitleCardLayer())));
+        registry.Add(new DesktopScene(DefaultScene, "the game: start-up, then the first stage for a new player", Scenes.GameSetup.Setup));
         registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", SandboxSetup.Setup));
         registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", UiSceneSetup.Setup));
+        registry.Add(new DesktopScene("effects", "every effect of the stage in turn, through the effect pool", Scenes.EffectsSetup.Setup));
+        registry.Add(new DesktopScene("shot", "a punch to launch, steer and bring back with a mouse drag, on a little ground", Scenes.ShotSetup.Setup));
         return registry;
     }
 

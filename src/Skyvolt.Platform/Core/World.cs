@@ -1,3 +1,4 @@
+using System.Buffers;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
 
@@ -345,36 +346,69 @@ public sealed partial class World : IDisposable
 
     internal void OnActivationChanged(GameObject go, bool nowActive)
     {
-        // Deferred wake-ups wait for their scope; only objects already built react now.
-        foreach (var c in go.ComponentList.ToArray())
+        // Handlers may add or remove components and children, so each level walks a copy; the
+        // copies are rented, because pooled objects are shown and hidden while a stage runs.
+        var components = go.ComponentList;
+        int componentCount = components.Count;
+        var componentCopy = ArrayPool<Component>.Shared.Rent(componentCount);
+        components.CopyTo(componentCopy);
+        try
         {
-            if (c.IsDestroyed)
+            for (int i = 0; i < componentCount; i++)
             {
-                continue;
-            }
-
-            if (nowActive)
-            {
-                if (_deferDepth > 0 && !c.Awoken)
+                var c = componentCopy[i];
+                if (c.IsDestroyed)
                 {
                     continue;
                 }
 
-                WakeIfActive(c);
-            }
-            else
-            {
-                RefreshRunning(c);
-                c.StopAllRoutines();
+                if (nowActive)
+                {
+                    // Deferred wake-ups wait for their scope; only objects already built react now.
+                    if (_deferDepth > 0 && !c.Awoken)
+                    {
+                        continue;
+                    }
+
+                    WakeIfActive(c);
+                }
+                else
+                {
+                    RefreshRunning(c);
+                    c.StopAllRoutines();
+                }
             }
         }
-
-        foreach (var child in go.Transform.ChildList.ToArray())
+        finally
         {
-            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed)
+            Array.Clear(componentCopy, 0, componentCount);
+            ArrayPool<Component>.Shared.Return(componentCopy);
+        }
+
+        var children = go.Transform.ChildList;
+        int childCount = children.Count;
+        if (childCount == 0)
+        {
+            return;
+        }
+
+        var childCopy = ArrayPool<Transform>.Shared.Rent(childCount);
+        children.CopyTo(childCopy);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
             {
-                OnActivationChanged(child.GameObject, nowActive);
+                var child = childCopy[i];
+                if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed)
+                {
+                    OnActivationChanged(child.GameObject, nowActive);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(childCopy, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(childCopy);
         }
     }
 

@@ -25,6 +25,7 @@ public abstract class Collider2D : Component
     private Vector3 _ownPosition;
     private Quaternion _ownRotation;
     private Vector3 _ownScale;
+    private bool _parked;
 
     /// <summary>A trigger senses overlaps (trigger events) and does not push.</summary>
     public bool IsTrigger
@@ -113,11 +114,39 @@ public abstract class Collider2D : Component
         {
             Reattach();
         }
+        else if (_parked)
+        {
+            // The kept shape no longer matches the settings.
+            Detach();
+        }
     }
 
-    protected override void OnEnable() => Attach();
+    protected override void OnEnable()
+    {
+        if (!Unpark())
+        {
+            Attach();
+        }
+    }
 
-    protected override void OnDisable() => Detach();
+    protected override void OnDisable()
+    {
+        if (!Park())
+        {
+            Detach();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_parked)
+        {
+            Detach();
+        }
+    }
+
+    /// <summary>Whether a free static shape keeps its body, switched off, while it is off; terrain rebuilds its own.</summary>
+    internal virtual bool KeepsBodyWhileOff => true;
 
     /// <summary>Describes the shape in the object's local units; the builder maps it into the body.</summary>
     protected abstract void BuildShapes(ShapeBuilder builder);
@@ -248,8 +277,50 @@ public abstract class Collider2D : Component
         CreateFixtures(_ownBody, ToBodyMatrix(t));
     }
 
+    // A free static shape switched off keeps its body, disabled, so shapes that blink on and off
+    // (an explosion's push window, pooled effects) do not build their fixtures anew every time.
+    private bool Park()
+    {
+        if (_ownBody is null || !KeepsBodyWhileOff || IsDestroyed)
+        {
+            return false;
+        }
+
+        Physics.EnsureUnlocked();
+        _ownBody.Enabled = false;
+        Physics.ParkStaticBody(this);
+        _parked = true;
+        return true;
+    }
+
+    // Switched on again where it is now, unless a body above it appeared or its scale changed.
+    private bool Unpark()
+    {
+        if (!_parked || _ownBody is null)
+        {
+            return false;
+        }
+
+        var t = Transform;
+        if (FindBody() is not null || t.LossyScale != _ownScale)
+        {
+            Detach();
+            return false;
+        }
+
+        Physics.EnsureUnlocked();
+        _ownPosition = t.Position;
+        _ownRotation = t.Rotation;
+        _ownBody.SetTransform(new AVec2(_ownPosition.X, _ownPosition.Y), AetherMath.PlanarAngle(_ownRotation));
+        _ownBody.Enabled = true;
+        Physics.UnparkStaticBody(this);
+        _parked = false;
+        return true;
+    }
+
     private void Detach()
     {
+        _parked = false;
         Physics.EnsureUnlocked();
         for (int i = _fixtures.Count - 1; i >= 0; i--)
         {

@@ -220,6 +220,11 @@ public sealed partial class PhysicsWorld2D : WorldModule
         RemoveBody(body);
     }
 
+    /// <summary>A switched-off free shape keeps its body but stops following its transform.</summary>
+    internal void ParkStaticBody(Collider2D owner) => _freeColliders.Remove(owner);
+
+    internal void UnparkStaticBody(Collider2D owner) => _freeColliders.Add(owner);
+
     private static void CheckLayer(int layer)
     {
         if (layer is < 0 or > 31)

@@ -222,6 +222,8 @@ public sealed partial class DestructibleGround : Collider2D
         base.OnDisable();
     }
 
+    internal override bool KeepsBodyWhileOff => false;
+
     protected override void BuildShapes(ShapeBuilder builder)
     {
         // Terrain builds its fixtures by cells (CreateFixtures); nothing goes through here.

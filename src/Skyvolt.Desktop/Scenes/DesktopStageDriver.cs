@@ -1,0 +1,129 @@
+using Skyvolt.Core;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.Terrain;
+using Skyvolt.StageFlow;
+
+namespace Skyvolt.Desktop.Scenes;
+
+/// <summary>
+/// What the window adds to the stage flow while the lobby and the play screen are not built:
+/// the grounds of every loaded stage are drawn as they are cut, a returning player is sent to
+/// the next stage of mode 1 (the lobby's play button), and a result is shown on a label and
+/// followed by the next stage after a clear or a retry after a failure (the result screen's
+/// buttons). Once the interface registers itself it takes over and this stands aside.
+/// </summary>
+internal sealed class DesktopStageDriver : Component
+{
+    /// <summary>Seconds a result stays on screen before the flow moves on.</summary>
+    public const float ResultPause = 2.5f;
+
+    public TextRenderer? Label;
+
+    /// <summary>When above 0, debug mode plays this test stage once start-up is done (SKYVOLT_TEST_STAGE).</summary>
+    public int TestStage;
+
+    /// <summary>When set, a shot at this angle (degrees) is fired as soon as play starts (SKYVOLT_AUTO_SHOT), for screenshots.</summary>
+    public float? AutoShotAngle;
+
+    private bool _autoShotFired;
+
+    private readonly List<DestructibleGround> _grounds = new();
+    private StageFlow.Stage? _viewed;
+    private bool _sentReturning;
+    private bool _resultSeen;
+    private float _resultAt;
+
+    protected override void LateUpdate()
+    {
+        var gm = GameManager.instance!;
+        var sm = StageManager.instance!;
+        if (!LoadingManager.IsInstance() || !LoadingManager.instance!.IsComplete || gm.gameInterface is not null)
+        {
+            return;
+        }
+
+        if (TestStage > 0 && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
+        {
+            _sentReturning = true;
+            gm.IsDebugMode = true;
+            sm.CurrentModeNo = 0;
+            sm.SetStageNo(TestStage);
+        }
+
+        if (!_sentReturning && sm.CurrentStage is null && !sm.IsLoading && !sm.IsFirstGameStart)
+        {
+            // A returning player would see the lobby; until it exists, play the stage after the last cleared one.
+            _sentReturning = true;
+            sm.CurrentModeNo = 1;
+            sm.SetStageNo(UserDataManager.instance!.GetModeLastClearStageNo(1) + 1);
+        }
+
+        var stage = sm.CurrentStage;
+        if (stage is not null && !ReferenceEquals(stage, _viewed))
+        {
+            _viewed = stage;
+            _resultSeen = false;
+            AttachGroundViews(stage);
+        }
+
+        if (stage is null || Label is null)
+        {
+            return;
+        }
+
+        if (AutoShotAngle is { } angle && !_autoShotFired && sm.StagePlay && stage.IsIntroDone)
+        {
+            _autoShotFired = true;
+            gm.Launcher(angle);
+        }
+
+        if (!stage.IsResult)
+        {
+            Label.Text = "Stage " + sm.CurrentStageNo + "   Shots " + sm.MissileCount;
+            return;
+        }
+
+        if (!_resultSeen && sm.StageResult)
+        {
+            _resultSeen = true;
+            _resultAt = Time.GameTime;
+        }
+
+        if (!_resultSeen)
+        {
+            return;
+        }
+
+        bool clear = stage.isClear;
+        Label.Text = clear ? "Clear!" : "Try again";
+        if (Time.GameTime - _resultAt >= ResultPause && !sm.IsLoading)
+        {
+            _resultSeen = false;
+            _viewed = null;
+            if (clear)
+            {
+                sm.NextStage(false);
+            }
+            else
+            {
+                sm.RetryStage();
+            }
+        }
+    }
+
+    private void AttachGroundViews(StageFlow.Stage stage)
+    {
+        _grounds.Clear();
+        stage.GameObject.GetComponentsInChildren(true, _grounds);
+        for (int i = 0; i < _grounds.Count; i++)
+        {
+            var g = _grounds[i];
+            if (g.GameObject.GetComponent<GroundView>() is null && g.GameObject.GetComponent<ShapeRenderer>() is { } s)
+            {
+                GroundView.Attach(g, s.Color, s.TopColor ?? s.Color, s.OutlineColor);
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Skyvolt.Core;
+
+/// <summary>The base room as start-up reaches it; registered on <see cref="GameManager.baseRoom"/> by the room.</summary>
+public interface IBaseRoom
+{
+    /// <summary>The start-up hook; calls <paramref name="action"/> when the room is ready.</summary>
+    void Load(Action action);
+
+    /// <summary>True once the room is unlocked.</summary>
+    bool Unlock { get; }
+
+    /// <summary>Opens the room; 1 opens it with the next visitor's invitation.</summary>
+    void Enter(int type);
+}

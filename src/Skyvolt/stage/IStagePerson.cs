@@ -1,0 +1,10 @@
+using Skyvolt.Shots;
+
+namespace Skyvolt.StageFlow;
+
+/// <summary>A hostage or princess as the stage round sees it: collected from objects tagged "Person".</summary>
+public interface IStagePerson : IShotPerson
+{
+    /// <summary>The clear animation.</summary>
+    void AniClear();
+}

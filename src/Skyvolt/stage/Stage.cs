@@ -1,0 +1,276 @@
+using System.Collections;
+using Skyvolt.Core;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Physics;
+using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.Terrain;
+using Skyvolt.Shots;
+using Skyvolt.StageWorld;
+
+namespace Skyvolt.StageFlow;
+
+/// <summary>
+/// The root of every stage object: replaces the placeholder player by the equipped character,
+/// collects enemies and persons, plays the intro, and decides the round (the Round part).
+/// </summary>
+public sealed partial class Stage : Component
+{
+    /// <summary>The designers' placeholder player; replaced by the equipped character at start.</summary>
+    public Player? player;
+
+    /// <summary>Resource path of a ground picture, or a path that does not exist.</summary>
+    public string groundBgName = string.Empty;
+
+    /// <summary>The stage is meant for the drill item.</summary>
+    public bool isDrillStage;
+
+    /// <summary>Shots for this stage.</summary>
+    public int missileCount = 3;
+
+    [TemplateIgnore]
+    public Weapon[] weapons = [];
+
+    [TemplateIgnore]
+    public List<IStageEnemy?> enemys = new();
+
+    [TemplateIgnore]
+    public List<IShotPerson?> personList = new();
+
+    [TemplateIgnore]
+    public bool isClear = true;
+
+    [TemplateIgnore]
+    public bool isResult;
+
+    [TemplateIgnore]
+    public bool isCheckResult;
+
+    [TemplateIgnore]
+    public bool isCheckVelocity = true;
+
+    [TemplateIgnore]
+    public bool isMaxFailTime;
+
+    [TemplateIgnore]
+    public Camera? waterCamera;
+
+    [TemplateIgnore]
+    public CameraZoomInOut? effectCameraZoomInOut;
+
+    private CameraZoomInOut? _mainZoom;
+
+    public bool IsDrillStage => isDrillStage;
+
+    public int MissileCount => missileCount;
+
+    public IReadOnlyList<IStageEnemy?> Enemies => enemys;
+
+    public IReadOnlyList<IShotPerson?> PersonList => personList;
+
+    public bool IsResult => isResult;
+
+    public bool IsCheckResult => isCheckResult;
+
+    /// <summary>True once the intro has handed play to the player.</summary>
+    public bool IsIntroDone { get; private set; }
+
+    private static StageManager Sm => StageManager.instance!;
+
+    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
+
+    /// <summary>Called by the stage manager once the stage object is made.</summary>
+    public void Init()
+    {
+        if (groundBgName.Length > 0 && File.Exists(ResourceFolder.PathOf(groundBgName + ".json")))
+        {
+            var grounds = GameObject.GetComponentsInChildren<DestructibleGround>(true);
+            for (int i = 0; i < grounds.Length; i++)
+            {
+                var g = grounds[i];
+                if (g.GameObject.Name.Contains("Ground", StringComparison.Ordinal) && g.GameObject.CompareTag("Ground"))
+                {
+                    Log.Info("_loadBg name : " + groundBgName);
+                    g.ReplacePicture(groundBgName);
+                }
+            }
+        }
+
+        weapons = GameObject.GetComponentsInChildren<Weapon>(true);
+        isCheckVelocity = true;
+        if (EffectManager.IsInstance())
+        {
+            EffectManager.instance!.ReleaseAllEffect();
+        }
+
+        effectCameraZoomInOut = GameObject.GetComponentInChildren<CameraZoomInOut>();
+        waterCamera = effectCameraZoomInOut?.GetComponent<Camera>();
+        StartRoutine(Intro());
+    }
+
+    /// <summary>Every existing enemy sets up its health display.</summary>
+    public void SetHp()
+    {
+        for (int i = 0; i < enemys.Count; i++)
+        {
+            enemys[i]?.SetHp();
+        }
+    }
+
+    internal void GetShotEnemies(List<IShotEnemy> into)
+    {
+        for (int i = 0; i < enemys.Count; i++)
+        {
+            if (enemys[i] is { } e)
+            {
+                into.Add(e);
+            }
+        }
+    }
+
+    // The stage draws to the screen; a room view may have left the main camera on a texture.
+    protected override void OnEnable()
+    {
+        if (Camera.Main is { } main)
+        {
+            main.TargetTexture = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        isResult = false;
+        isClear = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A stage replaced during its camera intro must not leave the camera zoomed in on it.
+        if (_mainZoom is { IsDestroyed: false } zoom)
+        {
+            zoom.ZoomOutEnded -= OnZoomOutEnded;
+            _mainZoom = null;
+            if (!IsIntroDone)
+            {
+                zoom.ZoomOut();
+                zoom.StopAllRoutines();
+                zoom.EndZoomOut();
+                zoom.Enabled = false;
+            }
+        }
+    }
+
+    private IEnumerator Intro()
+    {
+        Gm?.gameInterface?.ShowGold(false);
+        yield return new WaitForSeconds(0.01f);
+        yield return SetStagePlayer();
+        yield return new WaitForSeconds(0.02f);
+        CollectActors();
+
+        var sm = Sm;
+        var mainZoom = Gm?.CameraZoomInOut;
+        var at = player is not null ? player.Transform.Position : Transform.Position;
+        if (sm.currentStageNo > sm.StageNoZoomInOut || sm.currentModeNo == 3 || mainZoom is null)
+        {
+            yield return new WaitForSeconds(0.1f);
+            BeginPlay();
+            yield return new WaitForSeconds(0.5f);
+        }
+        else
+        {
+            if (effectCameraZoomInOut is not null)
+            {
+                effectCameraZoomInOut.Enabled = true;
+                effectCameraZoomInOut.Init(at, waterCamera);
+            }
+
+            mainZoom.Enabled = true;
+            mainZoom.Init(at, null);
+            _mainZoom = mainZoom;
+            mainZoom.ZoomOutEnded += OnZoomOutEnded;
+            yield return new WaitForSeconds(0.5f);
+            effectCameraZoomInOut?.ZoomOut();
+            mainZoom.ZoomOut();
+            yield return new WaitForSeconds(1.0f);
+        }
+
+        if (mainZoom is not null)
+        {
+            mainZoom.Enabled = false;
+        }
+
+        if (effectCameraZoomInOut is not null)
+        {
+            effectCameraZoomInOut.Enabled = false;
+        }
+
+        // The localised-text markers of the stage belong to the texts task; they show their own texts.
+    }
+
+    // The camera's zoom-out end releases play, as the plain start does.
+    private void OnZoomOutEnded()
+    {
+        if (_mainZoom is not null)
+        {
+            _mainZoom.ZoomOutEnded -= OnZoomOutEnded;
+            _mainZoom = null;
+        }
+
+        BeginPlay();
+    }
+
+    private void BeginPlay()
+    {
+        Sm.stagePlay = true;
+        SetHp();
+        StageManager.SetDrawJoystick(true);
+        IsIntroDone = true;
+    }
+
+    private IEnumerator SetStagePlayer()
+    {
+        string name = "Player_01";
+        if (UserDataManager.IsInstance() && TableManager.IsInstance()
+            && TableManager.instance!.GetChInfo(UserDataManager.instance!.EquipChId) is { } info)
+        {
+            name = info.name;
+        }
+
+        var template = ResourceLoader.Load("Prefab/Character/" + name) ?? ResourceLoader.Load("Prefab/Character/Player_01");
+        var pos = player is not null ? player.Transform.Position : Transform.Position;
+        var rot = player is not null ? player.Transform.Rotation : Transform.Rotation;
+        if (player is not null)
+        {
+            DestroyImmediate(player.GameObject);
+        }
+
+        player = template?.Instantiate(pos, rot, Transform).GetComponent<Player>();
+        if (Gm is { } gm)
+        {
+            gm.Player = player;
+        }
+
+        yield return new WaitForSeconds(0.01f);
+        Gm?.Player?.SetPunch();
+    }
+
+    private void CollectActors()
+    {
+        enemys.Clear();
+        personList.Clear();
+        var tagged = GameObject.FindGameObjectsWithTag("Enemy");
+        for (int i = 0; i < tagged.Length; i++)
+        {
+            enemys.Add(tagged[i].GetComponent<IStageEnemy>());
+        }
+
+        tagged = GameObject.FindGameObjectsWithTag("Person");
+        for (int i = 0; i < tagged.Length; i++)
+        {
+            personList.Add(tagged[i].GetComponent<IShotPerson>());
+        }
+    }
+}

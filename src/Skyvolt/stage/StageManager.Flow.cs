@@ -1,0 +1,211 @@
+using System.Collections;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Resources;
+
+namespace Skyvolt.StageFlow;
+
+// Choosing the stage: a chosen one, the next, a retry, a skip, debug steps and leaving.
+public sealed partial class StageManager
+{
+    private static TableManager Tables => TableManager.instance!;
+
+    /// <summary>Plays stage <paramref name="stageNo"/> of the current mode; a number past the mode's stages becomes 1.</summary>
+    public void SetStageNo(int stageNo)
+    {
+        currentStageNo = stageNo;
+        if (currentModeNo == 0)
+        {
+            if (stageNo > testModeStageCount)
+            {
+                stageNo = 1;
+            }
+
+            testPlayStageNo = currentStageNo = stageNo;
+        }
+        else if (stageNo > ModeCount())
+        {
+            currentStageNo = 1;
+        }
+
+        if (currentModeNo != 0)
+        {
+            SendStageEvent("StageStart", "Start", currentModeNo, currentStageNo);
+        }
+
+        StartSetStage();
+    }
+
+    /// <summary>Plays the stage after the current one, wrapping to 1 after the mode's last; <paramref name="isLobby"/> suppresses the interstitial.</summary>
+    public void NextStage(bool isLobby)
+    {
+        isRetryGameStart = false;
+        currentStageNo++;
+        if (currentModeNo == 0)
+        {
+            if (currentStageNo > testModeStageCount)
+            {
+                currentStageNo = 1;
+            }
+
+            testPlayStageNo = currentStageNo;
+        }
+        else if (currentStageNo > ModeCount())
+        {
+            currentStageNo = 1;
+        }
+
+        if (playStageNo != 0)
+        {
+            currentStageNo = playStageNo;
+        }
+
+        StartSetStage();
+        if (currentModeNo != 0)
+        {
+            SendStageEvent("StageStart", "Start", currentModeNo, currentStageNo);
+        }
+
+        if (isLobby)
+        {
+            return;
+        }
+
+        if (Data?.RvTest_Case == 2 && !(currentModeNo == 1 && currentStageNo == 1))
+        {
+            return;
+        }
+
+        Interstitial("InterClearNext", static _ => { });
+    }
+
+    /// <summary>Replays the current stage after an interstitial.</summary>
+    public void RetryStage() => Interstitial("InterReplay", _ =>
+    {
+        Ui?.OffGameResult();
+        isRetryGameStart = true;
+        if (playStageNo != 0)
+        {
+            currentStageNo = playStageNo;
+        }
+
+        StartSetStage();
+    });
+
+    /// <summary>Skips the current stage for a rewarded advertisement; <paramref name="finish"/> gets 1 when the next stage was started.</summary>
+    public void SkipStage(Action<int> finish)
+    {
+        isRetryGameStart = false;
+        if (currentModeNo == 0)
+        {
+            NextStage(false);
+            finish(1);
+            return;
+        }
+
+        SendStageEvent("SkipStage", string.Empty, currentModeNo, currentStageNo);
+        var svc = Services;
+        if (svc is null)
+        {
+            // No advertisement service, no reward: the stage stays as it is.
+            Log.Info("SkipStage 000000 : 0");
+            return;
+        }
+
+        svc.ShowRewardAd("RvSkipStage", code =>
+        {
+            Log.Info("SkipStage 000000 : " + code);
+            if (code != 1)
+            {
+                return;
+            }
+
+            if (currentModeNo == 3)
+            {
+                Data?.SaveChallengeModeInfo(currentStageNo, 1);
+                Ui?.OnPlayExit();
+                return;
+            }
+
+            Data?.SaveModeInfo(currentModeNo, currentStageNo, -1);
+            if (currentStageNo < Tables.GetModeStageCount(currentModeNo))
+            {
+                NextStage(false);
+                finish(1);
+            }
+            else
+            {
+                Ui?.OnPlayExit();
+            }
+        });
+    }
+
+    /// <summary>Removes the current stage (back to the lobby or the room); a stage still loading is called off.</summary>
+    public void ExitStage()
+    {
+        StopLoading();
+        StartRoutine(ExitRoutine());
+    }
+
+    private IEnumerator ExitRoutine()
+    {
+        yield return new WaitForSeconds(0.05f);
+        DestroyCurrentStage();
+        var release = ResourceLoader.UnloadUnusedAssets();
+        while (!release.IsDone)
+        {
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(0.1f);
+        ResourceLoader.CollectMemory();
+    }
+
+    /// <summary>Debug step to the next stage of the mode, wrapping to 1; no analytics, no advertisement.</summary>
+    public void DebugNextStage()
+    {
+        if (currentModeNo == 0)
+        {
+            return;
+        }
+
+        currentStageNo++;
+        if (currentStageNo > Tables.GetModeStageCount(currentModeNo))
+        {
+            currentStageNo = 1;
+        }
+
+        DebugStep();
+    }
+
+    /// <summary>Debug step to the previous stage; from stage 1 to the mode's last.</summary>
+    public void DebugPrevStage()
+    {
+        if (currentModeNo == 0)
+        {
+            return;
+        }
+
+        currentStageNo--;
+        if (currentStageNo < 1)
+        {
+            currentStageNo = Tables.GetModeStageCount(currentModeNo);
+        }
+
+        DebugStep();
+    }
+
+    private void DebugStep()
+    {
+        if (playStageNo != 0)
+        {
+            currentStageNo = playStageNo;
+        }
+
+        StartSetStage();
+    }
+
+    // The challenge's stages are rows of the mode it draws from.
+    private int ModeCount() => Tables.GetModeStageCount(currentModeNo == 3 ? Data?.ChallengeModeNo ?? 1 : currentModeNo);
+}

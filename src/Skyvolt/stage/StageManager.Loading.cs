@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using Skyvolt.Core;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Resources;
+
+namespace Skyvolt.StageFlow;
+
+// The one loading sequence of every stage change: cover the screen, drop the old stage, free
+// memory, make the new one and uncover. Only one change runs at a time: a later request calls
+// off the one under way, and since a load always begins by destroying the current stage, exactly
+// one stage is left and none is leaked.
+public sealed partial class StageManager
+{
+    /// <summary>Texts of the loading overlay's two animations.</summary>
+    public const string LoadingCover = "UI_Loading_01";
+
+    public const string LoadingUncover = "UI_Loading_02";
+
+    private Routine? _setStage;
+    private Routine? _loading;
+
+    /// <summary>True while a stage change is between its request and the uncovering of the new stage.</summary>
+    public bool IsLoading => (_setStage is not null && !_setStage.IsDone) || (_loading is not null && !_loading.IsDone);
+
+    /// <summary>Resource path of the last stage load, for messages and tests.</summary>
+    public string LastStagePath { get; private set; } = string.Empty;
+
+    /// <summary>Starts the loading proper; called by the overlay's cover animation at its end, or directly.</summary>
+    public void StageLoadingStart()
+    {
+        Ui?.RefreshStageNo();
+        StopRoutine(_loading);
+        _loading = StartRoutine(LoadingRoutine());
+    }
+
+    /// <summary>The stage-change routine: resets the round's state and covers the screen.</summary>
+    public IEnumerator SetStage()
+    {
+        goldDoubleValue = GameRandom.Range(5, 6);
+        stagePlay = false;
+        stageResult = false;
+        yield return null;
+
+        SetDrawJoystick(false);
+        var ui = Ui;
+        if (isFirstGameStart || ui is null)
+        {
+            // On the first start the overlay is already up; without an interface there is none.
+            isFirstGameStart = false;
+            yield return new WaitForSeconds(0.05f);
+            StageLoadingStart();
+            yield break;
+        }
+
+        ui.PlayLoading(LoadingCover);
+    }
+
+    private void StartSetStage()
+    {
+        StopLoading();
+        _setStage = StartRoutine(SetStage());
+    }
+
+    private void StopLoading()
+    {
+        StopRoutine(_setStage);
+        StopRoutine(_loading);
+        _setStage = null;
+        _loading = null;
+    }
+
+    private IEnumerator LoadingRoutine()
+    {
+        yield return new WaitForSeconds(0.05f);
+        Ui?.SetPlay();
+        DestroyCurrentStage();
+        var release = ResourceLoader.UnloadUnusedAssets();
+        while (!release.IsDone)
+        {
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(0.15f);
+        ResourceLoader.CollectMemory();
+        yield return new WaitForSeconds(0.15f);
+
+        if (playModeNo != 0)
+        {
+            currentModeNo = playModeNo;
+        }
+
+        string path = StagePath();
+        LastStagePath = path;
+        Log.Info("SetStage _path : " + path);
+        var loaded = path.Length > 0 ? ResourceLoader.Load(path) : null;
+        if (loaded is null)
+        {
+            Log.Error("_loadStage null !!!  _path : " + path);
+            yield break;
+        }
+
+        bool debug = Gm?.isDebugMode == true;
+        var made = (debug && testStage is not null ? testStage : loaded).Instantiate(tr_Stage ?? Transform);
+        made.Transform.LocalPosition = Vector3.Zero;
+        var stage = made.GetComponent<Stage>();
+        if (stage is null)
+        {
+            Log.Error("The stage template '" + path + "' has no Stage component at its root");
+            DestroyImmediate(made);
+            yield break;
+        }
+
+        currentStage = stage;
+        stage.Init();
+        _missileCount = _launchMissileCount = currentModeNo == 3 ? 1 : stage.MissileCount;
+        yield return new WaitForSeconds(0.1f);
+
+        var ui = Ui;
+        ui?.PlayLoading(LoadingUncover);
+        ui?.SetMissileCount(_missileCount);
+        ui?.ShowButtonSkipStage(true);
+        _loading = null;
+    }
+
+    /// <summary>The resource path of the stage the current numbers name.</summary>
+    public string StagePath()
+    {
+        string path = string.Empty;
+        if (currentModeNo == 3)
+        {
+            int m = Data?.ChallengeModeNo ?? 1;
+            currentGroupNo = Tables.ModeStageGroupNo(m, currentStageNo);
+            path = StageTemplatePath(m, currentGroupNo, Tables.ModeStageNo(m, currentStageNo));
+        }
+        else if (currentModeNo != 0)
+        {
+            currentGroupNo = Tables.ModeStageGroupNo(currentModeNo, currentStageNo);
+            path = StageTemplatePath(currentModeNo, currentGroupNo, Tables.ModeStageNo(currentModeNo, currentStageNo));
+        }
+
+        if (Gm?.isDebugMode == true && currentModeNo == 0)
+        {
+            path = "Prefab/Stage/Mode_Test/Stage_" + testPlayStageNo;
+        }
+
+        return path;
+    }
+
+    /// <summary>"Prefab/Stage/Mode_{0}/Group_{1}/Stage_{2}".</summary>
+    public static string StageTemplatePath(int mode, int group, int stage) =>
+        "Prefab/Stage/Mode_" + mode + "/Group_" + group + "/Stage_" + stage;
+
+    private void DestroyCurrentStage()
+    {
+        if (currentStage is not null && !currentStage.IsDestroyed)
+        {
+            DestroyImmediate(currentStage.GameObject);
+        }
+
+        currentStage = null;
+    }
+}
