@@ -38,6 +38,7 @@ public static partial class UIPlayBuilder
         UIBuilder.Panel(goldRow, new Color(0.15f, 0.13f, 0.3f, 0.9f), 60f, shadow: false).RaycastTarget = false;
         Icon(goldRow.Transform, "Coin", "Image/UI/Coin", 0f, 0.5f, 110f, 20f, 0f);
         var clearGold = UIBuilder.Label(At(goldRow.Transform, "Text", 0.6f, 0.5f, 340f, 100f), "0", 72f, UIPalette.Gold, TextAnchor.MiddleCenter, 5f);
+        clearGold.GameObject.AddComponent<RollingNumber>().m_numberText = clearGold;
         if (ui.uiTextManager is { } texts)
         {
             texts.m_clearGold = clearGold;
