@@ -65,8 +65,8 @@ public sealed partial class PackagedTableTests : IDisposable
 
         Assert.Equal(3, tables.RewardInfoList.Select(r => r.itemType).Distinct().Count());
 
-        // Only stages that exist are listed: the test stages of mode 0, indexed by position.
-        Assert.Equal([0], tables.ModeNums);
+        // Only stages that exist are listed: the test stages of mode 0 and the first stages of mode 1, indexed by position.
+        Assert.Equal([0, 1], tables.ModeNums);
         var test = tables.ModeInfos[0];
         Assert.Equal(Enumerable.Range(1, test.Count), test.Select(r => r.index));
         Assert.True(test.Count >= 8);
