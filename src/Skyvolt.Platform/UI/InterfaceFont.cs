@@ -26,6 +26,14 @@ public static class InterfaceFont
     public static void Use(string fileName, IEnumerable<string> texts)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        s_codepoints = CodepointsOf(texts);
+        FileName = fileName;
+        Version++;
+    }
+
+    /// <summary>The characters above ASCII of <paramref name="texts"/>, ascending, without repeats.</summary>
+    public static int[] CodepointsOf(IEnumerable<string> texts)
+    {
         ArgumentNullException.ThrowIfNull(texts);
         var set = new SortedSet<int>();
         foreach (var t in texts)
@@ -40,8 +48,6 @@ public static class InterfaceFont
             }
         }
 
-        s_codepoints = [.. set];
-        FileName = fileName;
-        Version++;
+        return [.. set];
     }
 }

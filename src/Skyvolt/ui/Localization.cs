@@ -39,6 +39,9 @@ public static class Localization
     [ThreadStatic]
     private static int t_version;
 
+    [ThreadStatic]
+    private static string? t_fontFile;
+
     /// <summary>The language shown.</summary>
     public static string Language
     {
@@ -46,6 +49,16 @@ public static class Localization
         {
             EnsureLoaded();
             return t_language!;
+        }
+    }
+
+    /// <summary>The font file the language is drawn with.</summary>
+    public static string FontFile
+    {
+        get
+        {
+            EnsureLoaded();
+            return t_fontFile!;
         }
     }
 
@@ -85,7 +98,8 @@ public static class Localization
         t_column = table.ColumnOf(language);
         t_missing = new HashSet<string>(StringComparer.Ordinal);
         t_version++;
-        InterfaceFont.Use(NeedsCjkFont(language) ? CjkFontFile : InterfaceFont.DefaultFile, table.Column(t_column));
+        t_fontFile = NeedsCjkFont(language) ? CjkFontFile : InterfaceFont.DefaultFile;
+        InterfaceFont.Use(t_fontFile, table.Column(t_column));
     }
 
     /// <summary>
