@@ -2,17 +2,15 @@ using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Terrain;
 using Skyvolt.StageFlow;
 
 namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// What the window adds to the stage flow while the lobby and the play screen are not built:
-/// the grounds of every loaded stage are drawn as they are cut, a returning player is sent to
-/// the next stage of mode 1 (the lobby's play button), and a result is shown on a label and
-/// followed by the next stage after a clear or a retry after a failure (the result screen's
-/// buttons). Once the interface registers itself it takes over and this stands aside.
+/// a returning player is sent to the next stage of mode 1 (the lobby's play button), and a
+/// result is shown on a label and followed by the next stage after a clear or a retry after a
+/// failure (the result screen's buttons). Once the interface registers itself it takes over and this stands aside.
 /// </summary>
 internal sealed class DesktopStageDriver : Component
 {
@@ -29,7 +27,6 @@ internal sealed class DesktopStageDriver : Component
 
     private bool _autoShotFired;
 
-    private readonly List<DestructibleGround> _grounds = new();
     private StageFlow.Stage? _viewed;
     private bool _sentReturning;
     private bool _resultSeen;
@@ -65,7 +62,6 @@ internal sealed class DesktopStageDriver : Component
         {
             _viewed = stage;
             _resultSeen = false;
-            AttachGroundViews(stage);
         }
 
         if (stage is null || Label is null)
@@ -109,20 +105,6 @@ internal sealed class DesktopStageDriver : Component
             else
             {
                 sm.RetryStage();
-            }
-        }
-    }
-
-    private void AttachGroundViews(StageFlow.Stage stage)
-    {
-        _grounds.Clear();
-        stage.GameObject.GetComponentsInChildren(true, _grounds);
-        for (int i = 0; i < _grounds.Count; i++)
-        {
-            var g = _grounds[i];
-            if (g.GameObject.GetComponent<GroundView>() is null && g.GameObject.GetComponent<ShapeRenderer>() is { } s)
-            {
-                GroundView.Attach(g, s.Color, s.TopColor ?? s.Color, s.OutlineColor);
             }
         }
     }

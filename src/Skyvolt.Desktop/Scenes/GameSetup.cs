@@ -53,7 +53,6 @@ internal static class GameSetup
         var stages = new GameObject("Stages").Transform;
         var sm = StageManager.instance!;
         sm.tr_Stage = stages;
-        GroundView.FollowPieces(World.Current);
 
         var stickGo = new GameObject("Stick");
         var stick = stickGo.AddComponent<Joystick>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.UI;
 
 namespace Skyvolt.Shots;
 
@@ -43,17 +44,18 @@ public static class CommonFunc
     /// A world point raised by the offsets (world units, added before the projection), projected
     /// with <paramref name="cam"/> and turned into the local space of the canvas rectangle.
     /// </summary>
-    public static Vector2 WorldToUISpace(Camera cam, ICanvasSpace parentCanvas, Vector3 worldPos, float offsetX, float offsetY)
+    public static Vector2 WorldToUISpace(Camera cam, Canvas parentCanvas, Vector3 worldPos, float offsetX, float offsetY)
     {
         var screen = cam.WorldToScreenPoint(new Vector3(worldPos.X + offsetX, worldPos.Y + offsetY, worldPos.Z));
-        return parentCanvas.ScreenToLocalPoint(new Vector2(screen.X, screen.Y));
+        return parentCanvas.RectTransform.CanvasToLocal(parentCanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)));
     }
 
     /// <summary>
     /// A world point raised by <paramref name="offset"/> world units, projected with the main camera
-    /// and placed on the canvas plane; its x and y. Without a main camera the point itself is used.
+    /// and placed on the plane of the canvas: its position there in canvas units, as
+    /// <see cref="RectTransform.CanvasPosition"/> takes it. Without a main camera the raised point itself.
     /// </summary>
-    public static Vector2 WorldToUIWorldSpace(ICanvasSpace parentCanvas, Vector3 worldPos, float offset)
+    public static Vector2 WorldToUIWorldSpace(Canvas parentCanvas, Vector3 worldPos, float offset)
     {
         var raised = worldPos + new Vector3(0f, offset, 0f);
         var main = Camera.Main;
@@ -63,8 +65,7 @@ public static class CommonFunc
         }
 
         var screen = main.WorldToScreenPoint(raised);
-        var onCanvas = parentCanvas.ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
-        return new Vector2(onCanvas.X, onCanvas.Y);
+        return parentCanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
     }
 
     /// <summary>The numbers 0 to count - 1 in a uniformly random order; empty for count 0 or less.</summary>

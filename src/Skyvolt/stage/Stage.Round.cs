@@ -23,6 +23,9 @@ public sealed partial class Stage
 
     private const float RestTestInterval = 0.05f;
 
+    // Reused: the rest test waits every 0.05 s for up to 4 s.
+    private static readonly WaitForSeconds RestWait = new(RestTestInterval);
+
     private readonly List<Rigidbody2D> _bodies = new();
 
     /// <summary>An enemy died: clears the stage when every enemy is dead (not in modes 0 and 4).</summary>
@@ -169,7 +172,7 @@ public sealed partial class Stage
 
         isCheckResult = true;
         StartRoutine(FailMaxTime());
-        yield return new WaitForSeconds(RestTestInterval);
+        yield return RestWait;
         while (true)
         {
             isCheckVelocity = AtRest();
@@ -183,7 +186,7 @@ public sealed partial class Stage
                 yield break;
             }
 
-            yield return new WaitForSeconds(RestTestInterval);
+            yield return RestWait;
         }
     }
 
@@ -225,115 +228,5 @@ public sealed partial class Stage
     {
         var hinge = body.GameObject.GetComponent<HingeJoint2D>();
         return hinge is not null && hinge.ConnectedBody is not null;
-    }
-
-    /// <summary>The result routine of a clear, or of a failure decided in it.</summary>
-    private IEnumerator Result()
-    {
-        isCheckResult = true;
-        var sm = Sm;
-        int mode = sm.currentModeNo;
-        if (!isClear)
-        {
-            yield return new WaitForSeconds(2f);
-        }
-        else
-        {
-            if (Gm?.Player?.MissileMove is { IsDestroyed: false } head)
-            {
-                head.StartReturn(head.weaponType);
-            }
-
-            yield return null;
-            while (HeadFlying())
-            {
-                yield return null;
-            }
-
-            if (mode == 0)
-            {
-                yield return null;
-            }
-            else
-            {
-                yield return new WaitForSeconds(sm.ClearWaitTime(mode));
-            }
-        }
-
-        if (isResult)
-        {
-            yield break;
-        }
-
-        isResult = true;
-        var data = UserDataManager.instance!;
-        if (isClear && mode != 0)
-        {
-            StageManager.SendStageEvent("StageClear", "Complete", mode, sm.currentStageNo);
-            if (mode == 3)
-            {
-                data.SaveChallengeModeInfo(sm.currentStageNo, 1);
-            }
-            else
-            {
-                data.SaveModeInfo(mode, sm.currentStageNo, sm.MissileCount);
-            }
-        }
-
-        Gm?.Player?.SetFacial(FacialType.Smile);
-        sm.OnStageResult();
-        if (isClear)
-        {
-            Gm?.Player?.AniClear();
-            for (int i = 0; i < personList.Count; i++)
-            {
-                (personList[i] as IStagePerson)?.AniClear();
-            }
-
-            if (mode == 0 || mode == 4)
-            {
-                for (int i = 0; i < enemys.Count; i++)
-                {
-                    if (enemys[i] is { IsDie: false } e)
-                    {
-                        e.AniAngry();
-                    }
-                }
-            }
-        }
-
-        yield return new WaitForSeconds(0.5f);
-        if (isClear && data.Rate == 0 && data.StageAllClear == 0 && mode == 1 && sm.currentStageNo == 1
-            && Gm?.gameInterface is { } ui)
-        {
-            yield return new WaitForSeconds(1.5f);
-            ui.ShowRatePopup();
-            yield break;
-        }
-
-        if (data.RvTest_Case != 2)
-        {
-            ShowResult(isClear, sm.MissileCount);
-        }
-        else
-        {
-            yield return new WaitForSeconds(2f);
-            bool clear = isClear;
-            StageManager.Interstitial("InterStageEnd", _ => ShowResult(clear, Sm.MissileCount));
-        }
-    }
-
-    private static bool HeadFlying() => Gm?.Player?.MissileMove is { IsDestroyed: false };
-
-    private static void ShowResult(bool isClear, int missileCount)
-    {
-        if (Gm?.gameInterface is { } ui)
-        {
-            ui.StageResult(isClear, missileCount);
-        }
-        else
-        {
-            Log.Info("Stage result: " + (isClear ? "clear" : "fail") + ", shots left " + missileCount);
-        }
     }
 }

@@ -67,6 +67,11 @@ public sealed partial class PackagedTableTests : IDisposable
 
         // Only stages that exist are listed: the test stages of mode 0 and the first stages of mode 1, indexed by position.
         Assert.Equal([0, 1], tables.ModeNums);
+        foreach (var row in tables.ModeInfos[1])
+        {
+            Assert.True(File.Exists(Path.Combine(_root, $"Prefab/Stage/Mode_1/Group_{row.group}/Stage_{row.stageNoB}.json")), $"no stage for row {row.index}");
+        }
+
         var test = tables.ModeInfos[0];
         Assert.Equal(Enumerable.Range(1, test.Count), test.Select(r => r.index));
         Assert.True(test.Count >= 8);

@@ -5,6 +5,7 @@ using Skyvolt.Platform.Core;
 
 namespace Skyvolt.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public class EffectsWindowTests
 {
     [DisplayFact]

@@ -10,6 +10,7 @@ using Skyvolt.Platform.Storage;
 
 namespace Skyvolt.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public class ShotWindowTests
 {
     [DisplayFact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.UI;
 using Skyvolt.Shots;
 
 namespace Skyvolt.Tests.Shots;
@@ -59,23 +60,17 @@ public sealed class CommonFuncTests
         camGo.Transform.Position = new Vector3(0f, 0f, -10f);
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = 8f;
-        var canvas = new PixelCanvas();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.Fit(540, 960);
 
-        // 540 x 960 pixels show 16 world units of height: 60 pixels a unit, the centre at (270, 480).
+        // 540 x 960 pixels show 16 world units of height: 60 pixels a unit, the centre at (270, 480);
+        // the canvas has two units a pixel.
         var p = CommonFunc.WorldToUISpace(cam, canvas, new Vector3(1f, 2f, 0f), 0.5f, 1f);
-        Assert.Equal(270f + (1.5f * 60f), p.X, 2);
-        Assert.Equal(480f + (3f * 60f), p.Y, 2);
+        Assert.Equal(2f * (270f + (1.5f * 60f)), p.X, 2);
+        Assert.Equal(2f * (480f + (3f * 60f)), p.Y, 2);
 
         var q = CommonFunc.WorldToUIWorldSpace(canvas, new Vector3(-2f, 0f, 0f), 1f);
-        Assert.Equal(270f - 120f, q.X, 2);
-        Assert.Equal(480f + 60f, q.Y, 2);
-    }
-
-    // A canvas whose local space and plane are the screen's own pixels.
-    private sealed class PixelCanvas : ICanvasSpace
-    {
-        public Vector2 ScreenToLocalPoint(Vector2 screen) => screen;
-
-        public Vector3 ScreenToWorldPoint(Vector2 screen) => new(screen, 0f);
+        Assert.Equal(2f * (270f - 120f), q.X, 2);
+        Assert.Equal(2f * (480f + 60f), q.Y, 2);
     }
 }
