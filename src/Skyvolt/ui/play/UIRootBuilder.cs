@@ -33,6 +33,7 @@ public static class UIRootBuilder
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
         BuildGold(ui, safe);
+        UIPlayBuilder.Build(ui, ui.m_uiPlay);
         ui.m_itemTransform = UIBuilder.Fill(canvas.Transform, "Items");
         BuildDebug(ui, safe);
         BuildToasts(ui, safe);
