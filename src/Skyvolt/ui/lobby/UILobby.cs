@@ -46,6 +46,7 @@ public sealed class UILobby : Component, ILobbyScreen
 
     public void Init()
     {
+        TakeRequests();
         var room = LobbyGame.Game?.baseRoom;
         baseRoomUnlock?.SetActive(room is null || !room.Unlock);
         uiPopupSetting?.GameObject.SetActive(false);
@@ -138,6 +139,33 @@ public sealed class UILobby : Component, ILobbyScreen
             uiStageTestPopup.GameObject.SetActive(true);
             uiStageTestPopup.SetStageList();
         }
+    }
+
+    // The result popups leave their requests on the interface root while the lobby is hidden.
+    private void TakeRequests()
+    {
+        if (!UIManager.IsInstance())
+        {
+            return;
+        }
+
+        var left = UIManager.instance!.LobbyGoto;
+        if (left.GotoMode != 0)
+        {
+            gotoMod = left.GotoMode;
+        }
+
+        if (left.LobyGotoMode != 0)
+        {
+            lobyGotoMode = left.LobyGotoMode;
+        }
+
+        if (left.GotoPlayMode != 0)
+        {
+            gotoPlayMode = left.GotoPlayMode;
+        }
+
+        left.GotoMode = left.LobyGotoMode = left.GotoPlayMode = 0;
     }
 
     private void OpenInventory(ModeType tab)

@@ -24,8 +24,8 @@ public sealed class UISettingPopup : Component
     public bool sound = true;
     public bool vibrate = true;
 
-    /// <summary>Where the links go; the desktop browser unless a scene sets another.</summary>
-    public ILinkOpener linkOpener = new BrowserLinkOpener();
+    /// <summary>Where the links go; the platform's link opener (http and https only) unless a scene sets another.</summary>
+    public ILinkOpener linkOpener = new PlatformLinkOpener();
 
     /// <summary>True when consent rules apply to this player; no consent kit on the desktop says so.</summary>
     public Func<bool> consentApplies = static () => false;

@@ -111,6 +111,20 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_request_left_on_the_interface_root_by_a_result_popup_reopens_the_list_once()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&");
+        w.Game.Sm.currentModeNo = 1;
+        w.UI.LobbyGoto.GotoMode = 1;
+        w.UI.SetLobby();
+        Assert.True(w.Groups.GameObject.ActiveSelf);
+        Assert.Equal(0, w.UI.LobbyGoto.GotoMode);
+        Assert.Equal(0, w.Lobby.gotoMod);
+        w.Lobby.Init();
+        Assert.False(w.Groups.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&2:3&3:1&");

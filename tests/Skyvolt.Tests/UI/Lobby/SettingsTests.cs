@@ -115,25 +115,20 @@ public sealed class SettingsTests
         Assert.Equal(
             new[] { "url_Twitter", "url_Instagram", "url_Facebook", "url_Youtube", "url_Ostrel" }.Select(settings.GetString),
             opener.Opened);
-        Assert.All(opener.Opened, u => Assert.True(BrowserLinkOpener.IsWebAddress(u), u));
+        Assert.All(opener.Opened, u => Assert.Contains(new Uri(u).Scheme, new[] { "http", "https" }));
     }
 
     [Theory]
-    [InlineData("https://x.com/skyvoltgame", true)]
-    [InlineData("http://example.org/a?b=c", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("/usr/bin/xterm", false)]
-    [InlineData("--help", false)]
-    [InlineData("ftp://example.org", false)]
-    [InlineData("", false)]
-    public void Only_http_and_https_addresses_are_opened(string url, bool web)
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    [InlineData("")]
+    public void The_settings_links_go_through_the_opener_that_refuses_anything_but_web_addresses(string url)
     {
-        Assert.Equal(web, BrowserLinkOpener.IsWebAddress(url));
-        if (!web)
-        {
-            // Refused before any program is started.
-            Assert.False(new BrowserLinkOpener().Open(url));
-        }
+        using var w = new LobbyWorld();
+        Assert.IsType<PlatformLinkOpener>(w.Settings.linkOpener);
+        // Refused before any program is started.
+        Assert.False(w.Settings.linkOpener.Open(url));
     }
 }
