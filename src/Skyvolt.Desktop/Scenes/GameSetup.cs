@@ -9,13 +9,15 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
+using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
 
 namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
-/// The "game" scene: the game's single scene with its managers, booted by the real start-up
-/// count-down. The title card stays up as the loading screen until the first stage plays.
+/// The "game" scene: the game's single scene with its managers and interface, booted by the real
+/// start-up count-down. The title card stays up as the loading screen until start-up has
+/// finished; from then on the interface shows the lobby or the first stage.
 /// </summary>
 internal static class GameSetup
 {
@@ -23,8 +25,10 @@ internal static class GameSetup
     {
         host.World.MakeCurrent();
         Build();
+        var render = new RaylibRenderLayer();
+        render.AddScreenPass(new RaylibInterfacePass(render));
         host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(new RaylibRenderLayer());
+        host.AddLayer(render);
         host.AddLayer(new RaylibAudioLayer());
         host.AddLayer(new LoadingCardLayer());
     }
@@ -84,6 +88,9 @@ internal static class GameSetup
             driver.AutoShotAngle = angle;
         }
 
+        // The interface root takes the game's screens: the lobby for a returning player, the play
+        // screen and its loading wipe for the stages.
+        UIRootBuilder.Build().Connect(gm);
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
     }
 

@@ -8,9 +8,9 @@ using Skyvolt.UI.Play;
 namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
-/// Shows the lobby once start-up has finished: the game opens it itself for a returning player
-/// when an interface is registered with the game manager; this scene has no play screen, so it
-/// opens the lobby for a new player too.
+/// Keeps the lobby scene in the lobby: the game opens the lobby itself for a returning player;
+/// a new player's first stage is called off and the lobby shown instead. Then opens the view
+/// asked for.
 /// </summary>
 internal sealed class LobbySceneDriver : Component
 {
@@ -42,8 +42,12 @@ internal sealed class LobbySceneDriver : Component
         _shown = true;
         var ui = UIManager.instance!;
         // A new player's first stage would start after its delay; the lobby scene stays in the lobby.
-        GameManager.instance!.StopAllRoutines();
-        ui.LoadUI();
+        if (!ui.m_uiLobby!.ActiveSelf)
+        {
+            GameManager.instance!.StopAllRoutines();
+            ui.SetLobby();
+        }
+
         ui.ShowGold(true);
         var lobby = ui.UiLobby as UILobby;
         if (View == "groups")

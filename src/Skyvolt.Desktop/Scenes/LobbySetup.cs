@@ -1,6 +1,5 @@
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
-using Skyvolt.UI.Play;
 
 namespace Skyvolt.Desktop.Scenes;
 
@@ -17,7 +16,6 @@ internal static class LobbySetup
         host.World.MakeCurrent();
         LobbySceneDriver.SeedDemoProgress();
         GameSetup.Build();
-        UIRootBuilder.Build();
         // The lobby scene shows the lobby, not the window's stage runner.
         Platform.Core.EngineObject.FindObjectOfType<DesktopStageDriver>()!.Enabled = false;
         new Platform.Core.GameObject("LobbySceneDriver").AddComponent<LobbySceneDriver>().View =
