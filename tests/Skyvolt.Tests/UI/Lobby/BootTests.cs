@@ -33,4 +33,22 @@ public sealed class BootTests
             Assert.Equal("3/9", cards.text_StarCount_1!.Text);
         }
     }
+
+    [Fact]
+    public void A_stage_marker_gets_its_speech_text_from_the_table_and_hides_it_again()
+    {
+        using var g = new GameWorld();
+        var ui = UIRootBuilder.Build();
+        ui.Connect(g.Gm);
+        g.Host.RunSeconds(3f);
+        var marker = new Platform.Core.GameObject("Person").AddComponent<LocalizeUIText>();
+        marker.textType = LocalizeUITextType.Text_Bubble;
+        marker.keyword = "ThankYou";
+        marker.ActiveOn();
+        var text = Assert.Single(ui.Play!.inGameTextList, t => ReferenceEquals(t.parent, marker.GameObject));
+        Assert.True(text._Localized);
+        Assert.Equal(Skyvolt.UI.Localization.Get("ThankYou"), text.GameObject.GetComponentInChildren<Platform.UI.Label>(true)!.Text);
+        marker.ActiveOff();
+        Assert.False(text.GameObject.ActiveSelf);
+    }
 }
