@@ -15,9 +15,8 @@ using Color = Skyvolt.Platform.Core.Color;
 namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
-/// The "game" scene: the game's single scene with its managers and interface, booted by the real
-/// start-up count-down. The title card stays up as the loading screen until start-up has
-/// finished; from then on the interface shows the lobby or the first stage.
+/// The "game" scene: the game's single scene with its managers, booted by the real start-up
+/// count-down. The title card stays up as the loading screen until the first stage plays.
 /// </summary>
 internal static class GameSetup
 {
@@ -25,9 +24,9 @@ internal static class GameSetup
     {
         host.World.MakeCurrent();
         Build();
+        host.AddLayer(new RaylibInputLayer());
         var render = new RaylibRenderLayer();
         render.AddScreenPass(new RaylibInterfacePass(render));
-        host.AddLayer(new RaylibInputLayer());
         host.AddLayer(render);
         host.AddLayer(new RaylibAudioLayer());
         host.AddLayer(new LoadingCardLayer());
@@ -58,24 +57,18 @@ internal static class GameSetup
         var sm = StageManager.instance!;
         sm.tr_Stage = stages;
 
-        var stickGo = new GameObject("Stick");
-        var stick = stickGo.AddComponent<Joystick>();
-        stick.Enabled = false;
-        gm.joystick = stick;
-        stickGo.AddComponent<JoystickPointer>().joystick = stick;
-        var view = stickGo.AddComponent<StickView>();
-        view.Stick = stick;
-        view.Base = Disc("StickBase", 80);
-        view.Handle = Disc("StickHandle", 81);
-
-        var label = new GameObject("RoundLabel").AddComponent<TextRenderer>();
-        label.Transform.Position = new Vector3(0f, 10.2f, -1f);
-        label.CharacterSize = 0.42f;
-        label.Color = new Color(1f, 1f, 1f);
-        label.SortingOrder = 90;
-        label.Text = string.Empty;
+        // The interface root: the play screen with its stick, counters and result, registered as the game's interface.
+        UIRootBuilder.Build().Connect(gm);
         var driver = new GameObject("DesktopStageDriver").AddComponent<DesktopStageDriver>();
-        driver.Label = label;
+        if (Environment.GetEnvironmentVariable("SKYVOLT_PLAY_STATE") is { Length: > 0 } state)
+        {
+            driver.GameObject.AddComponent<DesktopPlayStaging>().State = state;
+        }
+
+        if (Environment.GetEnvironmentVariable("SKYVOLT_REGIONAL") == "1")
+        {
+            gm.isChina = true;
+        }
 
         // For looking at the test stages and at a shot without a hand on the mouse.
         if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_TEST_STAGE"), out int test) && test > 0)
@@ -88,20 +81,6 @@ internal static class GameSetup
             driver.AutoShotAngle = angle;
         }
 
-        // The interface root takes the game's screens: the lobby for a returning player, the play
-        // screen and its loading wipe for the stages.
-        UIRootBuilder.Build().Connect(gm);
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
-    }
-
-    private static ShapeRenderer Disc(string name, int order)
-    {
-        var r = new GameObject(name).AddComponent<ShapeRenderer>();
-        r.Shape = ShapeKind.Circle;
-        r.Size = Vector2.One;
-        r.OutlineWidth = 0.06f;
-        r.OutlineColor = new Color(1f, 1f, 1f, 0.7f);
-        r.SortingOrder = order;
-        return r;
     }
 }

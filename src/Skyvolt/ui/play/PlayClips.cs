@@ -15,6 +15,9 @@ public static class PlayClips
     public const string Pop = "UI_Pop";
     public const string Pulse = "UI_Pulse";
 
+    /// <summary>A popup's panel springs in while its shade fades in (the shade itself stays full size).</summary>
+    public const string PopupSpring = "UI_Popup_Spring";
+
     /// <summary>Seconds from the reveal's start to its event, when the cover lifts.</summary>
     public const float RevealSeconds = 0.8f;
 
@@ -45,6 +48,9 @@ public static class PlayClips
         UIClipLibrary.Register(finger);
         UIClipLibrary.Register(new UIClip(Pop)
             .Track(string.Empty, UIProperty.Scale, AnimationCurve.Smooth((0f, 0f), (0.14f, 1.35f), (0.24f, 0.92f), (0.32f, 1f))));
+        UIClipLibrary.Register(new UIClip(PopupSpring)
+            .Track("Panel", UIProperty.Scale, AnimationCurve.Smooth((0f, 0.5f), (0.16f, 1.1f), (0.26f, 0.96f), (0.36f, 1f)))
+            .Track(string.Empty, UIProperty.Alpha, AnimationCurve.Linear((0f, 0f), (0.12f, 1f))));
         var pulse = new UIClip(Pulse, loop: true)
             .Track(string.Empty, UIProperty.Scale, AnimationCurve.Smooth((0f, 1f), (0.45f, 1.07f), (0.9f, 1f)));
         pulse.Length = 0.9f;

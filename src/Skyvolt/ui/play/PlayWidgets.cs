@@ -63,7 +63,7 @@ public static class PlayWidgets
         rb.OutlineWidth = 7f;
         rb.OutlineColor = new Color(header.R * 0.55f, header.G * 0.55f, header.B * 0.55f);
         UIBuilder.Label(UIBuilder.Fill(ribbon.Transform, "Text"), title, 76f, Color.White, TextAnchor.MiddleCenter, 6f);
-        Animate(root.GameObject, UIClipBook.PopupOpen);
+        Animate(root.GameObject, PlayClips.PopupSpring);
         return (root.GameObject, panel);
     }
 

@@ -214,7 +214,9 @@ public sealed partial class UIPlay
         }
         else
         {
+            // The old layout has no gauge to report the multiplier, so its label shows the stage's own.
             uiButtonClearAddGold_Old?.SetActive(true);
+            UIManager.instance?.UITextManager?.SetClearAddGoldValue(clearGetGoldValue * (PlayLinks.Sm?.goldDoubleValue ?? 1));
         }
 
         if (PlayLinks.Gm?.isChina == true)
@@ -232,7 +234,10 @@ public sealed partial class UIPlay
         }
 
         popup.GameObject.SetActive(true);
-        popup.GameObject.GetComponent<Platform.UI.UIAnimation>()?.Play(UIClipBook.PopupOpen);
+        if (popup.GameObject.GetComponent<Platform.UI.UIAnimation>() is { } ani && ani.Find(PlayClips.PopupSpring) is not null)
+        {
+            ani.Play(PlayClips.PopupSpring);
+        }
     }
 
     private static void PlaySound(SoundType sound)

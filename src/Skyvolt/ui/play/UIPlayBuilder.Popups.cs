@@ -28,14 +28,14 @@ public static partial class UIPlayBuilder
         var (root, panel) = Popup(t, name, title, UIPalette.Purple, 860f, 860f);
         var popup = root.AddComponent<T>();
         var p = panel.Transform;
-        var badge = At(p, "Badge", 0.5f, 1f, 240f, 240f, 0f, -230f);
+        var badge = At(p, "Badge", 0.5f, 1f, 200f, 200f, 0f, -140f);
         var badgeBg = UIBuilder.Panel(badge, UIPalette.Gold, 120f);
         badgeBg.UseGradient = true;
         badgeBg.TopColor = UIBuilder.Lighter(UIPalette.Gold, 0.5f);
         badgeBg.OutlineWidth = 8f;
         badgeBg.OutlineColor = new Color(0.7f, 0.45f, 0f);
-        Icon(badge.Transform, "Star", "Image/UI/Star", 0.5f, 0.5f, 170f);
-        var text = Text(p, "Message", message, 52f, UIPalette.Ink, 0.5f, 0.5f, 760f, 160f, 0f, -40f, 0f);
+        Icon(badge.Transform, "Star", "Image/UI/Star", 0.5f, 0.5f, 140f);
+        var text = Text(p, "Message", message, 52f, UIPalette.Ink, 0.5f, 0.5f, 760f, 140f, 0f, -20f, 0f);
         text.Wrap = true;
         var go = ad
             ? AdButton(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f)
@@ -53,7 +53,7 @@ public static partial class UIPlayBuilder
         var p = panel.Transform;
         popup.image_Current = GroupPicture(p, "Current", -200f, UIPalette.Blue, Localization.Get("Cleared"));
         popup.image_Next = GroupPicture(p, "Next", 200f, UIPalette.Purple, Localization.Get("Next"));
-        var soon = Text(p, "CommingSoon", Localization.Get("MoreStagesSoon"), 50f, UIPalette.Pink, 0.5f, 0.5f, 800f, 90f, 0f, -120f, 0f);
+        var soon = Text(p, "CommingSoon", Localization.Get("MoreStagesSoon"), 50f, UIPalette.Pink, 0.5f, 0.5f, 800f, 90f, 0f, -150f, 0f);
         popup.commingSoon = soon.GameObject;
         Button(p, "Btn_Mode", Localization.Get("StagesButton"), UIPalette.Blue, 0.5f, 0f, 330f, 140f, -180f, 80f, popup.Mode_OnClick, 56f);
         Button(p, "Btn_Close", Localization.Get("GoOn"), UIPalette.Green, 0.5f, 0f, 330f, 140f, 180f, 80f, popup.Close_OnClick, 56f);
@@ -63,7 +63,7 @@ public static partial class UIPlayBuilder
 
     private static Image GroupPicture(Transform p, string name, float x, Color color, string caption)
     {
-        var frame = At(p, name, 0.5f, 1f, 340f, 400f, x, -380f);
+        var frame = At(p, name, 0.5f, 1f, 340f, 400f, x, -150f);
         var bg = UIBuilder.Panel(frame, color, 40f);
         bg.UseGradient = true;
         bg.TopColor = UIBuilder.Lighter(color, 0.45f);

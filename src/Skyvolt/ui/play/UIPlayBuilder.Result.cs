@@ -118,8 +118,8 @@ public static partial class UIPlayBuilder
         var (root, panel) = Popup(t, "GameResultFail", Localization.Get("Failed"), PlayWidgets.Red, 860f, 820f);
         play.m_gameResultFail = root;
         var p = panel.Transform;
-        var face = At(p, "Face", 0.5f, 1f, 220f, 220f, 0f, -200f);
-        UIBuilder.Picture(face, Platform.Rendering.Picture.Load("Image/Face/Scare_01"));
+        var face = At(p, "Face", 0.5f, 1f, 240f, 240f, 0f, -110f);
+        UIBuilder.Picture(face, Platform.Rendering.Picture.Load("Image/Character/Player_01"));
         Text(p, "Message", Localization.Get("SoClose"), 58f, UIPalette.Ink, 0.5f, 0.5f, 780f, 100f, 0f, -20f, 0f);
         Button(p, "Btn_Retry", Localization.Get("Retry"), UIPalette.Green, 0.5f, 0f, 380f, 150f, -200f, 80f, play.RetryStage_OnClick, 66f);
         play.uiButtonSkipStageResult = AdButton(p, "Btn_SkipStageResult", Localization.Get("Skip"), UIPalette.Blue, 0.5f, 0f, 380f, 150f, 200f, 80f, play.SkipStage_OnClick, 66f);
@@ -130,7 +130,7 @@ public static partial class UIPlayBuilder
         var (root, panel) = Popup(t, "UIClearRewardInfo", Localization.Get("NewItem"), UIPalette.Purple, 860f, 1120f);
         var info = root.AddComponent<UIClearRewardInfo>();
         var p = panel.Transform;
-        var frame = At(p, "Frame", 0.5f, 1f, 460f, 460f, 0f, -330f);
+        var frame = At(p, "Frame", 0.5f, 1f, 440f, 440f, 0f, -190f);
         var glow = UIBuilder.Panel(frame, new Color(1f, 0.93f, 0.6f), 230f);
         glow.UseGradient = true;
         glow.TopColor = Color.White;
@@ -138,7 +138,7 @@ public static partial class UIPlayBuilder
         (info.m_Ch, info.image_Ch, info.image_ChBg) = RewardFrame(frame.Transform, "Ch");
         (info.m_Punch, info.image_Punch, info.image_PunchBg) = RewardFrame(frame.Transform, "Punch");
         (info.m_BaseSubItem, info.image_BaseSubItem, info.image_BaseSubItemBg) = RewardFrame(frame.Transform, "BaseSubItem");
-        var steps = At(p, "Steps", 0.5f, 0.5f, 600f, 80f, 0f, -80f);
+        var steps = At(p, "Steps", 0.5f, 0.5f, 600f, 80f, 0f, -140f);
         for (int i = 0; i < 4; i++)
         {
             var back = At(steps.Transform, "StepBg" + i, 0.5f, 0.5f, 120f, 50f, (i - 1.5f) * 140f, 0f);

@@ -58,9 +58,9 @@ public static partial class UIPlayBuilder
         shotStick.baseSize = 360f;
         play.m_stick = shotStick;
 
-        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 62f, Color.White, 0.5f, 0f, 900f, 100f, 0f, 520f, 6f);
+        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 62f, Color.White, 0.5f, 0f, 900f, 100f, 0f, 610f, 6f);
         play.m_joystickText = hint.GameObject;
-        var finger = At(t, "FingerTutorial", 0.5f, 0f, 130f, 130f, 60f, 230f);
+        var finger = At(t, "FingerTutorial", 0.5f, 0f, 130f, 130f, 40f, 250f);
         var tip = UIBuilder.Panel(finger, new Color(1f, 0.86f, 0.7f), 65f);
         tip.OutlineWidth = 8f;
         tip.OutlineColor = UIPalette.Ink;
@@ -73,7 +73,7 @@ public static partial class UIPlayBuilder
 
     private static void BuildTopBar(UIManager ui, UIPlay play, Transform t)
     {
-        Button(t, "Btn_Exit", "<", PlayWidgets.Red, 0f, 1f, 130f, 130f, 40f, -40f, play.PlayExit_OnClick, 80f);
+        Button(t, "Btn_Exit", "<", PlayWidgets.Red, 0f, 1f, 130f, 130f, 40f, -160f, play.PlayExit_OnClick, 80f);
         var stage = At(t, "StageNo", 0.5f, 1f, 360f, 110f, 0f, -50f);
         var bg = UIBuilder.Panel(stage, UIPalette.Dark, 55f);
         bg.RaycastTarget = false;
@@ -113,7 +113,7 @@ public static partial class UIPlayBuilder
     {
         play.uiButtonSkipStage = AdButton(t, "Btn_SkipStage", Localization.Get("Skip"), UIPalette.Blue, 1f, 1f, 230f, 110f, -40f, -190f, play.SkipStage_OnClick, 52f);
         play.uiButtonRePlayStage = Button(t, "Btn_RePlay", Localization.Get("Retry"), UIPalette.Green, 1f, 1f, 230f, 110f, -40f, -320f, play.RePlayStage_OnClick, 50f);
-        var item = At(t, "UIItem", 0f, 1f, 170f, 170f, 40f, -200f);
+        var item = At(t, "UIItem", 0f, 1f, 170f, 170f, 40f, -330f);
         var itemBg = UIBuilder.Panel(item, UIPalette.Purple, 40f);
         itemBg.UseGradient = true;
         itemBg.TopColor = UIBuilder.Lighter(UIPalette.Purple, 0.35f);
@@ -123,11 +123,11 @@ public static partial class UIPlayBuilder
         UIBuilder.Label(At(item.Transform, "Name", 0.5f, 0.5f, 170f, 70f, 0f, 10f), Localization.Get("Drill"), 44f, Color.White, TextAnchor.MiddleCenter, 4f);
         var uiItem = item.GameObject.AddComponent<UIItem>();
         drillButton.AddListener(uiItem.ItemDrill_OnClick);
-        var count = At(item.Transform, "Count", 1f, 0f, 70f, 70f, 10f, -10f);
+        var count = At(item.Transform, "Count", 1f, 1f, 70f, 70f, 16f, 16f);
         UIBuilder.Panel(count, PlayWidgets.Red, 35f, shadow: false).RaycastTarget = false;
         uiItem.text_DrillCount = UIBuilder.Label(UIBuilder.Fill(count.Transform, "Text"), "2", 40f, Color.White, TextAnchor.MiddleCenter, 3f);
         uiItem.m_DrillCount = count.GameObject;
-        var add = At(item.Transform, "Add", 0f, 0f, 70f, 70f, -10f, -10f);
+        var add = At(item.Transform, "Add", 0f, 1f, 70f, 70f, -16f, 16f);
         UIBuilder.Panel(add, UIPalette.Green, 35f, shadow: false).RaycastTarget = false;
         UIBuilder.Label(UIBuilder.Fill(add.Transform, "Text"), "+", 52f, Color.White, TextAnchor.MiddleCenter, 3f);
         uiItem.m_AddDrillCount = add.GameObject;
