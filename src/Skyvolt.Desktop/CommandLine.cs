@@ -14,6 +14,8 @@ public static class CommandLine
 
     public const string Usage = """
         Usage: Skyvolt.Desktop [options]
+               Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
+               Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
 
           --screenshot PATH   write a PNG of the window to PATH after the frames of --frames, then exit
           --frames N          run N frames of a fixed 1/60 s, then exit (default 30 with --screenshot)
@@ -21,6 +23,8 @@ public static class CommandLine
           --data-dir DIR      where settings and logs live (wins over SKYVOLT_DATA_DIR;
                               default $XDG_DATA_HOME/Skyvolt, else ~/.local/share/Skyvolt)
           --scene NAME        run a named scene instead of the game
+          --opened-by-notification ID
+                              start as if the scheduled notification ID had opened the game
           --help              show this text
         """;
 
@@ -49,7 +53,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--screenshot" or "--frames" or "--seed" or "--data-dir" or "--scene"))
+            if (name is not ("--screenshot" or "--frames" or "--seed" or "--data-dir" or "--scene" or "--opened-by-notification"))
             {
                 return Fail(arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.");
             }
@@ -103,6 +107,14 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     options = options with { DataDir = value };
+                    break;
+                case "--opened-by-notification":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int opened) || opened < 1)
+                    {
+                        return Fail($"--opened-by-notification needs a notification id (a whole number of at least 1), not '{value}'.");
+                    }
+
+                    options = options with { OpenedByNotification = opened };
                     break;
                 default:
                     if (!scenes.Contains(value))

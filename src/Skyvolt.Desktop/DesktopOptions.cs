@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Name of the scene to run (<see cref="SceneRegistry.DefaultScene"/> when not given).</summary>
     public string Scene { get; init; } = SceneRegistry.DefaultScene;
 
+    /// <summary>The id of the scheduled notification that opened the game (<c>--opened-by-notification ID</c>), or null.</summary>
+    public int? OpenedByNotification { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

@@ -8,6 +8,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The report commands read the data folder only: no window, no display needed.
+        if (ServiceCommands.IsCommand(args))
+        {
+            return ServiceCommands.Run(args, Console.Out, Console.Error);
+        }
+
         var scenes = SceneRegistry.CreateDefault();
         var parsed = CommandLine.Parse(args, scenes);
         if (!parsed.Ok)

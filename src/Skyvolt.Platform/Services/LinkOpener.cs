@@ -4,41 +4,54 @@ using Skyvolt.Platform.Logging;
 namespace Skyvolt.Platform.Services;
 
 /// <summary>
-/// Opens web addresses in the user's browser. Only absolute http and https addresses are opened;
-/// anything else (files, other schemes, text from elsewhere) is refused and logged, so a link can
-/// never start a program or open a local file. The address goes to the opener as one argument,
-/// never through a shell.
+/// Opens web links in the user's browser. Only absolute http and https addresses are opened, with
+/// <c>xdg-open</c> and the address as its single argument, never through a shell, so a link
+/// cannot become a command or a local file.
 /// </summary>
 public static class LinkOpener
 {
-    /// <summary>Replaces the browser (tests and tools); gets the checked address.</summary>
-    public static Action<Uri>? Handler { get; set; }
-
-    /// <summary>Opens <paramref name="url"/>; false when it is not an http or https address or could not be opened.</summary>
-    public static bool Open(string url)
+    /// <summary>Starts the process; replaceable so tests see what would run.</summary>
+    public static Func<ProcessStartInfo, bool> Launcher { get; set; } = static info =>
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        using var p = Process.Start(info);
+        return p is not null;
+    };
+
+    /// <summary>The address to open, or null when <paramref name="url"/> is not an http or https address.</summary>
+    public static Uri? Check(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri))
         {
-            Log.Error("Link refused, not an http or https address: " + url);
+            return null;
+        }
+
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            return null;
+        }
+
+        return string.IsNullOrEmpty(uri.Host) ? null : uri;
+    }
+
+    /// <summary>Opens <paramref name="url"/>; false (and logged) when refused or when the browser cannot start.</summary>
+    public static bool OpenURL(string? url)
+    {
+        var uri = Check(url);
+        if (uri is null)
+        {
+            Log.Warning($"Link refused (only http and https addresses open): '{url}'");
             return false;
         }
 
-        if (Handler is { } handler)
-        {
-            handler(uri);
-            return true;
-        }
-
+        var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
-            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var process = Process.Start(start);
-            return process is not null;
+            return Launcher(info);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error("Link could not be opened: " + e.Message);
+            Log.Warning($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
     }

@@ -106,7 +106,12 @@ public sealed class ClearRewardAndPopupTests
     {
         using var w = new PlayWorld();
         var opened = new List<Uri>();
-        LinkOpener.Handler = opened.Add;
+        var launcher = LinkOpener.Launcher;
+        LinkOpener.Launcher = info =>
+        {
+            opened.Add(new Uri(info.ArgumentList[0]));
+            return true;
+        };
         try
         {
             var popup = w.Play.uiRatePopup!;
@@ -125,7 +130,7 @@ public sealed class ClearRewardAndPopupTests
         }
         finally
         {
-            LinkOpener.Handler = null;
+            LinkOpener.Launcher = launcher;
         }
     }
 
@@ -149,15 +154,20 @@ public sealed class ClearRewardAndPopupTests
     public void The_link_opener_refuses_anything_but_web_addresses(string url)
     {
         var opened = new List<Uri>();
-        LinkOpener.Handler = opened.Add;
+        var launcher = LinkOpener.Launcher;
+        LinkOpener.Launcher = info =>
+        {
+            opened.Add(new Uri(info.ArgumentList[0]));
+            return true;
+        };
         try
         {
-            Assert.False(LinkOpener.Open(url));
+            Assert.False(LinkOpener.OpenURL(url));
             Assert.Empty(opened);
         }
         finally
         {
-            LinkOpener.Handler = null;
+            LinkOpener.Launcher = launcher;
         }
     }
 

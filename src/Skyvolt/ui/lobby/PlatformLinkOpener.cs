@@ -5,5 +5,5 @@ namespace Skyvolt.UI.Lobby;
 /// <summary>The platform's link opener, which opens only http and https addresses in the browser.</summary>
 public sealed class PlatformLinkOpener : ILinkOpener
 {
-    public bool Open(string url) => LinkOpener.Open(url);
+    public bool Open(string url) => LinkOpener.OpenURL(url);
 }

@@ -37,6 +37,8 @@ public static class UIClipBook
 
     public static void RegisterAll()
     {
+        // Registered inside the lock: a second world building its interface on another thread
+        // must not go on before every clip is in.
         lock (s_lock)
         {
             if (s_registered)
@@ -44,14 +46,13 @@ public static class UIClipBook
                 return;
             }
 
+            UIClipLibrary.Register(Cover());
+            UIClipLibrary.Register(Uncover());
+            UIClipLibrary.Register(Toast());
+            UIClipLibrary.Register(Popup());
+            UIClipLibrary.Register(Gauge());
             s_registered = true;
         }
-
-        UIClipLibrary.Register(Cover());
-        UIClipLibrary.Register(Uncover());
-        UIClipLibrary.Register(Toast());
-        UIClipLibrary.Register(Popup());
-        UIClipLibrary.Register(Gauge());
     }
 
     /// <summary>The multiplier under a needle turned <paramref name="angle"/> degrees.</summary>

@@ -38,7 +38,7 @@ public sealed class UIRatePopup : Component
         UserDataManager.instance!.SaveRate(1);
         if (rateCount > StoreThreshold)
         {
-            LinkOpener.Open(BuildSettings.Current.GetString("storeUrl", string.Empty));
+            LinkOpener.OpenURL(BuildSettings.Current.GetString("storeUrl", string.Empty));
         }
 
         rate?.SetActive(false);

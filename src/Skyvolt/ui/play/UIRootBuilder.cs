@@ -38,6 +38,7 @@ public static class UIRootBuilder
         BuildDebug(ui, safe);
         BuildToasts(ui, safe);
         BuildLoading(ui, canvas);
+        BuildAdsTestPopup(ui, adsCanvas);
         ui.m_hpItem = ResourceLoader.Load("Prefab/UI/Item_Hp") ?? throw new FileNotFoundException("Prefab/UI/Item_Hp is missing from the resources.");
         ui.m_dropItem = ResourceLoader.Load("Prefab/UI/Item_Drop") ?? throw new FileNotFoundException("Prefab/UI/Item_Drop is missing from the resources.");
         ui.Setup();
@@ -135,5 +136,18 @@ public static class UIRootBuilder
         ani.Clips.Add(UIClipLibrary.Get(UIClipBook.LoadingUncover));
         overlay.GameObject.AddComponent<AniEndEvent>().eventType = AniEndEventType.StageLoading;
         ui.m_stageLoading = overlay.GameObject;
+    }
+
+    private static void BuildAdsTestPopup(UIManager ui, Canvas adsCanvas)
+    {
+        var root = UIBuilder.Fill(adsCanvas.Transform, "UIAdsTestPopup");
+        var dim = root.GameObject.AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.6f);
+        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(800f, 520f));
+        UIBuilder.Panel(panel, UIPalette.Panel, 48f);
+        UIBuilder.Label(UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -40f)), Services.UIAdsTestPopup.Title, 64f, UIPalette.Ink);
+        var popup = root.GameObject.AddComponent<Services.UIAdsTestPopup>();
+        UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), "OK", UIPalette.Green, 64f, popup.OK_OnClick);
+        ui.m_uiAdsTestPopup = root.GameObject;
     }
 }

@@ -1,10 +1,12 @@
 using Skyvolt.Platform.Logging;
+using Skyvolt.Services;
 
 namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// Stands in for managers that are not part of the build yet: keeps the debug flag, answers
-/// stage 1 and multiplier 1, and logs the calls it cannot carry out.
+/// stage 1 and multiplier 1, passes the banner and debugger calls to the advertisement front
+/// when one is built, and logs the calls it cannot carry out.
 /// </summary>
 public sealed class UnlinkedGame : IUIGameLinks
 {
@@ -28,11 +30,49 @@ public sealed class UnlinkedGame : IUIGameLinks
 
     public void StageLoadingStart() => StageLoadingStarts++;
 
-    public void ShowBannerAd() => Log.Info("Banner: no advertisement front in this build.");
+    // The advertisement front is real once the services are built; the checks keep the accessor
+    // from making an empty manager when they are not (interface tests, sandboxes).
+    public void ShowBannerAd()
+    {
+        if (AdsManager.IsInstance())
+        {
+            AdsManager.instance!.ShowBannerAd();
+        }
+        else
+        {
+            Log.Info("Banner: no advertisement front in this world.");
+        }
+    }
 
-    public void HideBannerAd() => Log.Info("Banner hidden: no advertisement front in this build.");
+    public void HideBannerAd()
+    {
+        if (AdsManager.IsInstance())
+        {
+            AdsManager.instance!.HIdeBannerAd();
+        }
+    }
 
-    public void ShowMediationDebugger() => Log.Info("Mediation debugger: no advertisement front in this build.");
+    public void ShowMediationDebugger()
+    {
+        if (AdsManager.IsInstance())
+        {
+            AdsManager.instance!.ShowMediationDebugger();
+        }
+        else
+        {
+            Log.Info("Mediation debugger: no advertisement front in this world.");
+        }
+    }
 
-    public void ShowPublisherDebugger() => Log.Info("Publisher debugger: no publisher kit in this build.");
+    public void ShowPublisherDebugger()
+    {
+        if (AdsManager.IsInstance())
+        {
+            AdsManager.instance!.ShowPublisherDebugger();
+        }
+        else
+        {
+            Log.Info("Publisher debugger: no publisher kit in this world.");
+        }
+    }
 }

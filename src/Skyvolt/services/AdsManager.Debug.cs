@@ -1,0 +1,48 @@
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Services;
+
+namespace Skyvolt.Services;
+
+/// <summary>The kit's and the mediation network's overlays, opened from the debug panel.</summary>
+public sealed partial class AdsManager
+{
+    public PublisherDebugger? m_publisherDebugger;
+    public MediationDebugger? m_mediationDebugger;
+    public ConsentDialog? m_consentDialog;
+    public CrossPromoSquare? m_crossPromo;
+
+    public void ShowMediationDebugger()
+    {
+        if (m_mediationDebugger is null)
+        {
+            Log.Info("Mediation debugger: none built.");
+            return;
+        }
+
+        m_mediationDebugger.Show();
+    }
+
+    public void ShowPublisherDebugger()
+    {
+        if (m_publisherDebugger is null)
+        {
+            Log.Info("Publisher debugger: none built.");
+            return;
+        }
+
+        m_publisherDebugger.Show();
+    }
+
+    /// <summary>The cross-promotion square appears in the regional build only.</summary>
+    public void InitCrossPromo()
+    {
+        if (isChina)
+        {
+            m_crossPromo?.Show();
+        }
+        else
+        {
+            m_crossPromo?.Hide();
+        }
+    }
+}

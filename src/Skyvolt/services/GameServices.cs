@@ -1,0 +1,17 @@
+using Korvane;
+using Skyvolt.Platform.Services;
+
+namespace Skyvolt.Services;
+
+/// <summary>The service objects of one run, as <see cref="ServicesBuilder"/> made them.</summary>
+public sealed record GameServices(
+    AdsManager Ads,
+    Analytics Analytics,
+    NotificationManager Notifications,
+    HouseAdNetwork Network,
+    PublisherKit Kit,
+    AnalyticsStore Store,
+    LocalNotificationService NotificationService) : IDisposable
+{
+    public void Dispose() => Store.Dispose();
+}
