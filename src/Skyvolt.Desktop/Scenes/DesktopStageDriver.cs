@@ -51,6 +51,9 @@ internal sealed class DesktopStageDriver : Component
             _sentReturning = true;
             gm.IsDebugMode = true;
             sm.CurrentModeNo = 0;
+
+            // The stage world's test stages sit at 20 and up, past the stepping range of mode 0.
+            sm.testModeStageCount = Math.Max(sm.testModeStageCount, TestStage);
             sm.SetStageNo(TestStage);
         }
 

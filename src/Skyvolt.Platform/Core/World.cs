@@ -141,16 +141,16 @@ public sealed partial class World : IDisposable
         t.DeltaTime = scaled;
         RunStarts();
         _updates.ForEach(s_update);
-        foreach (var m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.Update(scaled);
+            _modules[i].Update(scaled);
         }
 
         Routines.Tick();
         _lateUpdates.ForEach(s_lateUpdate);
-        foreach (var m in _modules)
+        for (int i = 0; i < _modules.Count; i++)
         {
-            m.LateUpdate(scaled);
+            _modules[i].LateUpdate(scaled);
         }
 
         ProcessDestroys();
@@ -165,9 +165,10 @@ public sealed partial class World : IDisposable
         try
         {
             _fixedUpdates.ForEach(s_fixedUpdate);
-            foreach (var m in _modules)
+            // By index: a contact handler may add a module (the first 3D ray cast does) mid-step.
+            for (int i = 0; i < _modules.Count; i++)
             {
-                m.FixedStep(t.FixedDeltaTime);
+                _modules[i].FixedStep(t.FixedDeltaTime);
             }
 
             RunStarts();

@@ -1,14 +1,14 @@
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
+using Skyvolt.Services;
 using Skyvolt.StageFlow;
 
 namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The real managers behind the interface root: the game manager's debug flag and the stage
-/// manager's numbers, debug steps and loading. The banner and the two debuggers belong to the
-/// advertisement front and the publisher kit, which this build does not carry yet: those calls
-/// are logged and change nothing.
+/// manager's numbers, debug steps and loading, and the advertisement front's banner and
+/// debuggers when the scene has one (otherwise those calls are logged and change nothing).
 /// </summary>
 public sealed class GameLinks : IUIGameLinks
 {
@@ -43,11 +43,43 @@ public sealed class GameLinks : IUIGameLinks
 
     public void StageLoadingStart() => Sm?.StageLoadingStart();
 
-    public void ShowBannerAd() => Log.Info("Banner: no advertisement front in this build.");
+    private static AdsManager? Ads => AdsManager.IsInstance() ? AdsManager.instance : null;
 
-    public void HideBannerAd() => Log.Info("Banner hidden: no advertisement front in this build.");
+    public void ShowBannerAd()
+    {
+        if (Ads is { } ads)
+        {
+            ads.ShowBannerAd();
+        }
+        else
+        {
+            Log.Info("Banner: no advertisement front in this scene.");
+        }
+    }
 
-    public void ShowMediationDebugger() => Log.Info("Mediation debugger: no advertisement front in this build.");
+    public void HideBannerAd() => Ads?.HIdeBannerAd();
 
-    public void ShowPublisherDebugger() => Log.Info("Publisher debugger: no publisher kit in this build.");
+    public void ShowMediationDebugger()
+    {
+        if (Ads is { } ads)
+        {
+            ads.ShowMediationDebugger();
+        }
+        else
+        {
+            Log.Info("Mediation debugger: no advertisement front in this scene.");
+        }
+    }
+
+    public void ShowPublisherDebugger()
+    {
+        if (Ads is { } ads)
+        {
+            ads.ShowPublisherDebugger();
+        }
+        else
+        {
+            Log.Info("Publisher debugger: no publisher kit in this scene.");
+        }
+    }
 }

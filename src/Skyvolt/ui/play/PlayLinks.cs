@@ -1,5 +1,6 @@
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
+using Skyvolt.Services;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
 
@@ -7,9 +8,10 @@ namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// How the play screen and its popups reach the managers: the stage flow, the shot in flight,
-/// the analytics events and the advertisements. Without an advertisement service there is no
-/// advertisement to show, so a reward request answers 0 (none ready) with the "no video" toast,
-/// as the advertisement front does when nothing is loaded; no reward is ever paid without one.
+/// the analytics events and the advertisements (through <see cref="AdsManager"/> when the scene
+/// has one, else the game's service seam). With neither there is no advertisement to show, so a
+/// reward request answers -1 (none ready) with the "no video" toast, as the advertisement front
+/// does when nothing is loaded; no reward is ever paid without an advertisement.
 /// </summary>
 public static class PlayLinks
 {
@@ -42,6 +44,12 @@ public static class PlayLinks
     /// <summary>Asks for a rewarded advertisement of <paramref name="adsType"/>; only 1 grants the reward.</summary>
     public static void ShowRewardAd(string adsType, Action<int> callback)
     {
+        if (AdsManager.IsInstance() && Enum.TryParse<AdsType>(adsType, out var type))
+        {
+            AdsManager.instance!.ShowRewardAd(type, callback);
+            return;
+        }
+
         if (Gm?.services is { } svc)
         {
             svc.ShowRewardAd(adsType, callback);
@@ -54,9 +62,34 @@ public static class PlayLinks
             UIManager.instance!.SetErrorPopup(ErrorType.Ads);
         }
 
-        callback(0);
+        callback(-1);
     }
 
     /// <summary>Asks for an interstitial; without the service none is due.</summary>
-    public static void ShowInterstitial(string adsType) => Gm?.services?.ShowInterstitial(adsType, static _ => { });
+    public static void ShowInterstitial(string adsType)
+    {
+        if (AdsManager.IsInstance() && Enum.TryParse<AdsType>(adsType, out var type))
+        {
+            AdsManager.instance!.ShowInterAd(type, static _ => { });
+            return;
+        }
+
+        Gm?.services?.ShowInterstitial(adsType, static _ => { });
+    }
+
+    /// <summary>Shows or hides the regional build's cross-promotion square; hiding a hidden one does nothing.</summary>
+    public static void CrossPromotion(bool show)
+    {
+        if (AdsManager.IsInstance() && AdsManager.instance!.m_crossPromo is { } square)
+        {
+            if (show)
+            {
+                square.Show();
+            }
+            else
+            {
+                square.Hide();
+            }
+        }
+    }
 }

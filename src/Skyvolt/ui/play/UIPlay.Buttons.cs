@@ -23,6 +23,7 @@ public sealed partial class UIPlay
             return;
         }
 
+        PlayLinks.CrossPromotion(false);
         PlayLoadingUncover();
         int mode = PlayLinks.ModeNo;
         PlayLinks.StageEvent("ExitStage");
@@ -58,6 +59,7 @@ public sealed partial class UIPlay
     /// <summary>Leaves the stage for the lobby; the caller has set the lobby's go-to fields.</summary>
     public void OnPlayExit()
     {
+        PlayLinks.CrossPromotion(false);
         PlayLoadingUncover();
         PlayLinks.Sm?.ExitStage();
         UIManager.instance?.SetLobby();
@@ -71,6 +73,7 @@ public sealed partial class UIPlay
             return;
         }
 
+        PlayLinks.CrossPromotion(false);
         var sm = PlayLinks.Sm;
         int mode = sm?.currentModeNo ?? 0;
         if (mode == 3)
@@ -120,6 +123,7 @@ public sealed partial class UIPlay
             return;
         }
 
+        PlayLinks.CrossPromotion(false);
         if (m_gameResultClear is { ActiveSelf: true })
         {
             PlayLinks.StageEvent("StageRetry_Clear");
@@ -139,6 +143,7 @@ public sealed partial class UIPlay
             return;
         }
 
+        PlayLinks.CrossPromotion(false);
         PlayLinks.StageEvent("StageRePlay");
         PlayLinks.Sm?.RetryStage();
     }
@@ -153,6 +158,7 @@ public sealed partial class UIPlay
 
         sm.SkipStage(code =>
         {
+            PlayLinks.CrossPromotion(false);
             if (code == 1)
             {
                 OffGameResult();

@@ -221,8 +221,7 @@ public sealed partial class UIPlay
 
         if (PlayLinks.Gm?.isChina == true)
         {
-            // The cross-promotion square belongs to the ad SDK, which this build does not carry.
-            Log.Info("Cross promotion square: no advertisement SDK in this build");
+            PlayLinks.CrossPromotion(true);
         }
     }
 

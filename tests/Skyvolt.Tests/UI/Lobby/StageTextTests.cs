@@ -17,9 +17,23 @@ public sealed class StageTextTests
         using var host = new HeadlessHost(seed: 1);
         var errors = new List<string>();
         var warnings = new List<string>();
+        // The log is shared by tests running at the same time: keep only this component's lines.
         void OnLog(LogLevel level, string message)
         {
-            (level == LogLevel.Error ? errors : level == LogLevel.Warning ? warnings : new List<string>()).Add(message);
+            if (level == LogLevel.Error && message.StartsWith("KorvaneLocalizeText", StringComparison.Ordinal))
+            {
+                lock (errors)
+                {
+                    errors.Add(message);
+                }
+            }
+            else if (level == LogLevel.Warning && message == "Keyword for localization is not initialized")
+            {
+                lock (warnings)
+                {
+                    warnings.Add(message);
+                }
+            }
         }
 
         Log.Written += OnLog;

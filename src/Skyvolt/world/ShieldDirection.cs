@@ -1,0 +1,9 @@
+namespace Skyvolt.StageWorld;
+
+/// <summary>Which shield an enemy carries.</summary>
+public enum ShieldDirection
+{
+    None = 0,
+    Right = 1,
+    Left = 2,
+}

@@ -1,0 +1,143 @@
+#!/usr/bin/env python3
+"""Writes the enemy and person figure templates from the player's figure layout.
+
+The joints keep the player's names (Char/Body, Char/Body/Head, arms and legs) so FigurePoses
+drives them; only the looks, the root component and the extras (shields, scared eyes, help text)
+differ. Run from the repository root: python3 tools/make_figures.py
+"""
+import copy
+import json
+import os
+
+ROOT = "src/Skyvolt/Resources/Prefab"
+BASE = json.load(open(f"{ROOT}/Character/Player_01.json"))
+
+
+def shape(name, pos, kind, size, color, order, **extra):
+    f = {"Shape": kind, "Size": size, "Color": color, "SortingOrder": order}
+    f.update(extra)
+    return {"name": name, "transform": {"position": pos}, "components": [{"type": "ShapeRenderer", "fields": f}]}
+
+
+def find(node, path):
+    for part in path.split("/"):
+        node = next(c for c in node["children"] if c["name"] == part)
+    return node
+
+
+def recolor(node, old, new):
+    for c in node.get("components", []):
+        if c["type"] == "ShapeRenderer" and c["fields"].get("Color") == old:
+            c["fields"]["Color"] = new
+    for ch in node.get("children", []):
+        recolor(ch, old, new)
+
+
+def figure(name, tag, shirt, pants, skin, hair, face, extras_head=(), hair_size=(1.08, 0.42)):
+    t = copy.deepcopy(BASE)
+    t["name"] = name
+    t["tag"] = tag
+    t["components"] = [c for c in t["components"] if c["type"] not in ("Player", "PlayerPoses")]
+    char = find(t, "Char")
+    hand = find(char, "Body/ArmR/Hand")
+    hand["children"] = [c for c in hand["children"] if c["name"] != "TrPunch"]
+    recolor(char, "#3F7FE0", shirt)
+    recolor(char, "#2B3A55", pants)
+    recolor(char, "#FFDCB8", skin)
+    head = find(char, "Body/Head")
+    for c in head["components"]:
+        if c["type"] == "FaceMesh":
+            c["fields"]["skin"] = skin
+            c["fields"]["face"] = face
+    hair_node = next(c for c in head["children"] if c["name"] == "Hair")
+    if hair is None:
+        head["children"].remove(hair_node)
+    else:
+        hair_node["components"][0]["fields"]["Color"] = hair
+        hair_node["components"][0]["fields"]["Size"] = list(hair_size)
+    head["children"].extend(copy.deepcopy(list(extras_head)))
+    return t
+
+
+def eyes():
+    """The scared overlay: two wide eyes whose pupils turn toward the head."""
+    kids = []
+    for side, x in (("EyeL", -0.2), ("EyeR", 0.2)):
+        eye = shape(side, [x, 0.08, -0.05], "Circle", [0.3, 0.3], "#FFFFFF", 17, OutlineColor="#1A1A1A", OutlineWidth=0.03)
+        eye["children"] = [shape("Pupil", [0.07, 0, -0.01], "Circle", [0.12, 0.12], "#111111", 18)]
+        kids.append(eye)
+    return {"name": "ScareFacial", "active": False, "children": kids}
+
+
+def enemy(name, shirt, pants, skin, hair, extras=(), alien=False, shield=None, hp=0):
+    t = figure(name, "Enemy", shirt, pants, skin, hair, "Image/Face/SmileAlien_01" if alien else "Image/Face/Smile_01", list(extras) + [eyes()])
+    fields = {
+        "charObj": "#Char",
+        "maxHP": hp,
+        "tr_effectBlood": "#Char/Body",
+        "dieCheckVelocity": 0.1,
+        "isAlien": alien,
+        "scareFacial": "#Char/Body/Head/ScareFacial",
+        "scareFacialEyes": ["#Char/Body/Head/ScareFacial/EyeL", "#Char/Body/Head/ScareFacial/EyeR"],
+    }
+    for side, x in (("R", 0.75), ("L", -0.75)):
+        model = shape("Shield" + side, [x, 1.5, -0.1], "RoundedRect", [0.3, 1.8], "#9AA3AD", 16, CornerRadius=0.12, OutlineColor="#3A3F44", OutlineWidth=0.06)
+        model["active"] = False
+        trig = {"name": f"Shield{side}_Collider", "tag": "Untagged", "active": False,
+                "transform": {"position": [x + (0.15 if side == "R" else -0.15), 1.5]},
+                "components": [{"type": "BoxCollider2D", "fields": {"IsTrigger": True, "Size": [0.4, 2.0]}}, {"type": "Shield"}]}
+        t["children"].extend([model, trig])
+        fields[f"shield{side}"] = f"#Shield{side}"
+        fields[f"shield{side}_Collider"] = f"#Shield{side}_Collider"
+    if shield:
+        fields["isShield"] = True
+        fields["shieldDirection"] = shield
+    t["components"].insert(0, {"type": "Enemy", "fields": fields})
+    t["components"].append({"type": "FigurePoses", "fields": {"bodyY": 1.1}})
+    return t
+
+
+def person(name, princess, shirt, pants, hair, extras=()):
+    face = "Image/Face/CryPrincess_01" if princess else "Image/Face/Scare_01"
+    t = figure(name, "Person", shirt, pants, "#FFDCB8", hair, face, extras, (1.14, 0.6) if princess else (1.08, 0.42))
+    t["components"].insert(0, {"type": "Person", "fields": {
+        "charObj": "#Char", "tr_effectBlood": "#Char/Body", "dieCheckVelocity": 0.1,
+        "helpText": "#HelpText", "isPrincess": princess}})
+    t["components"].append({"type": "FigurePoses", "fields": {"bodyY": 1.1}})
+    # Carried on the hand the body turns kinematic; it must still sense fires and water then.
+    for c in t["components"]:
+        if c["type"] == "Rigidbody2D":
+            c["fields"]["UseFullKinematicContacts"] = True
+    t["children"].append({"name": "HelpText", "transform": {"position": [0, 3.4, -0.2]},
+                          "components": [{"type": "TextRenderer", "fields": {"Text": "Help!", "CharacterSize": 0.45, "Color": "#D02020", "SortingOrder": 40}}]})
+    return t
+
+
+HAT = shape("Hat", [0, 0.55], "Rect", [0.9, 0.32], "#222222", 16)
+BRIM = shape("Brim", [0, 0.4], "Rect", [1.3, 0.1], "#222222", 16)
+BANDANA = shape("Bandana", [0, 0.3], "Rect", [1.1, 0.16], "#C62828", 16)
+HORN_L = shape("HornL", [-0.36, 0.5], "Circle", [0.22, 0.22], "#EEEEEE", 13)
+HORN_R = shape("HornR", [0.36, 0.5], "Circle", [0.22, 0.22], "#EEEEEE", 13)
+ANT_L = shape("AntennaL", [-0.25, 0.72], "Circle", [0.16, 0.16], "#F4E04D", 13)
+ANT_R = shape("AntennaR", [0.25, 0.72], "Circle", [0.16, 0.16], "#F4E04D", 13)
+CROWN = shape("Crown", [0, 0.62], "Rect", [0.6, 0.22], "#F2C230", 17, OutlineColor="#9A7510", OutlineWidth=0.03)
+
+FIGURES = {
+    "Enemy/Enemy_01": enemy("Enemy_01", "#D84040", "#3A2A2A", "#FFDCB8", "#2A2A2A"),
+    "Enemy/Enemy_02": enemy("Enemy_02", "#4C8C3A", "#2E3B24", "#E8B890", None, [HAT, BRIM]),
+    "Enemy/Enemy_03": enemy("Enemy_03", "#6B4FA0", "#241A36", "#C98F65", "#111111", [BANDANA]),
+    "Enemy/Enemy_04": enemy("Enemy_04", "#E08A20", "#4A3015", "#FFDCB8", "#A05A20", [HORN_L, HORN_R]),
+    "Enemy/Enemy_ShieldR": enemy("Enemy_ShieldR", "#5A6270", "#2A2E36", "#FFDCB8", "#2A2A2A", [HAT], shield="Right"),
+    "Enemy/Enemy_ShieldL": enemy("Enemy_ShieldL", "#5A6270", "#2A2E36", "#FFDCB8", "#2A2A2A", [HAT], shield="Left"),
+    "Enemy/Enemy_Alien": enemy("Enemy_Alien", "#3AB0A0", "#1E4A44", "#8FD16A", None, [ANT_L, ANT_R], alien=True),
+    "Person/Person_Hostage": person("Person_Hostage", False, "#F0F0F0", "#4A6FA5", "#6B4A2A"),
+    "Person/Person_Princess": person("Person_Princess", True, "#F28CC0", "#D05A9A", "#F2D060", [CROWN]),
+}
+
+for path, t in FIGURES.items():
+    out = f"{ROOT}/{path}.json"
+    os.makedirs(os.path.dirname(out), exist_ok=True)
+    with open(out, "w") as f:
+        json.dump(t, f, indent=1)
+        f.write("\n")
+    print(out)
