@@ -1,6 +1,7 @@
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
 using Skyvolt.UI.Play;
 
@@ -30,8 +31,18 @@ public sealed class UISettingPopup : Component
     /// <summary>True when consent rules apply to this player; no consent kit on the desktop says so.</summary>
     public Func<bool> consentApplies = static () => false;
 
-    /// <summary>Shows the consent dialog; logged while there is no consent kit.</summary>
-    public Action showConsentDialog = static () => Log.Info("Privacy: no consent kit in this build.");
+    /// <summary>Shows the publisher kit's consent dialog; logged when the scene has no kit.</summary>
+    public Action showConsentDialog = static () =>
+    {
+        if (FindObjectOfType<PublisherKit>() is { } kit)
+        {
+            kit.ShowConsentDialog();
+        }
+        else
+        {
+            Log.Info("Privacy: no publisher kit in this scene.");
+        }
+    };
 
     /// <summary>Reads the five addresses from the build settings (keys named like the fields).</summary>
     public void ReadLinks(BuildSettings settings)

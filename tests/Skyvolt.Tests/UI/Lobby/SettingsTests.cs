@@ -101,6 +101,17 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_privacy_button_asks_the_publisher_kit_for_its_consent_dialog()
+    {
+        using var w = new LobbyWorld();
+        var kit = new Platform.Core.GameObject("PublisherKit").AddComponent<Platform.Services.PublisherKit>();
+        int asked = 0;
+        kit.ConsentDialogRequested += () => asked++;
+        w.Settings.Privacy_OnClick();
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void The_links_open_the_addresses_of_the_build_settings()
     {
         using var w = new LobbyWorld();
