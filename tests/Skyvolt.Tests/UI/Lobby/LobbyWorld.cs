@@ -11,7 +11,8 @@ namespace Skyvolt.Tests.UI.Lobby;
 /// </summary>
 internal sealed class LobbyWorld : IDisposable
 {
-    public LobbyWorld(MemorySettings? store = null, string? modeOneStars = null)
+    /// <param name="settings">A store to use instead of <paramref name="store"/> (a real database, for restarts).</param>
+    public LobbyWorld(MemorySettings? store = null, string? modeOneStars = null, IStoredSettings? settings = null)
     {
         store ??= new MemorySettings();
         if (modeOneStars is not null)
@@ -21,6 +22,12 @@ internal sealed class LobbyWorld : IDisposable
         }
 
         Game = new GameWorld(store);
+        if (settings is not null)
+        {
+            // Start-up reads the store on the first frame, so it can still be swapped here.
+            Game.Host.World.Settings = settings;
+        }
+
         UI = UIRootBuilder.Build();
         Lobby = (UILobby)UI.UiLobby!;
         Game.Host.RunFrames(2);

@@ -22,8 +22,9 @@ public sealed class SettingsTests
     [Fact]
     public void Switching_sound_and_vibration_off_mutes_at_once_and_survives_a_restart()
     {
-        var store = new MemorySettings();
-        using (var w = new LobbyWorld(store))
+        using var folder = new Support.TempFolder();
+        using (var db = SqliteSettings.OpenInFolder(folder.Path))
+        using (var w = new LobbyWorld(settings: db))
         {
             w.Lobby.OpenSetting_OnClick();
             Assert.True(w.Settings.check_Sound!.ActiveSelf);
@@ -34,7 +35,9 @@ public sealed class SettingsTests
             Assert.False(w.Settings.check_Vibrate!.ActiveSelf);
         }
 
-        using (var again = new LobbyWorld(store))
+        // A new process: the database is opened anew from its file.
+        using (var db = SqliteSettings.OpenInFolder(folder.Path))
+        using (var again = new LobbyWorld(settings: db))
         {
             Assert.Equal(0f, AudioListener.Volume);
             Assert.Equal(0, UserDataManager.instance!.Sound);
