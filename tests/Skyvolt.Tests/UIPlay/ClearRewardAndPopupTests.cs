@@ -162,9 +162,11 @@ public sealed class ClearRewardAndPopupTests
         popup.PlayUnLockMode_OnClick();
         Assert.Equal(gold + 200, w.Data.Gold);
         Assert.Equal(1, w.Data.GetUnLockMode(4));
-        Assert.Equal(4, w.UI.LobbyGoto.GotoPlayMode);
         Assert.Contains("UnLockMode ModeNo=4", w.Services.Events);
-        Assert.True(w.UI.m_uiLobby!.ActiveSelf);
+
+        // The lobby took the request as it was shown and started mode 4.
+        Assert.Equal(0, w.UI.LobbyGoto.GotoPlayMode);
+        Assert.Equal(4, w.Sm.currentModeNo);
     }
 
     [Fact]

@@ -68,11 +68,12 @@ public sealed class ResultChainTests
         Assert.Equal(1, w.Data.GetUnLockMode(2));
         Assert.True(w.Play.uiModeFreeUnLockPopup.GameObject.ActiveSelf);
 
-        // Playing it arms the result, points the lobby at mode 2 and leaves the stage.
+        // Playing it arms the result, points the lobby at mode 2 and leaves the stage; the lobby
+        // takes the request as it is shown and starts mode 2 from its first stage.
         w.Play.uiModeFreeUnLockPopup.PlayFreeUnLockMode_OnClick();
-        Assert.Equal(2, w.UI.LobbyGoto.GotoPlayMode);
-        Assert.True(w.UI.m_uiLobby!.ActiveSelf);
-        Assert.False(w.UI.m_uiPlay!.ActiveSelf);
+        Assert.Equal(0, w.UI.LobbyGoto.GotoPlayMode);
+        Assert.Equal(2, w.Sm.currentModeNo);
+        Assert.Equal(1, w.Sm.currentStageNo);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public static class PlayWidgets
         bg.OutlineWidth = 4f;
         bg.OutlineColor = new Color(0.7f, 0.45f, 0f);
         bg.RaycastTarget = false;
-        UIBuilder.Label(UIBuilder.Fill(tag.Transform, "Text"), "AD", 36f, UIPalette.Ink);
+        UIBuilder.Label(UIBuilder.Fill(tag.Transform, "Text"), Localization.Get("AdTag"), 36f, UIPalette.Ink);
         return go;
     }
 

@@ -3,6 +3,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
+using Skyvolt.UI.Lobby;
 
 namespace Skyvolt.UI.Play;
 

@@ -10,11 +10,11 @@ public static partial class UIPlayBuilder
 {
     private static void BuildPopups(UIPlay play, Transform t)
     {
-        play.uiModeUnLockPopup = ModePopup<UIModeUnLockPopup>(t, "UIModeUnLockPopup", "NEW MODE!", "Unlock the next mode now\nand get 200 gold!", "UNLOCK", true, p => p.PlayUnLockMode_OnClick);
-        play.uiModePrincessUnLockPopup = ModePopup<UIModePrincessUnLockPopup>(t, "UIModePrincessUnLockPopup", "PRINCESS MODE!", "Rescue the princess!\nUnlock now and get 200 gold!", "UNLOCK", true, p => p.PlayUnLockMode_OnClick);
-        play.uiModeFreeUnLockPopup = ModePopup<UIModeFreeUnLockPopup>(t, "UIModeFreeUnLockPopup", "MODE UNLOCKED!", "A new mode is open.\nPlay it now!", "PLAY", false, p => p.PlayFreeUnLockMode_OnClick);
-        play.uiModeFreePrincessUnLockPopup = ModePopup<UIModeFreePrincessUnLockPopup>(t, "UIModeFreePrincessUnLockPopup", "PRINCESS MODE!", "The princess mode is open.\nPlay it now!", "PLAY", false, p => p.PlayFreeUnLockMode_OnClick);
-        play.uiChallengeModeFreeUnLockPopup = ModePopup<UIChallengeModeFreeUnLockPopup>(t, "UIChallengeModeFreeUnLockPopup", "CHALLENGE!", "The challenge mode is open.\nPlay it now!", "PLAY", false, p => p.PlayFreeUnLockMode_OnClick);
+        play.uiModeUnLockPopup = ModePopup<UIModeUnLockPopup>(t, "UIModeUnLockPopup", Localization.Get("ModeUnlockTitle"), Localization.Get("ModeUnlockText"), Localization.Get("Unlock"), true, p => p.PlayUnLockMode_OnClick);
+        play.uiModePrincessUnLockPopup = ModePopup<UIModePrincessUnLockPopup>(t, "UIModePrincessUnLockPopup", Localization.Get("PrincessModeTitle"), Localization.Get("PrincessUnlockText"), Localization.Get("Unlock"), true, p => p.PlayUnLockMode_OnClick);
+        play.uiModeFreeUnLockPopup = ModePopup<UIModeFreeUnLockPopup>(t, "UIModeFreeUnLockPopup", Localization.Get("ModeOpenTitle"), Localization.Get("ModeOpenText"), Localization.Get("Play"), false, p => p.PlayFreeUnLockMode_OnClick);
+        play.uiModeFreePrincessUnLockPopup = ModePopup<UIModeFreePrincessUnLockPopup>(t, "UIModeFreePrincessUnLockPopup", Localization.Get("PrincessModeTitle"), Localization.Get("PrincessOpenText"), Localization.Get("Play"), false, p => p.PlayFreeUnLockMode_OnClick);
+        play.uiChallengeModeFreeUnLockPopup = ModePopup<UIChallengeModeFreeUnLockPopup>(t, "UIChallengeModeFreeUnLockPopup", Localization.Get("ChallengeOpenTitle"), Localization.Get("ChallengeOpenText"), Localization.Get("Play"), false, p => p.PlayFreeUnLockMode_OnClick);
         play.uiGroupClearPopup = GroupPopup(t);
         play.uiRatePopup = RatePopup(t);
         play.uiItemPopup = ItemPopup(t);
@@ -41,22 +41,22 @@ public static partial class UIPlayBuilder
             ? AdButton(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f)
             : Button(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f);
         Animate(go, PlayClips.Pulse);
-        Button(p, "Btn_Close", "Later", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
+        Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
         root.SetActive(false);
         return popup;
     }
 
     private static UIGroupClearPopup GroupPopup(Transform t)
     {
-        var (root, panel) = Popup(t, "UIGroupClearPopup", "GROUP CLEAR!", UIPalette.Green, 900f, 1000f);
+        var (root, panel) = Popup(t, "UIGroupClearPopup", Localization.Get("GroupClearTitle"), UIPalette.Green, 900f, 1000f);
         var popup = root.AddComponent<UIGroupClearPopup>();
         var p = panel.Transform;
-        popup.image_Current = GroupPicture(p, "Current", -200f, UIPalette.Blue, "CLEARED");
-        popup.image_Next = GroupPicture(p, "Next", 200f, UIPalette.Purple, "NEXT");
-        var soon = Text(p, "CommingSoon", "More stages coming soon!", 50f, UIPalette.Pink, 0.5f, 0.5f, 800f, 90f, 0f, -150f, 0f);
+        popup.image_Current = GroupPicture(p, "Current", -200f, UIPalette.Blue, Localization.Get("Cleared"));
+        popup.image_Next = GroupPicture(p, "Next", 200f, UIPalette.Purple, Localization.Get("Next"));
+        var soon = Text(p, "CommingSoon", Localization.Get("MoreStagesSoon"), 50f, UIPalette.Pink, 0.5f, 0.5f, 800f, 90f, 0f, -150f, 0f);
         popup.commingSoon = soon.GameObject;
-        Button(p, "Btn_Mode", "STAGES", UIPalette.Blue, 0.5f, 0f, 330f, 140f, -180f, 80f, popup.Mode_OnClick, 56f);
-        Button(p, "Btn_Close", "GO ON", UIPalette.Green, 0.5f, 0f, 330f, 140f, 180f, 80f, popup.Close_OnClick, 56f);
+        Button(p, "Btn_Mode", Localization.Get("StagesButton"), UIPalette.Blue, 0.5f, 0f, 330f, 140f, -180f, 80f, popup.Mode_OnClick, 56f);
+        Button(p, "Btn_Close", Localization.Get("GoOn"), UIPalette.Green, 0.5f, 0f, 330f, 140f, 180f, 80f, popup.Close_OnClick, 56f);
         root.SetActive(false);
         return popup;
     }
@@ -81,12 +81,12 @@ public static partial class UIPlayBuilder
 
     private static UIRatePopup RatePopup(Transform t)
     {
-        var (root, panel) = Popup(t, "UIRatePopup", "ENJOYING?", UIPalette.Pink, 900f, 820f);
+        var (root, panel) = Popup(t, "UIRatePopup", Localization.Get("RateTitle"), UIPalette.Pink, 900f, 820f);
         var popup = root.AddComponent<UIRatePopup>();
         var p = panel.Transform;
         var ratePage = UIBuilder.Fill(p, "Rate");
         popup.rate = ratePage.GameObject;
-        Text(ratePage.Transform, "Ask", "How do you like Skyvolt?", 54f, UIPalette.Ink, 0.5f, 1f, 800f, 90f, 0f, -160f, 0f);
+        Text(ratePage.Transform, "Ask", Localization.Get("RateAsk"), 54f, UIPalette.Ink, 0.5f, 1f, 800f, 90f, 0f, -160f, 0f);
         for (int i = 0; i < 5; i++)
         {
             int n = i + 1;
@@ -101,13 +101,13 @@ public static partial class UIPlayBuilder
             popup.rates.Add(lit.GameObject);
         }
 
-        popup.btn_Rate = Button(ratePage.Transform, "Btn_Rate", "RATE", UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Rate_OnClick, 64f);
+        popup.btn_Rate = Button(ratePage.Transform, "Btn_Rate", Localization.Get("Rate"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Rate_OnClick, 64f);
         var dis = At(ratePage.Transform, "Btn_Rate_Dis", 0.5f, 0f, 420f, 140f, 0f, 170f);
         UIBuilder.Panel(dis, new Color(0.7f, 0.7f, 0.78f), 40f).RaycastTarget = false;
-        UIBuilder.Label(UIBuilder.Fill(dis.Transform, "Text"), "RATE", 64f, Color.White, TextAnchor.MiddleCenter, 0f);
+        UIBuilder.Label(UIBuilder.Fill(dis.Transform, "Text"), Localization.Get("Rate"), 64f, Color.White, TextAnchor.MiddleCenter, 0f);
         popup.btn_Rate_Dis = dis.GameObject;
         var thanks = UIBuilder.Fill(p, "Thanks");
-        Text(thanks.Transform, "Text", "Thank you!", 90f, UIPalette.Pink, 0.5f, 0.6f, 800f, 160f, 0f, 0f, 6f);
+        Text(thanks.Transform, "Text", Localization.Get("ThankYou"), 90f, UIPalette.Pink, 0.5f, 0.6f, 800f, 160f, 0f, 0f, 6f);
         popup.thanks = thanks.GameObject;
         Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
         root.SetActive(false);
@@ -116,10 +116,10 @@ public static partial class UIPlayBuilder
 
     private static UIItemPopup ItemPopup(Transform t)
     {
-        var (root, panel) = Popup(t, "UIItemPopup", "DRILLS", UIPalette.Purple, 820f, 700f);
+        var (root, panel) = Popup(t, "UIItemPopup", Localization.Get("DrillsTitle"), UIPalette.Purple, 820f, 700f);
         var popup = root.AddComponent<UIItemPopup>();
         var p = panel.Transform;
-        Text(p, "Message", "Out of drills!\nWatch a video for 3 more.", 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
+        Text(p, "Message", Localization.Get("OutOfDrills"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
         AdButton(p, "Btn_DrillAds", "GET 3", UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.DrillAds_OnClick, 64f);
         Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
         root.SetActive(false);
@@ -128,12 +128,12 @@ public static partial class UIPlayBuilder
 
     private static UIBaseUnlockPopup BaseUnlockPopup(Transform t)
     {
-        var (root, panel) = Popup(t, "UIBaseUnlockPopup", "YOUR ROOM!", UIPalette.Blue, 820f, 700f);
+        var (root, panel) = Popup(t, "UIBaseUnlockPopup", Localization.Get("RoomTitle"), UIPalette.Blue, 820f, 700f);
         var popup = root.AddComponent<UIBaseUnlockPopup>();
         var p = panel.Transform;
-        Text(p, "Message", "Your own room is open.\nFurnish it with gold!", 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
-        Button(p, "Btn_Enter", "VISIT", UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Enter_OnClick, 64f);
-        Button(p, "Btn_Close", "Later", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
+        Text(p, "Message", Localization.Get("RoomOpenText"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
+        Button(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Enter_OnClick, 64f);
+        Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
         root.SetActive(false);
         return popup;
     }

@@ -19,7 +19,7 @@ public static partial class UIPlayBuilder
 
     private static void BuildClear(UIManager ui, UIPlay play, Transform t)
     {
-        var (root, panel) = Popup(t, "GameResultClear", "STAGE CLEAR!", UIPalette.Orange, 920f, 1180f);
+        var (root, panel) = Popup(t, "GameResultClear", Localization.Get("StageClear"), UIPalette.Orange, 920f, 1180f);
         play.m_gameResultClear = root;
         var p = panel.Transform;
         float[] x = { -230f, 0f, 230f };
@@ -92,8 +92,8 @@ public static partial class UIPlayBuilder
         }
 
         play.uiButtonNext = Button(p, "Btn_Next", "No, thanks", UIPalette.Blue, 0.5f, 0f, 440f, 110f, 40f, 70f, play.NextStage_OnClick, 50f);
-        play.uiButtonContinue = Button(p, "Btn_Continue", "CONTINUE", UIPalette.Blue, 0.5f, 0f, 500f, 130f, 40f, 60f, play.NextStage_OnClick, 60f);
-        play.uiClearRetryType_New = Button(p, "Btn_Retry_New", "RETRY", PlayWidgets.Teal, 0f, 0f, 190f, 110f, 50f, 70f, play.RetryStage_OnClick, 44f);
+        play.uiButtonContinue = Button(p, "Btn_Continue", Localization.Get("Continue"), UIPalette.Blue, 0.5f, 0f, 500f, 130f, 40f, 60f, play.NextStage_OnClick, 60f);
+        play.uiClearRetryType_New = Button(p, "Btn_Retry_New", Localization.Get("Retry"), PlayWidgets.Teal, 0f, 0f, 190f, 110f, 50f, 70f, play.RetryStage_OnClick, 44f);
     }
 
     private static void BuildOldLayout(UIManager ui, UIPlay play, Transform p)
@@ -109,25 +109,25 @@ public static partial class UIPlayBuilder
             texts.m_clearAddGoldDoubleValue_Old = mult;
         }
 
-        play.uiClearNextType_Old = Button(p, "Btn_Next_Old", "NEXT", UIPalette.Blue, 0.5f, 0f, 380f, 140f, 190f, 80f, play.NextStage_OnClick, 64f);
-        play.uiClearRetryType_Old = Button(p, "Btn_Retry_Old", "RETRY", PlayWidgets.Teal, 0.5f, 0f, 380f, 140f, -190f, 80f, play.RetryStage_OnClick, 64f);
+        play.uiClearNextType_Old = Button(p, "Btn_Next_Old", Localization.Get("Next"), UIPalette.Blue, 0.5f, 0f, 380f, 140f, 190f, 80f, play.NextStage_OnClick, 64f);
+        play.uiClearRetryType_Old = Button(p, "Btn_Retry_Old", Localization.Get("Retry"), PlayWidgets.Teal, 0.5f, 0f, 380f, 140f, -190f, 80f, play.RetryStage_OnClick, 64f);
     }
 
     private static void BuildFail(UIPlay play, Transform t)
     {
-        var (root, panel) = Popup(t, "GameResultFail", "FAILED", PlayWidgets.Red, 860f, 820f);
+        var (root, panel) = Popup(t, "GameResultFail", Localization.Get("Failed"), PlayWidgets.Red, 860f, 820f);
         play.m_gameResultFail = root;
         var p = panel.Transform;
         var face = At(p, "Face", 0.5f, 1f, 240f, 240f, 0f, -110f);
         UIBuilder.Picture(face, Platform.Rendering.Picture.Load("Image/Character/Player_01"));
-        Text(p, "Message", "So close! Try again?", 58f, UIPalette.Ink, 0.5f, 0.5f, 780f, 100f, 0f, -20f, 0f);
-        Button(p, "Btn_Retry", "RETRY", UIPalette.Green, 0.5f, 0f, 380f, 150f, -200f, 80f, play.RetryStage_OnClick, 66f);
-        play.uiButtonSkipStageResult = AdButton(p, "Btn_SkipStageResult", "SKIP", UIPalette.Blue, 0.5f, 0f, 380f, 150f, 200f, 80f, play.SkipStage_OnClick, 66f);
+        Text(p, "Message", Localization.Get("SoClose"), 58f, UIPalette.Ink, 0.5f, 0.5f, 780f, 100f, 0f, -20f, 0f);
+        Button(p, "Btn_Retry", Localization.Get("Retry"), UIPalette.Green, 0.5f, 0f, 380f, 150f, -200f, 80f, play.RetryStage_OnClick, 66f);
+        play.uiButtonSkipStageResult = AdButton(p, "Btn_SkipStageResult", Localization.Get("Skip"), UIPalette.Blue, 0.5f, 0f, 380f, 150f, 200f, 80f, play.SkipStage_OnClick, 66f);
     }
 
     private static void BuildReward(UIPlay play, Transform t)
     {
-        var (root, panel) = Popup(t, "UIClearRewardInfo", "NEW ITEM!", UIPalette.Purple, 860f, 1120f);
+        var (root, panel) = Popup(t, "UIClearRewardInfo", Localization.Get("NewItem"), UIPalette.Purple, 860f, 1120f);
         var info = root.AddComponent<UIClearRewardInfo>();
         var p = panel.Transform;
         var frame = At(p, "Frame", 0.5f, 1f, 440f, 440f, 0f, -190f);
@@ -151,7 +151,7 @@ public static partial class UIPlayBuilder
             info.m_Steps.Add(Animate(pip.GameObject, PlayClips.Pop, onShow: false));
         }
 
-        AdButton(p, "Btn_GetAds", "GET IT", UIPalette.Green, 0.5f, 0f, 520f, 150f, 0f, 200f, info.GetAds_OnClick, 66f);
+        AdButton(p, "Btn_GetAds", Localization.Get("GetIt"), UIPalette.Green, 0.5f, 0f, 520f, 150f, 0f, 200f, info.GetAds_OnClick, 66f);
         Button(p, "Btn_NoThanks", "No, thanks", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 400f, 100f, 0f, 60f, info.NoThanks_OnClick, 46f);
         var reveal = root.GetComponent<UIAnimation>()!;
         reveal.Clips.Add(UIClipLibrary.Get(PlayClips.Reveal));

@@ -58,7 +58,7 @@ public static partial class UIPlayBuilder
         shotStick.baseSize = 360f;
         play.m_stick = shotStick;
 
-        var hint = Text(t, "JoystickText", "Drag to launch!", 62f, Color.White, 0.5f, 0f, 900f, 100f, 0f, 610f, 6f);
+        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 62f, Color.White, 0.5f, 0f, 900f, 100f, 0f, 610f, 6f);
         play.m_joystickText = hint.GameObject;
         var finger = At(t, "FingerTutorial", 0.5f, 0f, 130f, 130f, 40f, 250f);
         var tip = UIBuilder.Panel(finger, new Color(1f, 0.86f, 0.7f), 65f);
@@ -77,7 +77,7 @@ public static partial class UIPlayBuilder
         var stage = At(t, "StageNo", 0.5f, 1f, 360f, 110f, 0f, -50f);
         var bg = UIBuilder.Panel(stage, UIPalette.Dark, 55f);
         bg.RaycastTarget = false;
-        var caption = UIBuilder.Label(At(stage.Transform, "Caption", 0.3f, 0.5f, 180f, 80f), "STAGE", 44f, new Color(0.75f, 0.8f, 1f), TextAnchor.MiddleCenter, 0f);
+        var caption = UIBuilder.Label(At(stage.Transform, "Caption", 0.3f, 0.5f, 180f, 80f), Localization.Get("PlayStage"), 44f, new Color(0.75f, 0.8f, 1f), TextAnchor.MiddleCenter, 0f);
         caption.RaycastTarget = false;
         var number = UIBuilder.Label(At(stage.Transform, "Number", 0.75f, 0.5f, 150f, 90f), "1", 66f, Color.White, TextAnchor.MiddleCenter, 4f);
         if (ui.uiTextManager is { } texts)
@@ -111,8 +111,8 @@ public static partial class UIPlayBuilder
 
     private static void BuildButtons(UIPlay play, Transform t)
     {
-        play.uiButtonSkipStage = AdButton(t, "Btn_SkipStage", "SKIP", UIPalette.Blue, 1f, 1f, 230f, 110f, -40f, -190f, play.SkipStage_OnClick, 52f);
-        play.uiButtonRePlayStage = Button(t, "Btn_RePlay", "RETRY", UIPalette.Green, 1f, 1f, 230f, 110f, -40f, -320f, play.RePlayStage_OnClick, 50f);
+        play.uiButtonSkipStage = AdButton(t, "Btn_SkipStage", Localization.Get("Skip"), UIPalette.Blue, 1f, 1f, 230f, 110f, -40f, -190f, play.SkipStage_OnClick, 52f);
+        play.uiButtonRePlayStage = Button(t, "Btn_RePlay", Localization.Get("Retry"), UIPalette.Green, 1f, 1f, 230f, 110f, -40f, -320f, play.RePlayStage_OnClick, 50f);
         var item = At(t, "UIItem", 0f, 1f, 170f, 170f, 40f, -330f);
         var itemBg = UIBuilder.Panel(item, UIPalette.Purple, 40f);
         itemBg.UseGradient = true;
@@ -120,7 +120,7 @@ public static partial class UIPlayBuilder
         itemBg.OutlineWidth = 6f;
         itemBg.OutlineColor = new Color(0.28f, 0.16f, 0.5f);
         var drillButton = item.GameObject.AddComponent<Button>();
-        UIBuilder.Label(At(item.Transform, "Name", 0.5f, 0.5f, 170f, 70f, 0f, 10f), "DRILL", 44f, Color.White, TextAnchor.MiddleCenter, 4f);
+        UIBuilder.Label(At(item.Transform, "Name", 0.5f, 0.5f, 170f, 70f, 0f, 10f), Localization.Get("Drill"), 44f, Color.White, TextAnchor.MiddleCenter, 4f);
         var uiItem = item.GameObject.AddComponent<UIItem>();
         drillButton.AddListener(uiItem.ItemDrill_OnClick);
         var count = At(item.Transform, "Count", 1f, 1f, 70f, 70f, 16f, 16f);
@@ -133,9 +133,9 @@ public static partial class UIPlayBuilder
         uiItem.m_AddDrillCount = add.GameObject;
         var unlimited = At(item.Transform, "Unlimited", 0.5f, 0f, 150f, 54f, 0f, 12f);
         UIBuilder.Panel(unlimited, UIPalette.Gold, 27f, shadow: false).RaycastTarget = false;
-        UIBuilder.Label(UIBuilder.Fill(unlimited.Transform, "Text"), "FREE", 34f, UIPalette.Ink);
+        UIBuilder.Label(UIBuilder.Fill(unlimited.Transform, "Text"), Localization.Get("Free"), 34f, UIPalette.Ink);
         uiItem.m_DrillUnlimited = unlimited.GameObject;
-        var noti = Text(item.Transform, "Noti", "Try me!", 42f, UIPalette.Gold, 0.5f, 0f, 260f, 60f, 0f, -40f, 5f);
+        var noti = Text(item.Transform, "Noti", Localization.Get("TryMe"), 42f, UIPalette.Gold, 0.5f, 0f, 260f, 60f, 0f, -40f, 5f);
         Animate(noti.GameObject, PlayClips.Pulse);
         uiItem.m_DrillNoti = noti.GameObject;
         play.uiItem = uiItem;
