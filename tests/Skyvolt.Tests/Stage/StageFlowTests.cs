@@ -36,7 +36,7 @@ public sealed class StageFlowTests
             new[]
             {
                 "SetDrawJoystick False", "PlayLoading UI_Loading_01", "RefreshStageNo", "SetPlay",
-                "PlayLoading UI_Loading_02", "SetMissileCount 3", "ShowButtonSkipStage True",
+                "PlayLoading UI_Loading_02", "SetMissileCount 4", "ShowButtonSkipStage True",
             },
             w.Ui.Calls.Where(c => !c.StartsWith("ShowGold", StringComparison.Ordinal)).ToArray());
         Assert.True(old.IsDestroyed);
@@ -115,7 +115,7 @@ public sealed class StageFlowTests
     [Theory]
     [InlineData(1, 1, "InterClearNext")]
     [InlineData(2, 1, "")]
-    [InlineData(2, 3, "InterClearNext")]
+    [InlineData(2, 10, "InterClearNext")]
     public void NextStageAsksForAnInterstitialByTheTestCaseAndWrapsAfterTheLastStage(int rvCase, int fromStage, string expected)
     {
         using var w = Playing();
@@ -126,7 +126,7 @@ public sealed class StageFlowTests
         Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, w.Services!.Interstitials);
 
         // From the last stage of the mode the next one is stage 1 again.
-        Assert.Equal(fromStage == 3 ? 1 : fromStage + 1, w.Sm.CurrentStageNo);
+        Assert.Equal(fromStage == 10 ? 1 : fromStage + 1, w.Sm.CurrentStageNo);
         w.Sm.NextStage(true);
         Assert.Equal(expected.Length == 0 ? 0 : 1, w.Services.Interstitials.Count);
     }

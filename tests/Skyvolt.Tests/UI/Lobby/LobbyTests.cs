@@ -15,8 +15,8 @@ public sealed class LobbyTests
         Assert.True(w.CoverShown(4));
         w.Cards.ModeStage_OnClick(1);
         var stages = w.StageButtons();
-        Assert.Equal(new[] { 1, 2, 3 }, stages.Select(s => s.stageNo));
-        Assert.Equal(new[] { true, false, false }, stages.Select(s => s.isStageOn));
+        Assert.Equal(Enumerable.Range(1, 10), stages.Select(s => s.stageNo));
+        Assert.Equal(new[] { true, false, false }, stages.Take(3).Select(s => s.isStageOn));
         Assert.True(stages[0].stageOn!.ActiveSelf);
         Assert.True(stages[1].stageOff!.ActiveSelf);
         Assert.False(stages[1].stageOn!.ActiveSelf);
@@ -44,8 +44,8 @@ public sealed class LobbyTests
     public void Star_labels_gauges_and_stage_stars_follow_the_stored_ratings()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&2:2&");
-        Assert.Equal("5/9", w.Cards.text_StarCount_1!.Text);
-        Assert.Equal(5f / 9f, w.Cards.image_Gauge_1!.FillAmount, 4);
+        Assert.Equal("5/30", w.Cards.text_StarCount_1!.Text);
+        Assert.Equal(5f / 30f, w.Cards.image_Gauge_1!.FillAmount, 4);
 
         // Mode 2 has no stages in the table: nothing out of nothing and an empty gauge.
         Assert.Equal("0/0", w.Cards.text_StarCount_2!.Text);
@@ -53,10 +53,10 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.Equal("Classic", w.Groups.text_Title!.Text);
-        Assert.Equal("2/3", w.Groups.text_StageCount!.Text);
+        Assert.Equal("2/10", w.Groups.text_StageCount!.Text);
         Assert.Equal("5", w.Groups.text_StarCount!.Text);
         var stages = w.StageButtons();
-        Assert.Equal(new[] { true, true, true }, stages.Select(s => s.isStageOn));
+        Assert.Equal(new[] { true, true, true, false }, stages.Take(4).Select(s => s.isStageOn));
         Assert.Same(Platform.Rendering.Picture.Load("Image/StageSelect_3"), stages[0].image_SelectBg!.Picture);
         Assert.Same(Platform.Rendering.Picture.Load("Image/StageSelect_2"), stages[1].image_SelectBg!.Picture);
         Assert.Same(Platform.Rendering.Picture.Load("Image/StageSelect_0"), stages[2].image_SelectBg!.Picture);
@@ -127,7 +127,7 @@ public sealed class LobbyTests
     [Fact]
     public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
     {
-        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&3:1&");
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&3:1&4:1&5:1&6:1&7:1&8:1&9:1&10:1&");
         w.Cards.ModePlay_OnClick(1);
         Assert.Equal(1, w.Game.Sm.currentStageNo);
         Assert.Equal(1, w.Game.Sm.currentModeNo);
