@@ -72,9 +72,10 @@ public sealed class CheckerTests
     }
 
     [Fact]
-    public void TheSameSeedPlaysTheSameWayOnAnyThread()
+    public void TheFirstStageFallsToOnePunchTheSameWayOnAnyThread()
     {
-        // Two workers check the same stage side by side: worlds are per thread, and the seed fixes the play.
+        // Two workers check the same stage side by side: worlds are per thread, and the seed fixes the
+        // play. One punch aimed at the lone enemy kills it: a blast that never touched figures could not.
         var c = new StageCheckCase(1, 1, "Prefab/Stage/Mode_1/Group_1/Stage_1");
         var results = new StageChecker(maxAttempts: 12).CheckAll([c, c], jobs: 2);
         Assert.All(results, r => Assert.True(r.Loaded && r.Error is null && r.ContractErrors.Count == 0, r.Error));
@@ -82,7 +83,9 @@ public sealed class CheckerTests
         Assert.Equal(results[0].Cleared, results[1].Cleared);
         Assert.Equal(results[0].Plan, results[1].Plan);
         Assert.Equal(results[0].SimulatedSeconds, results[1].SimulatedSeconds);
-        Assert.True(results[0].Attempts is > 1 and <= 12);
+        Assert.True(results[0].Cleared);
+        Assert.Equal(1, results[0].ShotsUsed);
+        Assert.Equal(3, results[0].Stars);
         Assert.Equal(3, results[0].MissileCount);
     }
 

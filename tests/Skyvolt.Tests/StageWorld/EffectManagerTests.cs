@@ -124,14 +124,16 @@ public sealed class EffectManagerTests
     }
 
     [Fact]
-    public void The_push_trigger_is_on_only_for_its_window_after_each_play()
+    public void The_blast_circle_is_on_only_for_its_window_after_each_play()
     {
         using var w = new ServicesWorld();
         var parent = ServicesWorld.Holder();
         var effect = w.Effects.CreateEffect(parent, EffectType.PunchExplosion, Vector3.Zero, false, false, 0f)!;
         var trigger = effect.GetComponent<CircleCollider2D>()!;
         Assert.True(effect.CompareTag("Explosion"));
-        Assert.True(trigger.IsTrigger);
+
+        // Solid: figures die of an explosion by a collision with it, not by a trigger.
+        Assert.False(trigger.IsTrigger);
         Assert.True(trigger.Enabled);
         w.Host.RunSeconds(effect.m_colliderOffTime + 0.02f);
         Assert.False(trigger.Enabled);
@@ -238,8 +240,8 @@ public sealed class EffectManagerTests
         Assert.True(ground.Area < area - 2.0);
 
         w.Host.RunFrames(3);
-        Assert.Contains("trigger enter Explosion", ball.Events);
+        Assert.Contains("collision enter Explosion", ball.Events);
         w.Host.RunSeconds(effect.m_colliderOffTime);
-        Assert.Equal("trigger exit Explosion", ball.Events[^1]);
+        Assert.Equal("collision exit Explosion", ball.Events[^1]);
     }
 }
