@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes mode 1 group 1, Prefab/Stage/Mode_1/Group_1/Stage_1..10: straight punches, then twisting them.
-Each stage gets two shots more than the enemies it holds, so a clean play earns three stars and a
+Each stage gets two shots more than the hits its enemies take, so a clean play earns three stars and a
 clumsy one still clears. Run from the repository root: python3 tools/make_group_stages.py
 """
 import copy
@@ -35,7 +35,9 @@ def stone(name, x, y, w, h):
 
 
 def stage(number, things):
-    enemies = sum(1 for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
+    # One shot per hit point (an enemy without hit points falls to one blast).
+    enemies = sum(max(1, t.get("fields", {}).get("Enemy", {}).get("maxHP", 1))
+                  for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
     t = copy.deepcopy(BASE)
     t["name"] = f"Stage_{number}"
     t["components"][0]["fields"]["missileCount"] = enemies + 2
