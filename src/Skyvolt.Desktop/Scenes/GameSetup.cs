@@ -7,6 +7,8 @@ using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.Settings;
+using Skyvolt.Services;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
 using Color = Skyvolt.Platform.Core.Color;
@@ -22,15 +24,22 @@ internal static class GameSetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        Build();
+        var services = ServicesBuilder.Build(host.DataFolder, BuildSettings.Current, host.Options.OpenedByNotification);
+        Build(new GameServicesLink(services));
+        var render = new RaylibRenderLayer();
+
+        // The kit's overlay: house advertisement cards, the consent dialog and the debuggers.
+        render.AddScreenPass(new RaylibInterfacePass(render));
         host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(new RaylibRenderLayer());
+        host.AddLayer(render);
         host.AddLayer(new RaylibAudioLayer());
         host.AddLayer(new LoadingCardLayer());
+        host.AddLayer(new ServicesCloser(services));
     }
 
     /// <summary>Builds the scene in the current world; start-up begins on its first frame.</summary>
-    public static void Build()
+    /// <param name="services">The services start-up and the stage flow call, or null to run without them.</param>
+    public static void Build(IGameServices? services)
     {
         ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
         SoundBank.Warm();
@@ -49,6 +58,7 @@ internal static class GameSetup
         ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
         var gm = GameManager.instance!;
         gm.TakeCameraComponents();
+        gm.services = services;
 
         var stages = new GameObject("Stages").Transform;
         var sm = StageManager.instance!;
