@@ -14,13 +14,18 @@ namespace Skyvolt.Benchmarks.StageFlow;
 /// <summary>
 /// Frames of a running stage booted the way the game boots: start-up, the first stage, then test
 /// stage 8 (three enemies on three grounds) in debug mode, with the stage camera's draw list: the
-/// player waiting to shoot, the round's routines and the physics of the stage's bodies.
+/// player waiting to shoot, the round's routines and the physics of the stage's bodies; with and
+/// without the interface root and play screen over it.
 /// Budget: well under 2 ms and 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class StageRoundBenchmark
 {
     private const int Frames = 300;
+
+    /// <summary>With the interface root and the play screen registered as the game's interface.</summary>
+    [Params(false, true)]
+    public bool WithInterface { get; set; }
 
     private HeadlessHost _host = null!;
     private RenderModule _render = null!;
@@ -43,6 +48,11 @@ public class StageRoundBenchmark
         var gm = GameManager.instance!;
         gm.TakeCameraComponents();
         var sm = StageManager.instance!;
+        if (WithInterface)
+        {
+            Skyvolt.UI.Play.UIRootBuilder.Build().Connect(gm);
+        }
+
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
         _host.RunUntil(() => sm.CurrentStage is { IsIntroDone: true }, 600);
 

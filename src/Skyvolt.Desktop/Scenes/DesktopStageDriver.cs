@@ -3,6 +3,7 @@ using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.StageFlow;
+using Skyvolt.UI.Play;
 
 namespace Skyvolt.Desktop.Scenes;
 
@@ -36,10 +37,14 @@ internal sealed class DesktopStageDriver : Component
     {
         var gm = GameManager.instance!;
         var sm = StageManager.instance!;
-        if (!LoadingManager.IsInstance() || !LoadingManager.instance!.IsComplete || gm.gameInterface is not null)
+        if (!LoadingManager.IsInstance() || !LoadingManager.instance!.IsComplete)
         {
             return;
         }
+
+        // With the interface built, only the lobby is missing: this stands in for its play button.
+        bool hasInterface = gm.gameInterface is not null;
+        bool noLobby = !hasInterface || (UIManager.IsInstance() && UIManager.instance!.UiLobby is null);
 
         if (TestStage > 0 && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
         {
@@ -52,7 +57,7 @@ internal sealed class DesktopStageDriver : Component
             sm.SetStageNo(TestStage);
         }
 
-        if (!_sentReturning && sm.CurrentStage is null && !sm.IsLoading && !sm.IsFirstGameStart)
+        if (noLobby && !_sentReturning && sm.CurrentStage is null && !sm.IsLoading && !sm.IsFirstGameStart)
         {
             // A returning player would see the lobby; until it exists, play the stage after the last cleared one.
             _sentReturning = true;
@@ -67,15 +72,16 @@ internal sealed class DesktopStageDriver : Component
             _resultSeen = false;
         }
 
-        if (stage is null || Label is null)
-        {
-            return;
-        }
-
-        if (AutoShotAngle is { } angle && !_autoShotFired && sm.StagePlay && stage.IsIntroDone)
+        if (stage is not null && AutoShotAngle is { } angle && !_autoShotFired && sm.StagePlay && stage.IsIntroDone)
         {
             _autoShotFired = true;
             gm.Launcher(angle);
+        }
+
+        // The play screen shows the result and its buttons move on.
+        if (stage is null || Label is null || hasInterface)
+        {
+            return;
         }
 
         if (!stage.IsResult)

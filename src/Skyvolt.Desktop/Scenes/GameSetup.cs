@@ -11,6 +11,7 @@ using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
+using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
 
 namespace Skyvolt.Desktop.Scenes;
@@ -24,17 +25,29 @@ internal static class GameSetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        var services = ServicesBuilder.Build(host.DataFolder, BuildSettings.Current, host.Options.OpenedByNotification);
-        Build(new GameServicesLink(services));
-        var render = new RaylibRenderLayer();
+        BuildWithServices(host);
 
-        // The kit's overlay: house advertisement cards, the consent dialog and the debuggers.
+        // The interface pass draws the play screen and the kit's overlay (house advertisements, consent, debuggers).
+        var render = new RaylibRenderLayer();
         render.AddScreenPass(new RaylibInterfacePass(render));
         host.AddLayer(new RaylibInputLayer());
         host.AddLayer(render);
         host.AddLayer(new RaylibAudioLayer());
         host.AddLayer(new LoadingCardLayer());
+    }
+
+    /// <summary>
+    /// Builds the scene with the real services over the host's data folder: analytics go to
+    /// <c>analytics.db</c>, reminders to the notification schedule. The database closes with the window.
+    /// </summary>
+    public static void BuildWithServices(DesktopHost host)
+    {
+        var services = ServicesBuilder.Build(host.DataFolder, BuildSettings.Current, host.Options.OpenedByNotification);
         host.AddLayer(new ServicesCloser(services));
+        Build(new GameServicesLink(services));
+
+        // The regional switch may be turned on by the environment after the build settings were read.
+        services.Ads.isChina = GameManager.instance!.IsChina;
     }
 
     /// <summary>Builds the scene in the current world; start-up begins on its first frame.</summary>
@@ -64,24 +77,18 @@ internal static class GameSetup
         var sm = StageManager.instance!;
         sm.tr_Stage = stages;
 
-        var stickGo = new GameObject("Stick");
-        var stick = stickGo.AddComponent<Joystick>();
-        stick.Enabled = false;
-        gm.joystick = stick;
-        stickGo.AddComponent<JoystickPointer>().joystick = stick;
-        var view = stickGo.AddComponent<StickView>();
-        view.Stick = stick;
-        view.Base = Disc("StickBase", 80);
-        view.Handle = Disc("StickHandle", 81);
-
-        var label = new GameObject("RoundLabel").AddComponent<TextRenderer>();
-        label.Transform.Position = new Vector3(0f, 10.2f, -1f);
-        label.CharacterSize = 0.42f;
-        label.Color = new Color(1f, 1f, 1f);
-        label.SortingOrder = 90;
-        label.Text = string.Empty;
+        // The interface root: the play screen with its stick, counters and result, registered as the game's interface.
+        UIRootBuilder.Build().Connect(gm);
         var driver = new GameObject("DesktopStageDriver").AddComponent<DesktopStageDriver>();
-        driver.Label = label;
+        if (Environment.GetEnvironmentVariable("SKYVOLT_PLAY_STATE") is { Length: > 0 } state)
+        {
+            driver.GameObject.AddComponent<DesktopPlayStaging>().State = state;
+        }
+
+        if (Environment.GetEnvironmentVariable("SKYVOLT_REGIONAL") == "1")
+        {
+            gm.isChina = true;
+        }
 
         // For looking at the test stages and at a shot without a hand on the mouse.
         if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_TEST_STAGE"), out int test) && test > 0)
@@ -95,16 +102,5 @@ internal static class GameSetup
         }
 
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
-    }
-
-    private static ShapeRenderer Disc(string name, int order)
-    {
-        var r = new GameObject(name).AddComponent<ShapeRenderer>();
-        r.Shape = ShapeKind.Circle;
-        r.Size = Vector2.One;
-        r.OutlineWidth = 0.06f;
-        r.OutlineColor = new Color(1f, 1f, 1f, 0.7f);
-        r.SortingOrder = order;
-        return r;
     }
 }

@@ -1,4 +1,5 @@
 using Skyvolt.Platform.Core;
+using Skyvolt.Core;
 using Skyvolt.StageFlow;
 
 namespace Skyvolt.Desktop.Scenes;
@@ -22,8 +23,11 @@ internal sealed class LoadingCardLayer : IWindowLayer
             return;
         }
 
-        // The stage shows once its intro has begun; from then on the card is gone for good.
-        if (StageManager.IsInstance() && StageManager.instance!.CurrentStage is { } stage && !stage.IsDestroyed)
+        // The stage shows once its intro has begun, or the interface once start-up has opened a
+        // screen (the lobby, or the play screen's own loading wipe); from then on the card is gone for good.
+        bool stageShown = StageManager.IsInstance() && StageManager.instance!.CurrentStage is { IsDestroyed: false };
+        bool screenShown = LoadingManager.IsInstance() && LoadingManager.instance!.IsComplete && GameManager.IsInstance() && GameManager.instance!.gameInterface is not null;
+        if (stageShown || screenShown)
         {
             _done = true;
             _card.Dispose();

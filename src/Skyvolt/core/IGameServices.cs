@@ -1,7 +1,7 @@
 namespace Skyvolt.Core;
 
 /// <summary>
-/// The advertisement, analytics, notification and text services as start-up and the stage flow
+/// The advertisement, analytics, and notification services as start-up and the stage flow
 /// reach them. The services register one implementation on <see cref="GameManager.services"/>;
 /// while none is registered every call below is skipped by its caller (no advertisement is
 /// shown, no event is sent), and nothing pretends that it happened.
@@ -34,9 +34,6 @@ public interface IGameServices
 
     /// <summary>Schedules the local notifications.</summary>
     void SetNotification();
-
-    /// <summary>Parses the string table resource <paramref name="resource"/> for <paramref name="languages"/>.</summary>
-    void ParseStrings(string resource, IReadOnlyList<string> languages);
 
     /// <summary>Asks for an interstitial of the placement named <paramref name="adsType"/>; the callback gets the result code.</summary>
     void ShowInterstitial(string adsType, Action<int> callback);

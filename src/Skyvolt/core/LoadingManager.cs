@@ -2,6 +2,7 @@ using Skyvolt.Data;
 using Skyvolt.Platform.Logging;
 using Skyvolt.StageFlow;
 using Skyvolt.StageWorld;
+using Skyvolt.UI;
 
 namespace Skyvolt.Core;
 
@@ -91,13 +92,14 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
 
         IsComplete = true;
         var gm = GameManager.instance!;
+        // The texts are the game's own table (the interface reads it through Localization).
         if (gm.isChina)
         {
-            gm.services?.ParseStrings("Strings_CN", gm.AvailableLanguagesCN);
+            Localization.ParseStrings("Strings_CN", gm.AvailableLanguagesCN);
         }
         else
         {
-            gm.services?.ParseStrings("Strings", gm.AvailableLanguages);
+            Localization.ParseStrings("Strings", gm.AvailableLanguages);
         }
 
         gm.InitGame();

@@ -207,7 +207,12 @@ public sealed partial class Stage : Component
             effectCameraZoomInOut.Enabled = false;
         }
 
-        // The localised-text markers of the stage belong to the texts task; they show their own texts.
+        // Every active speech marker of the stage asks the interface for its text.
+        var markers = GameObject.GetComponentsInChildren<UI.Lobby.LocalizeUIText>();
+        for (int i = 0; i < markers.Length; i++)
+        {
+            markers[i].ActiveOn();
+        }
     }
 
     // The camera's zoom-out end releases play, as the plain start does.

@@ -27,9 +27,10 @@ public sealed class GameWindowTests : IDisposable
         var (width, height, pixels) = PngReader.Read(shot);
         Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (width, height));
 
-        // Sky blue at the top of the stage, the brown ground near the bottom: the stage, not the title card.
+        // Sky blue at the top of the stage, the brown ground near the bottom (right of the play
+        // screen's stick, which sits in the middle): the stage, not the title card.
         var sky = Rgb(pixels[(height / 5 * width) + (width / 2)]);
-        var ground = Rgb(pixels[(height * 9 / 10 * width) + (width / 2)]);
+        var ground = Rgb(pixels[(height * 9 / 10 * width) + (width * 7 / 8)]);
         Assert.True(sky.B > 180 && sky.B > sky.R + 60, $"sky {sky}");
         Assert.True(ground.R > ground.B + 40 && ground.R > 100, $"ground {ground}");
     }

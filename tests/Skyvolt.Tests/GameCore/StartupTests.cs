@@ -38,11 +38,15 @@ public sealed class StartupTests
     public void StartUpRunsTheServicesInOrderAndCompletesTheCollection()
     {
         using var w = new GameWorld(withInterface: true);
+        int tables = Skyvolt.UI.Localization.Version;
         w.Host.RunFrames(2);
+
+        // The count-down ends by parsing the string table.
+        Assert.Equal(tables + 1, Skyvolt.UI.Localization.Version);
         Assert.Equal(
             new[]
             {
-                "ParseStrings Strings 8", "InitializeAds", "InitializeAnalytics True", "LoadAds", "InitCloudAnalytics",
+                "InitializeAds", "InitializeAnalytics True", "LoadAds", "InitCloudAnalytics",
                 "InitGameAnalytics", "InitCrossPromotion", "SubscribeKitInitialised", "InitAttribution", "SetNotification",
             },
             w.Services!.Calls);

@@ -43,7 +43,6 @@ internal sealed class RecordingServices : IGameServices
 
     public void SetNotification() => Calls.Add("SetNotification");
 
-    public void ParseStrings(string resource, IReadOnlyList<string> languages) => Calls.Add("ParseStrings " + resource + " " + languages.Count);
 
     public void ShowInterstitial(string adsType, Action<int> callback)
     {

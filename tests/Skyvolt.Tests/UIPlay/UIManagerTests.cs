@@ -107,22 +107,22 @@ public sealed class UIManagerTests
     public void With_the_interface_off_the_stick_is_the_only_thing_drawn_and_still_takes_the_finger()
     {
         using var w = new UiRootWorld();
-        var play = w.UI.m_uiPlay!;
-        var area = UIBuilder.Element(play.Transform, "Joystick", new Vector2(0.5f, 0.2f), new Vector2(600f, 600f));
-        area.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.2f);
-        var stick = area.GameObject.AddComponent<Joystick>();
-        play.AddComponent<FakePlayScreen>().Stick = stick;
+        var stick = w.UI.Play!.m_joystick!;
+        var area = stick.GameObject.GetComponent<RectTransform>()!;
         w.UI.SetPlay();
         w.UI.m_stageLoading!.SetActive(false);
+        w.UI.SetDrawJoystick(true);
         w.UI.UIOnOff();
         w.Frames(1);
         Assert.False(w.UI.IsUIOn);
         Assert.Same(w.UI.m_uiCanvasAds!.Transform, stick.Transform.Parent);
         var module = w.DataWorld.Host.World.GetModule<UIModule>()!;
-        Assert.Equal(1, module.GraphicCount);
+        // The stick's touch area, base and handle, nothing else.
+        Assert.Equal(3, module.GraphicCount);
 
-        w.Hold(area.CanvasPosition);
-        w.Hold(area.CanvasPosition + new Vector2(0f, 150f));
+        var at = stick.Base!.CanvasPosition;
+        w.Hold(at);
+        w.Hold(at + new Vector2(0f, 150f));
         Assert.True(stick.IsHeld);
         Assert.Equal(new Vector2(0f, 1f), stick.Direction);
         w.Lift();
@@ -174,16 +174,28 @@ public sealed class UIManagerTests
     public void The_multiplier_gauge_reports_each_zone_as_the_needle_swings_into_it()
     {
         using var w = new UiRootWorld();
-        var gauge = UIBuilder.Element(w.UI.m_uiPlay!.Transform, "Gauge", new Vector2(0.5f, 0.5f), new Vector2(400f, 200f));
-        UIBuilder.Element(gauge.Transform, "Needle", new Vector2(0.5f, 0f), new Vector2(10f, 150f));
-        var screen = w.UI.m_uiPlay.AddComponent<FakePlayScreen>();
-        gauge.GameObject.AddComponent<AniEndEvent>().eventType = AniEndEventType.ResultClear;
-        var ani = gauge.GameObject.AddComponent<UIAnimation>();
-        ani.Clips.Add(UIClipLibrary.Get(UIClipBook.GaugeSwing));
+        var play = w.UI.Play!;
+        var ani = play.aniGauge!;
+        var gauge = ani.GameObject;
+        var shown = w.UI.UITextManager!.m_clearAddGold!;
         w.UI.SetPlay();
+        play.clearGetGoldValue = 1;
+        play.m_gameResultClear!.SetActive(true);
+        play.uiClearAddGoldType_New!.SetActive(true);
         ani.Play(UIClipBook.GaugeSwing);
-        w.Seconds(UIClipBook.GaugeSeconds - 0.01f);
-        Assert.Equal(new[] { 2, 3, 5, 3, 2, 3, 5, 3, 2 }, screen.Results);
+        var reports = new List<int>();
+        for (float t = 0f; t < UIClipBook.GaugeSeconds - 0.02f; t += 1f / 60f)
+        {
+            int value = int.Parse(shown.Text, System.Globalization.CultureInfo.CurrentCulture);
+            if (reports.Count == 0 || reports[^1] != value)
+            {
+                reports.Add(value);
+            }
+
+            w.Frames(1);
+        }
+
+        Assert.Equal(new[] { 2, 3, 5, 3, 2, 3, 5, 3, 2 }, reports);
         // What each report says matches the needle at that moment.
         Assert.Equal(2, UIClipBook.MultiplierAt(gauge.Transform.Find("Needle")!.LocalEulerAngles.Z is var z && z > 180f ? z - 360f : z));
     }

@@ -29,9 +29,11 @@ public static class UIRootBuilder
         ui.m_uiCanvas = canvas;
         ui.m_uiCanvasAds = adsCanvas;
         ui.m_uiLobby = UIBuilder.Fill(safe.Transform, "UILobby").GameObject;
+        Lobby.LobbyBuilder.Build(ui.m_uiLobby);
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
         BuildGold(ui, safe);
+        UIPlayBuilder.Build(ui, ui.m_uiPlay);
         ui.m_itemTransform = UIBuilder.Fill(canvas.Transform, "Items");
         BuildDebug(ui, safe);
         BuildToasts(ui, safe);

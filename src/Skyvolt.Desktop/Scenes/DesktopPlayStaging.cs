@@ -1,0 +1,99 @@
+using System.Numerics;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.StageFlow;
+using Skyvolt.UI.Play;
+
+namespace Skyvolt.Desktop.Scenes;
+
+/// <summary>
+/// Puts the play screen into one of its states once the first stage plays, for looking at them
+/// in the window and for screenshots (SKYVOLT_PLAY_STATE): "clear" (three stars, then the
+/// multiplied gold flying as if the video had paid), "fail", "unlock" and "group" (their popups
+/// over a clear), "reward" (a clear whose reward step reveals an item; the regional build has
+/// items left to earn), "toast" (the multiplier tapped with no advertisement service: the real
+/// "no video" toast). Each state runs the play screen's own operations.
+/// </summary>
+internal sealed class DesktopPlayStaging : Component
+{
+    public string State = string.Empty;
+
+    private float _startAt = -1f;
+    private int _step;
+
+    protected override void Update()
+    {
+        var sm = StageManager.instance!;
+        var play = UIManager.IsInstance() ? UIManager.instance!.Play : null;
+        if (play is null || sm.CurrentStage is not { IsIntroDone: true } || !sm.StagePlay)
+        {
+            return;
+        }
+
+        if (_startAt < 0f)
+        {
+            _startAt = Time.GameTime + 0.3f;
+            return;
+        }
+
+        float t = Time.GameTime - _startAt;
+        if (_step == 0 && t >= 0f)
+        {
+            _step = 1;
+            Skyvolt.Platform.Logging.Log.Info("Staging " + State + ": result at frame " + Time.FrameCount);
+            Begin();
+        }
+        else if (_step == 1 && t >= 2f)
+        {
+            _step = 2;
+            Skyvolt.Platform.Logging.Log.Info("Staging " + State + ": follow-up at frame " + Time.FrameCount);
+            Follow(play);
+        }
+    }
+
+    private void Begin()
+    {
+        var data = UserDataManager.instance!;
+        switch (State)
+        {
+            case "fail":
+                UIManager.instance!.StageResult(false, 0);
+                break;
+            case "reward":
+                data.SetRewardStep(Math.Max(0, StageManager.instance!.ShowStepClearRewardPopup - 1));
+                UIManager.instance!.StageResult(true, 2);
+                break;
+            default:
+                UIManager.instance!.StageResult(true, 2);
+                break;
+        }
+    }
+
+    private void Follow(UIPlay play)
+    {
+        switch (State)
+        {
+            case "clear":
+                play.AddRewardGold(new Vector3(540f, 700f, 0f), true);
+                break;
+            case "toast":
+                play.ClearAddGoldReward_OnClick();
+                break;
+            case "unlock":
+                Show(play.uiModeUnLockPopup);
+                break;
+            case "group":
+                Show(play.uiGroupClearPopup);
+                play.uiGroupClearPopup!.Init();
+                break;
+        }
+    }
+
+    private static void Show(Component? popup)
+    {
+        if (popup is not null)
+        {
+            popup.GameObject.SetActive(true);
+        }
+    }
+}

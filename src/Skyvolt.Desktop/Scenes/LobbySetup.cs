@@ -1,0 +1,28 @@
+using Skyvolt.Desktop.Input;
+using Skyvolt.Desktop.Rendering;
+
+namespace Skyvolt.Desktop.Scenes;
+
+/// <summary>
+/// The "lobby" scene: the game's managers and the interface root booted by the real start-up,
+/// showing the lobby. SKYVOLT_LOBBY_DEMO=1 gives a first-time data folder a little progress
+/// (stars on mode 1) so there is something to see; SKYVOLT_LOBBY_VIEW=groups or settings opens
+/// the group list of mode 1 or the settings popup once the lobby is up.
+/// </summary>
+internal static class LobbySetup
+{
+    public static void Setup(DesktopHost host)
+    {
+        host.World.MakeCurrent();
+        LobbySceneDriver.SeedDemoProgress();
+        GameSetup.BuildWithServices(host);
+        // The lobby scene shows the lobby, not the window's stage runner.
+        Platform.Core.EngineObject.FindObjectOfType<DesktopStageDriver>()!.Enabled = false;
+        new Platform.Core.GameObject("LobbySceneDriver").AddComponent<LobbySceneDriver>().View =
+            Environment.GetEnvironmentVariable("SKYVOLT_LOBBY_VIEW") ?? string.Empty;
+        var render = new RaylibRenderLayer();
+        render.AddScreenPass(new RaylibInterfacePass(render));
+        host.AddLayer(new RaylibInputLayer());
+        host.AddLayer(render);
+    }
+}

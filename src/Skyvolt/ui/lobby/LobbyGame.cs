@@ -1,0 +1,24 @@
+using Skyvolt.Core;
+using Skyvolt.Data;
+using Skyvolt.StageFlow;
+using Skyvolt.UI.Play;
+
+namespace Skyvolt.UI.Lobby;
+
+/// <summary>The managers the lobby reads, found once per call so a fresh world finds its own.</summary>
+internal static class LobbyGame
+{
+    public static UserDataManager Data => UserDataManager.instance ?? throw new InvalidOperationException("The lobby needs a UserDataManager.");
+
+    public static TableManager Tables => TableManager.instance ?? throw new InvalidOperationException("The lobby needs a TableManager.");
+
+    public static StageManager Stages => StageManager.instance ?? throw new InvalidOperationException("The lobby needs a StageManager.");
+
+    public static GameManager? Game => GameManager.IsInstance() ? GameManager.instance : null;
+
+    /// <summary>Debug mode as the interface root knows it (it switches it with the settings' tap counter).</summary>
+    public static bool IsDebugMode => UIManager.IsInstance() ? UIManager.instance!.Links.IsDebugMode : Game?.isDebugMode ?? false;
+
+    /// <summary>The debug test-mode toggle of the interface root.</summary>
+    public static bool IsTestModeOn => UIManager.IsInstance() && UIManager.instance!.IsTestModeOn;
+}

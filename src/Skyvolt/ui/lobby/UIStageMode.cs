@@ -1,0 +1,176 @@
+using System.Globalization;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.UI;
+using Skyvolt.UI.Play;
+
+namespace Skyvolt.UI.Lobby;
+
+/// <summary>
+/// The mode cards of the lobby: stars earned out of stars available per mode, the lock covers,
+/// and the go-to requests the result screens leave for the lobby.
+/// </summary>
+public sealed class UIStageMode : Component
+{
+    /// <summary>Rewarded-ad placement of a lock cover's unlock button.</summary>
+    public const string UnlockAdPlacement = "RvUnLockGameMode";
+
+    public Image? image_Gauge_1;
+    public Label? text_StarCount_1;
+    public Image? image_Gauge_2;
+    public Label? text_StarCount_2;
+    public Image? image_Gauge_4;
+    public Label? text_StarCount_4;
+    public List<Label?> text_Mode_Titles = new();
+    public List<GameObject?> modeLocks = new();
+
+    /// <summary>The challenge card; its content comes with the challenge mode, until then it shows as coming.</summary>
+    public GameObject? uiChallengeMode;
+
+    public int mode_1_getRate;
+    public int mode_1_baseRate;
+    public int mode_2_getRate;
+    public int mode_2_baseRate;
+    public int mode_4_getRate;
+    public int mode_4_baseRate;
+    public string modeTitle = string.Empty;
+
+    /// <summary>The lobby the cards belong to.</summary>
+    public UILobby? uiLobby;
+
+    public string ModeTitle => modeTitle;
+
+    public GameObject? UiChallengeMode => uiChallengeMode;
+
+    public void Init()
+    {
+        var data = LobbyGame.Data;
+        bool debug = LobbyGame.IsDebugMode;
+        for (int i = 0; i < modeLocks.Count; i++)
+        {
+            // The challenge card (index 2) handles its own lock.
+            if (i == 2 || modeLocks[i] is not { } cover)
+            {
+                continue;
+            }
+
+            cover.SetActive(data.GetUnLockMode(i + 1) != 1 && !debug);
+        }
+
+        var tables = LobbyGame.Tables;
+        mode_1_getRate = data.GetModeAllRate(1);
+        mode_1_baseRate = tables.GetModeRateAllCount(1);
+        mode_2_getRate = data.GetModeAllRate(2);
+        mode_2_baseRate = tables.GetModeRateAllCount(2);
+        mode_4_getRate = data.GetModeAllRate(4);
+        mode_4_baseRate = tables.GetModeRateAllCount(4);
+        SetModeInfo();
+        SetChallengeMode();
+    }
+
+    public void SetModeInfo()
+    {
+        Show(text_StarCount_1, image_Gauge_1, mode_1_getRate, mode_1_baseRate);
+        Show(text_StarCount_2, image_Gauge_2, mode_2_getRate, mode_2_baseRate);
+        Show(text_StarCount_4, image_Gauge_4, mode_4_getRate, mode_4_baseRate);
+        var lobby = uiLobby;
+        if (lobby is null)
+        {
+            return;
+        }
+
+        if (lobby.gotoMod != 0)
+        {
+            ModeStage_OnClick(LobbyGame.Stages.currentModeNo);
+            lobby.gotoMod = 0;
+        }
+
+        if (lobby.lobyGotoMode != 0)
+        {
+            int mode = lobby.lobyGotoMode;
+            lobby.lobyGotoMode = 0;
+            ModeStage_OnClick(mode);
+        }
+
+        if (lobby.gotoPlayMode != 0)
+        {
+            int mode = lobby.gotoPlayMode;
+            lobby.gotoPlayMode = 0;
+            ModePlay_OnClick(mode);
+        }
+    }
+
+    public void ModePlay_OnClick(int mode)
+    {
+        if (mode == 3)
+        {
+            OpenChallenge();
+            return;
+        }
+
+        modeTitle = TitleOf(mode);
+        uiLobby?.ModePlay_OnClick(mode);
+    }
+
+    public void ModeStage_OnClick(int mode)
+    {
+        if (mode == 3)
+        {
+            OpenChallenge();
+            return;
+        }
+
+        modeTitle = TitleOf(mode);
+        uiLobby?.ModeStage_OnClick(mode);
+    }
+
+    public void UnLockMode_OnClick(int mode)
+    {
+        var services = LobbyGame.Game?.services;
+        if (services is null)
+        {
+            // No advertisement front in this build: the mode stays locked and the player is told.
+            Log.Info("UnLockMode_OnClick: no advertisement service");
+            if (UIManager.IsInstance())
+            {
+                UIManager.instance!.SetErrorPopup(ErrorType.Ads);
+            }
+
+            return;
+        }
+
+        services.ShowRewardAd(UnlockAdPlacement, result =>
+        {
+            Log.Info("UnLockMode_OnClick ShowRewardAd result : " + result);
+            if (result != 1)
+            {
+                return;
+            }
+
+            services.LogEvent("UnLockMode", "ModeNo", string.Format(CultureInfo.InvariantCulture, "{0}", mode));
+            LobbyGame.Data.SaveUnLockMode(mode);
+            Init();
+        });
+    }
+
+    /// <summary>The challenge card shows as coming until the challenge mode is built; it shows no progress.</summary>
+    public void SetChallengeMode() => uiChallengeMode?.SetActive(true);
+
+    private static void Show(Label? label, Image? gauge, int earned, int available)
+    {
+        if (label is not null)
+        {
+            label.Text = string.Format(CultureInfo.CurrentCulture, UITexts.CountFormat, earned, available);
+        }
+
+        if (gauge is not null)
+        {
+            gauge.FillAmount = available > 0 ? (float)earned / available : 0f;
+        }
+    }
+
+    private string TitleOf(int mode) =>
+        mode >= 1 && mode <= text_Mode_Titles.Count && text_Mode_Titles[mode - 1] is { } label ? label.Text : string.Empty;
+
+    private static void OpenChallenge() => Log.Info("The challenge mode is not in this build yet; its card shows it as coming.");
+}

@@ -1,0 +1,54 @@
+using Skyvolt.Core;
+using Skyvolt.Platform.UI;
+
+namespace Skyvolt.UI.Play;
+
+// The interface as start-up and the stage flow call it: the screen switches are the root's own,
+// the rest goes to the play screen.
+public sealed partial class UIManager : IGameInterface
+{
+    private UIPlay? _play;
+
+    /// <summary>The play screen component; none before the screen is built.</summary>
+    public UIPlay? Play => _play is { IsDestroyed: false } ? _play : _play = m_uiPlay?.GetComponent<UIPlay>();
+
+    /// <summary>Where the lobby goes when it is next shown.</summary>
+    public LobbyGoto LobbyGoto { get; } = new();
+
+    /// <summary>Registers this root as the game's interface, so the stage flow drives the play screen.</summary>
+    public void Connect(GameManager gm)
+    {
+        gm.gameInterface = this;
+        Links = new GameLinks();
+    }
+
+    public void SetDrawJoystick(bool on) => Play?.SetDrawJoystick(on);
+
+    public void SetMissileCount(int count) => Play?.SetMissileCount(count);
+
+    public void SetMissiles(int count) => Play?.SetMissiles(count);
+
+    public void ShowButtonSkipStage(bool show) => Play?.ShowButtonSkipStage(show);
+
+    public void RefreshStageNo() => uiTextManager?.StageNo();
+
+    /// <summary>Shows the loading overlay when hidden and plays <paramref name="animation"/> on it.</summary>
+    public void PlayLoading(string animation)
+    {
+        if (m_stageLoading is null)
+        {
+            return;
+        }
+
+        m_stageLoading.SetActive(true);
+        m_stageLoading.GetComponent<UIAnimation>()?.Play(animation);
+    }
+
+    public void StageResult(bool isClear, int missileCount) => Play?.StageResult(isClear, missileCount);
+
+    public void OffGameResult() => Play?.OffGameResult();
+
+    public void OnPlayExit() => Play?.OnPlayExit();
+
+    public void ShowRatePopup() => Play?.uiRatePopup?.GameObject.SetActive(true);
+}

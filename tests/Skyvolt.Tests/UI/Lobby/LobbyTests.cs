@@ -1,0 +1,203 @@
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Tests.Stage;
+
+namespace Skyvolt.Tests.UI.Lobby;
+
+public sealed class LobbyTests
+{
+    [Fact]
+    public void A_new_player_sees_mode_1_open_stage_1_playable_and_stage_2_locked()
+    {
+        using var w = new LobbyWorld();
+        Assert.False(w.CoverShown(1));
+        Assert.True(w.CoverShown(2));
+        Assert.True(w.CoverShown(4));
+        w.Cards.ModeStage_OnClick(1);
+        var stages = w.StageButtons();
+        Assert.Equal(new[] { 1, 2, 3 }, stages.Select(s => s.stageNo));
+        Assert.Equal(new[] { true, false, false }, stages.Select(s => s.isStageOn));
+        Assert.True(stages[0].stageOn!.ActiveSelf);
+        Assert.True(stages[1].stageOff!.ActiveSelf);
+        Assert.False(stages[1].stageOn!.ActiveSelf);
+
+        // A locked stage ignores taps.
+        stages[1].StageItem_OnClick();
+        Assert.True(w.Groups.GameObject.ActiveSelf);
+        Assert.Equal(0, w.Lobby.gotoMod);
+    }
+
+    [Fact]
+    public void In_debug_mode_every_stage_is_playable_and_every_cover_hidden_without_changing_the_unlocks()
+    {
+        using var w = new LobbyWorld();
+        w.Links.IsDebugMode = true;
+        w.Lobby.Init();
+        Assert.False(w.CoverShown(2));
+        Assert.False(w.CoverShown(4));
+        Assert.Equal(0, UserDataManager.instance!.GetUnLockMode(2));
+        w.Cards.ModeStage_OnClick(1);
+        Assert.All(w.StageButtons(), s => Assert.True(s.isStageOn));
+    }
+
+    [Fact]
+    public void Star_labels_gauges_and_stage_stars_follow_the_stored_ratings()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:2&");
+        Assert.Equal("5/9", w.Cards.text_StarCount_1!.Text);
+        Assert.Equal(5f / 9f, w.Cards.image_Gauge_1!.FillAmount, 4);
+
+        // Mode 2 has no stages in the table: nothing out of nothing and an empty gauge.
+        Assert.Equal("0/0", w.Cards.text_StarCount_2!.Text);
+        Assert.Equal(0f, w.Cards.image_Gauge_2!.FillAmount);
+
+        w.Cards.ModeStage_OnClick(1);
+        Assert.Equal("Classic", w.Groups.text_Title!.Text);
+        Assert.Equal("2/3", w.Groups.text_StageCount!.Text);
+        Assert.Equal("5", w.Groups.text_StarCount!.Text);
+        var stages = w.StageButtons();
+        Assert.Equal(new[] { true, true, true }, stages.Select(s => s.isStageOn));
+        Assert.Same(Platform.Rendering.Picture.Load("Image/StageSelect_3"), stages[0].image_SelectBg!.Picture);
+        Assert.Same(Platform.Rendering.Picture.Load("Image/StageSelect_2"), stages[1].image_SelectBg!.Picture);
+        Assert.Same(Platform.Rendering.Picture.Load("Image/StageSelect_0"), stages[2].image_SelectBg!.Picture);
+    }
+
+    [Fact]
+    public void Picking_a_stage_loads_it_hides_the_list_and_the_next_lobby_reopens_that_list()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&");
+        w.Cards.ModeStage_OnClick(1);
+        w.StageButtons()[1].StageItem_OnClick();
+        Assert.False(w.Groups.GameObject.ActiveSelf);
+        Assert.Equal(1, w.Lobby.gotoMod);
+        Assert.Equal(2, w.Game.Sm.currentStageNo);
+        w.Game.Host.RunSeconds(1f);
+        Assert.Contains("Stage_2", w.Game.Sm.LastStagePath);
+
+        w.Lobby.Init();
+        Assert.Equal(0, w.Lobby.gotoMod);
+        Assert.True(w.Groups.GameObject.ActiveSelf);
+        Assert.False(w.Cards.GameObject.ActiveSelf);
+        Assert.Equal(1, w.Groups.stageMode);
+    }
+
+    [Theory]
+    [InlineData("lobyGotoMode", true)]
+    [InlineData("gotoPlayMode", false)]
+    public void The_go_to_requests_open_a_list_or_start_the_mode_once(string field, bool opensList)
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&");
+        if (field == "lobyGotoMode")
+        {
+            w.Lobby.lobyGotoMode = 1;
+        }
+        else
+        {
+            w.Lobby.gotoPlayMode = 1;
+        }
+
+        w.Lobby.Init();
+        Assert.Equal(0, w.Lobby.lobyGotoMode + w.Lobby.gotoPlayMode);
+        Assert.Equal(opensList, w.Groups.GameObject.ActiveSelf);
+        if (!opensList)
+        {
+            // The mode continues after its last cleared stage.
+            Assert.Equal(2, w.Game.Sm.currentStageNo);
+            Assert.Equal(1, UserDataManager.instance!.GetLastPlayMode());
+        }
+
+        w.Lobby.Init();
+        Assert.False(w.Groups.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_request_left_on_the_interface_root_by_a_result_popup_reopens_the_list_once()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&");
+        w.Game.Sm.currentModeNo = 1;
+        w.UI.LobbyGoto.GotoMode = 1;
+        w.UI.SetLobby();
+        Assert.True(w.Groups.GameObject.ActiveSelf);
+        Assert.Equal(0, w.UI.LobbyGoto.GotoMode);
+        Assert.Equal(0, w.Lobby.gotoMod);
+        w.Lobby.Init();
+        Assert.False(w.Groups.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&3:1&");
+        w.Cards.ModePlay_OnClick(1);
+        Assert.Equal(1, w.Game.Sm.currentStageNo);
+        Assert.Equal(1, w.Game.Sm.currentModeNo);
+    }
+
+    [Fact]
+    public void Closing_and_reopening_the_list_or_switching_modes_rebuilds_the_cards()
+    {
+        using var w = new LobbyWorld();
+        w.Cards.ModeStage_OnClick(1);
+        var first = w.Groups.item_Groups[0];
+        w.Groups.Close_OnClick();
+        w.Game.Host.RunFrame();
+        Assert.True(first.IsDestroyed);
+        Assert.Empty(w.Groups.item_Groups);
+        Assert.True(w.Cards.GameObject.ActiveSelf);
+
+        w.Cards.ModeStage_OnClick(1);
+        Assert.NotSame(first, w.Groups.item_Groups[0]);
+        Assert.Equal(1, w.Groups.tr_content!.Transform.ChildCount);
+
+        // Mode 2 has no groups in the table: an empty list, not mode 1's cards.
+        w.Lobby.ModeStage_OnClick(2);
+        Assert.Empty(w.Groups.item_Groups);
+        Assert.Equal(0, w.Groups.tr_content.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(-1, true)]
+    public void An_unlock_ad_unlocks_the_mode_only_when_it_rewards(int result, bool staysLocked)
+    {
+        using var w = new LobbyWorld();
+        var services = w.Game.Services!;
+        services.AdResult = result;
+        w.Cards.UnLockMode_OnClick(2);
+        Assert.Contains("ShowRewardAd RvUnLockGameMode", services.Calls);
+        Assert.Equal(staysLocked, w.CoverShown(2));
+        Assert.Equal(staysLocked ? 0 : 1, UserDataManager.instance!.GetUnLockMode(2));
+        Assert.Equal(!staysLocked, services.Events.Contains("UnLockMode ModeNo=2"));
+    }
+
+    [Fact]
+    public void The_test_list_is_offered_only_in_debug_mode_with_test_mode_on_and_plays_test_stages()
+    {
+        using var w = new LobbyWorld();
+        Assert.False(w.Lobby.btn_TestMode!.ActiveSelf);
+        w.Links.IsDebugMode = true;
+        w.UI.TestModeOnOff_OnClick();
+        Assert.True(w.Lobby.btn_TestMode.ActiveSelf);
+        w.Lobby.TestMode_OnClick();
+        var popup = w.Lobby.uiStageTestPopup!;
+        Assert.Equal(w.Game.Sm.testModeStageCount, popup.item_Stages.Count);
+        Assert.Equal("3", popup.item_Stages[2].text_StageNo!.Text);
+        popup.item_Stages[2].StageItem_OnClick();
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(0, w.Game.Sm.currentModeNo);
+        Assert.Equal(3, w.Game.Sm.currentStageNo);
+    }
+
+    [Fact]
+    public void The_later_screens_tabs_are_unavailable_and_the_mode_tab_is_selected()
+    {
+        using var w = new LobbyWorld();
+        Assert.Equal(new[] { true, false, false, false }, w.Lobby.modeTypeSelected.Select(g => g!.ActiveSelf));
+        w.Lobby.InventoryCh_OnClick();
+        w.Lobby.BaseRoom_OnClick();
+        Assert.True(w.Cards.GameObject.ActiveSelf);
+        Assert.True(w.Lobby.baseRoomUnlock!.ActiveSelf);
+        Assert.True(w.Lobby.modeTypeSelected[0]!.ActiveSelf);
+    }
+}
