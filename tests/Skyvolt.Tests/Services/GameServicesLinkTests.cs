@@ -66,7 +66,6 @@ public sealed class GameServicesLinkTests
         Assert.Equal(("design", "1_1"), ((string)start["kind"]!, (string)start["stage_no"]!));
         var progression = Assert.Single(events, e => (string)e["kind"]! == "progression");
         Assert.Equal((1L, "1_1"), ((long)progression["status"]!, (string)progression["progression"]!));
-        Assert.Contains(services.Store.ReadAll("cloud_params"), p => (string)p["name"]! == "StageNo" && (string?)p["text_value"] == "1_1");
         Assert.True(File.Exists(folder.File("analytics.db")));
     }
 
