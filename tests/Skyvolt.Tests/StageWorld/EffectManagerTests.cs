@@ -196,7 +196,7 @@ public sealed class EffectManagerTests
     }
 
     [Fact]
-    public void The_catalogue_names_every_kind_once_and_explosions_that_cut_carry_a_stamp()
+    public void The_catalogue_names_every_kind_once_and_explosions_carry_their_stamp_and_push()
     {
         using var w = new ServicesWorld();
         foreach (var kind in Enum.GetValues<EffectType>())
@@ -211,6 +211,13 @@ public sealed class EffectManagerTests
             var effect = w.Effects.CreateEffect(parent, kind, Vector3.Zero, false, false, 0f)!;
             Assert.Equal(kind, effect.EffectType);
             Assert.Equal(cutting.Contains(kind), effect.GetComponent<ExplosionStamp>() is not null);
+
+            // What pushes carries its push values; a fist's blast throws along the head's flight.
+            var push = effect.GetComponent<Explosion>();
+            Assert.Equal(cutting.Contains(kind), push is not null && effect.CompareTag("Explosion"));
+            bool fist = kind is EffectType.PunchExplosion or EffectType.HeadExplosion or EffectType.GloveExplosion;
+            Assert.Equal(fist, push?.PunchExplosion ?? false);
+            Assert.True(push is null || push.Damage > 0f);
         }
     }
     [Fact]
