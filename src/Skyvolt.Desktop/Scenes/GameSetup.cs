@@ -7,6 +7,8 @@ using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.Settings;
+using Skyvolt.Services;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
 using Skyvolt.UI.Play;
@@ -23,17 +25,34 @@ internal static class GameSetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        Build();
-        host.AddLayer(new RaylibInputLayer());
+        BuildWithServices(host);
+
+        // The interface pass draws the play screen and the kit's overlay (house advertisements, consent, debuggers).
         var render = new RaylibRenderLayer();
         render.AddScreenPass(new RaylibInterfacePass(render));
+        host.AddLayer(new RaylibInputLayer());
         host.AddLayer(render);
         host.AddLayer(new RaylibAudioLayer());
         host.AddLayer(new LoadingCardLayer());
     }
 
+    /// <summary>
+    /// Builds the scene with the real services over the host's data folder: analytics go to
+    /// <c>analytics.db</c>, reminders to the notification schedule. The database closes with the window.
+    /// </summary>
+    public static void BuildWithServices(DesktopHost host)
+    {
+        var services = ServicesBuilder.Build(host.DataFolder, BuildSettings.Current, host.Options.OpenedByNotification);
+        host.AddLayer(new ServicesCloser(services));
+        Build(new GameServicesLink(services));
+
+        // The regional switch may be turned on by the environment after the build settings were read.
+        services.Ads.isChina = GameManager.instance!.IsChina;
+    }
+
     /// <summary>Builds the scene in the current world; start-up begins on its first frame.</summary>
-    public static void Build()
+    /// <param name="services">The services start-up and the stage flow call, or null to run without them.</param>
+    public static void Build(IGameServices? services)
     {
         ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
         SoundBank.Warm();
@@ -52,6 +71,7 @@ internal static class GameSetup
         ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
         var gm = GameManager.instance!;
         gm.TakeCameraComponents();
+        gm.services = services;
 
         var stages = new GameObject("Stages").Transform;
         var sm = StageManager.instance!;

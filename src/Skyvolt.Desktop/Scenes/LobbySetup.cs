@@ -15,7 +15,7 @@ internal static class LobbySetup
     {
         host.World.MakeCurrent();
         LobbySceneDriver.SeedDemoProgress();
-        GameSetup.Build();
+        GameSetup.BuildWithServices(host);
         // The lobby scene shows the lobby, not the window's stage runner.
         Platform.Core.EngineObject.FindObjectOfType<DesktopStageDriver>()!.Enabled = false;
         new Platform.Core.GameObject("LobbySceneDriver").AddComponent<LobbySceneDriver>().View =

@@ -53,6 +53,13 @@ public sealed partial class MetaballRenderer : Component
     /// <summary>Field above the surface value over which the rim colour fades to the deep colour.</summary>
     public float shadeDepth = 2f;
 
+    /// <summary>
+    /// When set, <see cref="bounds"/> are measured from this object's position at start, so a
+    /// template placed anywhere carries its grid along. The mesh is built in world coordinates,
+    /// so the object then moves to the world origin; it must not be rotated or scaled.
+    /// </summary>
+    public bool boundsAroundObject;
+
     /// <summary>Number of children of <see cref="items"/> at start.</summary>
     public int numberOfBalls;
 
@@ -138,13 +145,13 @@ public sealed partial class MetaballRenderer : Component
             {
                 var child = parent.GetChild(i);
                 itemList.Add(child);
-                // Only the liquid surface is seen, not the points' own pictures.
-                var sprite = (Renderer?)child.GameObject.GetComponent<PictureRenderer>() ?? child.GameObject.GetComponent<ShapeRenderer>();
-                if (sprite is not null)
-                {
-                    sprite.Enabled = false;
-                }
+                HidePointPictures(child);
             }
+        }
+
+        if (boundsAroundObject)
+        {
+            PlaceGridAroundObject();
         }
 
         numberOfBalls = itemList.Count;
@@ -186,6 +193,40 @@ public sealed partial class MetaballRenderer : Component
         _mesh = new Mesh("Metaball");
         var holder = GameObject.GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
         holder.Mesh = _mesh;
+    }
+
+    // Only the liquid surface is seen, not the points' own pictures (on the point or, as on a
+    // drop whose wet trigger carries the picture, one level below it).
+    private static void HidePointPictures(Transform point)
+    {
+        HidePicture(point.GameObject);
+        for (int i = 0; i < point.ChildCount; i++)
+        {
+            HidePicture(point.GetChild(i).GameObject);
+        }
+    }
+
+    private static void HidePicture(GameObject go)
+    {
+        var sprite = (Renderer?)go.GetComponent<PictureRenderer>() ?? go.GetComponent<ShapeRenderer>();
+        if (sprite is not null)
+        {
+            sprite.Enabled = false;
+        }
+    }
+
+    private void PlaceGridAroundObject()
+    {
+        var rotation = Transform.Rotation;
+        if (MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-4f || Vector3.DistanceSquared(Transform.LossyScale, Vector3.One) > 1e-6f)
+        {
+            throw new InvalidOperationException($"MetaballRenderer on '{Name}' places its grid around the object, which must be neither rotated nor scaled; it is rotated {Transform.EulerAngles} and scaled {Transform.LossyScale}.");
+        }
+
+        var at = Transform.Position;
+        bounds.x += at.X;
+        bounds.y += at.Y;
+        Transform.Position = new Vector3(0f, 0f, at.Z);
     }
 
     protected override void LateUpdate()
