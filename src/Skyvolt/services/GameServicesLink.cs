@@ -54,11 +54,6 @@ public sealed class GameServicesLink : IGameServices
 
     public void SetNotification() => Services.Notifications.SetNotification();
 
-    /// <summary>No string table is packaged yet: the texts show their keywords, so there is nothing to parse.</summary>
-    public void ParseStrings(string resource, IReadOnlyList<string> languages)
-    {
-    }
-
     public void ShowInterstitial(string adsType, Action<int> callback) => Services.Ads.ShowInterAd(Placement(adsType), callback);
 
     public void ShowRewardAd(string adsType, Action<int> callback) => Services.Ads.ShowRewardAd(Placement(adsType), callback);
