@@ -87,7 +87,8 @@ public sealed class StageChecker
                     results[i] = Check(cases[i]);
                     done?.Invoke(results[i]);
                 }
-            }, 64 * 1024 * 1024) { IsBackground = true, Name = "stage-check-" + j };
+            }, 64 * 1024 * 1024)
+            { IsBackground = true, Name = "stage-check-" + j };
             threads.Add(t);
             t.Start();
         }
