@@ -1,5 +1,5 @@
-using Skyvolt.Platform.Core;
 using Skyvolt.Core;
+using Skyvolt.Platform.Core;
 using Skyvolt.StageFlow;
 
 namespace Skyvolt.Desktop.Scenes;
