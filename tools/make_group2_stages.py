@@ -86,7 +86,7 @@ stage(12, [bomb("Bomb_1", 0.6), bomb("Bomb_2", 2.0), enemy("Enemy_1", 3.2, kind=
 stage(13, [ledge("Ledge", 2.4, 2.0, 2.6), bomb("Bomb_1", 2.4, 2.5),
            enemy("Enemy_1", 1.8, kind="Enemy_03"), enemy("Enemy_2", 3.4)])
 # 14: a stone hides the enemies; the bomb beside them is the way in, or bend the punch over the top.
-stage(14, [stone("Stone", 0.6, 1.0, 0.8, 4.0), bomb("Bomb_1", 2.2), enemy("Enemy_1", 3.0), enemy("Enemy_2", 3.8, kind="Enemy_02")])
+stage(14, [stone("Stone", 0.6, 1.0, 0.8, 4.0), bomb("Bomb_1", 2.2), enemy("Enemy_1", 2.8), enemy("Enemy_2", 3.5, kind="Enemy_02")])
 # 15: a chain of three bombs under two ledges, one enemy on each.
 stage(15, [bomb("Bomb_1", -0.4), bomb("Bomb_2", 1.0), bomb("Bomb_3", 2.4),
            ledge("Left", 0.4, 3.0, 1.8), enemy("Enemy_1", 0.4, 3.0, kind="Enemy_03"),
@@ -96,10 +96,10 @@ stage(16, [gate("Gate", 1.2), stone("Roof", 2.6, 2.2, 4.4, 0.4), button("Switch"
            enemy("Enemy_1", 3.2, kind="Enemy_04")])
 # 17: a target lifts the gate for good.
 stage(17, [gate("Gate", 1.2), stone("Roof", 2.6, 2.2, 4.4, 0.4), target("Switch", -1.6, 6.0, ["Gate"]),
-           enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.8, kind="Enemy_02")])
+           enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.5, kind="Enemy_02")])
 # 18: a gate and a bomb behind it: open the gate, then set off the bomb.
 stage(18, [gate("Gate", 0.8), stone("Roof", 2.4, 2.2, 4.8, 0.4), button("Switch", -2.6, 7.5, ["Gate"], wait=4),
-           bomb("Bomb_1", 2.0), enemy("Enemy_1", 2.9, kind="Enemy_03"), enemy("Enemy_2", 3.8)])
+           bomb("Bomb_1", 1.8), enemy("Enemy_1", 2.6, kind="Enemy_03"), enemy("Enemy_2", 3.5)])
 # 19: two gates under one roof, one target lifts both.
 stage(19, [gate("Gate_1", 0.4), gate("Gate_2", 2.2), stone("Roof", 2.0, 2.2, 5.6, 0.4),
            target("Switch", -1.6, 6.0, ["Gate_1", "Gate_2"]),
@@ -107,4 +107,4 @@ stage(19, [gate("Gate_1", 0.4), gate("Gate_2", 2.2), stone("Roof", 2.0, 2.2, 5.6
 # 20: all of it: an enemy up high, a gated pair below with a bomb among them.
 stage(20, [ledge("Ledge", -1.0, 4.2, 2.0), enemy("Enemy_1", -1.0, 4.2, kind="Enemy_03"),
            gate("Gate", 1.0), stone("Roof", 2.6, 2.2, 4.0, 0.4), button("Switch", 1.6, 7.5, ["Gate"], wait=4),
-           bomb("Bomb_1", 2.4), enemy("Enemy_2", 3.0), enemy("Enemy_3", 3.9, kind="Enemy_02")])
+           bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.7), enemy("Enemy_3", 3.5, kind="Enemy_02")])
