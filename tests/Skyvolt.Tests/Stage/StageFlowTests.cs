@@ -115,7 +115,7 @@ public sealed class StageFlowTests
     [Theory]
     [InlineData(1, 1, "InterClearNext")]
     [InlineData(2, 1, "")]
-    [InlineData(2, 20, "InterClearNext")]
+    [InlineData(2, 30, "InterClearNext")]
     public void NextStageAsksForAnInterstitialByTheTestCaseAndWrapsAfterTheLastStage(int rvCase, int fromStage, string expected)
     {
         using var w = Playing();
@@ -126,7 +126,7 @@ public sealed class StageFlowTests
         Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, w.Services!.Interstitials);
 
         // From the last stage of the mode the next one is stage 1 again.
-        Assert.Equal(fromStage == 20 ? 1 : fromStage + 1, w.Sm.CurrentStageNo);
+        Assert.Equal(fromStage == 30 ? 1 : fromStage + 1, w.Sm.CurrentStageNo);
         w.Sm.NextStage(true);
         Assert.Equal(expected.Length == 0 ? 0 : 1, w.Services.Interstitials.Count);
     }

@@ -30,7 +30,7 @@ public sealed class BootTests
         {
             var cards = ((UILobby)ui.UiLobby!).UiStageMode!;
             Assert.True(cards.GameObject.ActiveInHierarchy);
-            Assert.Equal("3/60", cards.text_StarCount_1!.Text);
+            Assert.Equal("3/90", cards.text_StarCount_1!.Text);
         }
     }
 

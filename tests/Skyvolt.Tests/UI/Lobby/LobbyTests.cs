@@ -15,7 +15,7 @@ public sealed class LobbyTests
         Assert.True(w.CoverShown(4));
         w.Cards.ModeStage_OnClick(1);
         var stages = w.StageButtons();
-        Assert.Equal(Enumerable.Range(1, 20), stages.Select(s => s.stageNo));
+        Assert.Equal(Enumerable.Range(1, 30), stages.Select(s => s.stageNo));
         Assert.Equal(new[] { true, false, false }, stages.Take(3).Select(s => s.isStageOn));
         Assert.True(stages[0].stageOn!.ActiveSelf);
         Assert.True(stages[1].stageOff!.ActiveSelf);
@@ -44,8 +44,8 @@ public sealed class LobbyTests
     public void Star_labels_gauges_and_stage_stars_follow_the_stored_ratings()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&2:2&");
-        Assert.Equal("5/60", w.Cards.text_StarCount_1!.Text);
-        Assert.Equal(5f / 60f, w.Cards.image_Gauge_1!.FillAmount, 4);
+        Assert.Equal("5/90", w.Cards.text_StarCount_1!.Text);
+        Assert.Equal(5f / 90f, w.Cards.image_Gauge_1!.FillAmount, 4);
 
         // Mode 2 has no stages in the table: nothing out of nothing and an empty gauge.
         Assert.Equal("0/0", w.Cards.text_StarCount_2!.Text);
@@ -53,7 +53,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.Equal("Classic", w.Groups.text_Title!.Text);
-        Assert.Equal("2/20", w.Groups.text_StageCount!.Text);
+        Assert.Equal("2/30", w.Groups.text_StageCount!.Text);
         Assert.Equal("5", w.Groups.text_StarCount!.Text);
         var stages = w.StageButtons();
         Assert.Equal(new[] { true, true, true, false }, stages.Take(4).Select(s => s.isStageOn));
@@ -127,7 +127,7 @@ public sealed class LobbyTests
     [Fact]
     public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
     {
-        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, 18).Select(n => $"{n}:1&")));
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, 28).Select(n => $"{n}:1&")));
         w.Cards.ModePlay_OnClick(1);
         Assert.Equal(1, w.Game.Sm.currentStageNo);
         Assert.Equal(1, w.Game.Sm.currentModeNo);
@@ -147,7 +147,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.NotSame(first, w.Groups.item_Groups[0]);
-        Assert.Equal(2, w.Groups.tr_content!.Transform.ChildCount);
+        Assert.Equal(3, w.Groups.tr_content!.Transform.ChildCount);
 
         // Mode 2 has no groups in the table: an empty list, not mode 1's cards.
         w.Lobby.ModeStage_OnClick(2);
