@@ -155,6 +155,19 @@ public sealed class LobbyTests
         Assert.Equal(0, w.Groups.tr_content.Transform.ChildCount);
     }
 
+    [Fact]
+    public void Each_mode_1_group_card_shows_its_own_background_picture()
+    {
+        using var w = new LobbyWorld();
+        w.Cards.ModeStage_OnClick(1);
+        var groups = w.Groups.item_Groups;
+        Assert.Equal(3, groups.Count);
+        for (int i = 0; i < groups.Count; i++)
+        {
+            Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/Group_{i + 1}"), groups[i].image_Bg!.Picture);
+        }
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
