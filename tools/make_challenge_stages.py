@@ -65,7 +65,7 @@ GROUPS = {
     2: [
         # 1: a gate shuts an enemy in; the switch above opens it, and the same punch goes on through.
         [thing("Gate", "Gate", 1.2, 0.5), g.enemy("Enemy_1", 3.2, kind="Enemy_04"),
-         thing("Switch_Button", "Switch", -2.6, 7.5, fields={"Switch": {"m_switchType": "Ani", "m_targets": ["#Gate"],
+         thing("Switch_Button", "Switch", -0.6, 7.5, fields={"Switch": {"m_switchType": "Ani", "m_targets": ["#Gate"],
                                                                         "switchOffWaitTime": 3}}),
          g.stone("Roof", 2.6, 2.2, 4.4, 0.4)],
         # 2: two shields back to back with a bomb between them.
