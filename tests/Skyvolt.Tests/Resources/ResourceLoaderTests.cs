@@ -76,7 +76,8 @@ public sealed class ResourceLoaderTests : IDisposable
 
         Assert.Equal(["Fixtures/Folder/a", "Fixtures/Folder/b", "Fixtures/Folder/Sub/c"], all.Select(t => t.ResourcePath));
         Assert.Equal(["A", "B", "C"], all.Select(t => t.Name));
-        Assert.Same(all[0], ResourceLoader.Load("Fixtures/Folder/a"));
+        // Not the same object: stage loads in other tests release unused templates process-wide at any moment.
+        Assert.Equal("A", ResourceLoader.Load("Fixtures/Folder/a")!.Name);
         Assert.Empty(ResourceLoader.LoadAll("Fixtures/NoFolder"));
     }
 
