@@ -103,6 +103,7 @@ public sealed class CheckerTests
         Assert.Equal(1, result.MissileCount);
         Assert.True(result.Cleared);
         Assert.Equal(1, result.ShotsUsed);
+        Assert.Equal(3, result.Stars);
     }
 
     [Theory]
