@@ -65,12 +65,22 @@ public sealed partial class PackagedTableTests : IDisposable
 
         Assert.Equal(3, tables.RewardInfoList.Select(r => r.itemType).Distinct().Count());
 
-        // Only stages that exist are listed: the test stages of mode 0 and the first stages of mode 1, indexed by position.
-        Assert.Equal([0, 1], tables.ModeNums);
-        foreach (var row in tables.ModeInfos[1])
+        // Only stages that exist are listed, each mode's rows indexed by their position: the test stages
+        // of mode 0, the lobby's mode 1 and the challenge pool of mode 3.
+        Assert.Subset(tables.ModeNums.ToHashSet(), new HashSet<int> { 0, 1, 3 });
+        foreach (int mode in tables.ModeNums.Where(m => m != 0))
         {
-            Assert.True(File.Exists(Path.Combine(_root, $"Prefab/Stage/Mode_1/Group_{row.group}/Stage_{row.stageNoB}.json")), $"no stage for row {row.index}");
+            var rows = tables.ModeInfos[mode];
+            Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.index));
+            foreach (var row in rows)
+            {
+                Assert.True(File.Exists(Path.Combine(_root, $"Prefab/Stage/Mode_{mode}/Group_{row.group}/Stage_{row.stageNoB}.json")), $"no stage for mode {mode} row {row.index}");
+            }
         }
+
+        // The challenge's two reward lists hold five stages each.
+        Assert.Equal(5, tables.GetModeGroupStageIndexs(3, 1).Count);
+        Assert.Equal(5, tables.GetModeGroupStageIndexs(3, 2).Count);
 
         var test = tables.ModeInfos[0];
         Assert.Equal(Enumerable.Range(1, test.Count), test.Select(r => r.index));

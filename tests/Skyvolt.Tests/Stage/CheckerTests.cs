@@ -89,6 +89,23 @@ public sealed class CheckerTests
         Assert.Equal(3, results[0].MissileCount);
     }
 
+    [Fact]
+    public void AChallengeStageIsPlayedWithOneShotWhateverItsFileSays()
+    {
+        // The challenge's first stage declares three shots; mode 3 must still give exactly one, and the
+        // checker must judge it with that one.
+        string path = "Prefab/Stage/Mode_3/Group_1/Stage_1";
+        Assert.Contains("\"missileCount\": 3", File.ReadAllText(ResourceFolder.PathOf(path + ".json")));
+        var c = StageChecker.ListCases().Find(x => x.Mode == 3 && x.StageNo == 1);
+        Assert.Equal(path, c?.Path);
+        var result = new StageChecker().Check(c!);
+        Assert.True(result.Loaded && result.Error is null, result.Error);
+        Assert.Equal(1, result.MissileCount);
+        Assert.True(result.Cleared);
+        Assert.Equal(1, result.ShotsUsed);
+        Assert.Equal(3, result.Stars);
+    }
+
     [Theory]
     [InlineData("--jobs", "0")]
     [InlineData("--mode", "x")]

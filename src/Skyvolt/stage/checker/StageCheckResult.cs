@@ -22,7 +22,7 @@ public sealed class StageCheckResult
     /// <summary>The stage's shots.</summary>
     public int MissileCount { get; set; }
 
-    /// <summary>Stars of the clear, by shots left as the round rates them; 0 when not cleared.</summary>
+    /// <summary>Stars of the clear, by shots left as the round rates them (always 3 for a challenge clear); 0 when not cleared.</summary>
     public int Stars { get; set; }
 
     /// <summary>Full plays from a fresh world that the search ran.</summary>

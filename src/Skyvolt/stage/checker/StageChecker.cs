@@ -308,7 +308,8 @@ public sealed class StageChecker
     {
         result.Cleared = true;
         result.ShotsUsed = play.ShotsFired;
-        result.Stars = Math.Clamp(result.MissileCount - play.ShotsFired + 1, 0, 3);
+        // A challenge clear is rated three stars whatever it cost; elsewhere the shots left decide.
+        result.Stars = result.Case.Mode == 3 ? 3 : Math.Clamp(result.MissileCount - play.ShotsFired + 1, 0, 3);
         result.Plan.AddRange(plan);
     }
 }

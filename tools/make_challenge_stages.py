@@ -1,0 +1,132 @@
+#!/usr/bin/env python3
+"""Writes the challenge pool, Prefab/Stage/Mode_3/Group_1 and Group_2/Stage_1..5, and the mode 3 rows of
+Table_Stage.csv. A challenge stage is played with a single shot, so each one is a small puzzle: one punch,
+aimed and bent well, has to finish every enemy, usually by setting off a bomb, opening a gate with a switch
+or bending round stone and over a shield. Group 1 is the first reward's list, group 2 (a little harder) the second's.
+Run from the repository root: python3 tools/make_challenge_stages.py
+"""
+import copy
+import json
+import os
+
+
+# The shapes match tools/make_group_stages.py; they are repeated here because importing that script
+# would also rewrite mode 1's stages as it runs.
+BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
+KEEP = ("Sky", "WallTop", "Player", "Ground")
+
+
+class g:
+    FLOOR = -1.0  # top of the main ground, where figures stand
+    BASE = BASE
+    KEEP = KEEP
+
+    @staticmethod
+    def enemy(name, x, y=-1.0, kind="Enemy_01"):
+        return {"template": f"Prefab/Enemy/{kind}", "name": name, "transform": {"position": [x, y]}}
+
+    @staticmethod
+    def ledge(name, x, top, w, h=0.8):
+        """Dirt a figure can stand on, its top at `top`."""
+        return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
+            {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
+            {"type": "GroundRenderer", "fields": {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845",
+                                                  "OutlineWidth": 0.14}}]}
+
+    @staticmethod
+    def stone(name, x, y, w, h):
+        """A wall the head cannot pass: it bounces the punch back."""
+        return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
+            {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
+            {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
+                                                  "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
+
+
+STAGE_ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_3"
+TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
+FLOOR = g.FLOOR
+
+
+def thing(kind, name, x, y, **extra):
+    n = {"template": f"Prefab/World/{kind}", "name": name, "transform": {"position": [x, y]}}
+    n.update(extra)
+    return n
+
+
+def bomb(name, x, y=FLOOR + 0.5):
+    return thing("Bomb", name, x, y)
+
+
+def stage(group, number, things):
+    t = copy.deepcopy(g.BASE)
+    t["name"] = f"Stage_{number}"
+    # The challenge gives one shot whatever the file says (the stage manager's rule for mode 3), so the
+    # file keeps the stage's default and each stage is built to fall to a single punch.
+    t["components"][0]["fields"]["missileCount"] = 3
+    t["children"] = [c for c in t["children"] if c.get("name") in g.KEEP]
+    t["children"][1:1] = [
+        {"template": "Prefab/World/StageWall", "name": "WallLeft", "transform": {"position": [-5.2, 3]}},
+        {"template": "Prefab/World/StageWall", "name": "WallRight", "transform": {"position": [5.2, 3]}}]
+    t["children"].extend(things)
+    folder = f"{STAGE_ROOT}/Group_{group}"
+    os.makedirs(folder, exist_ok=True)
+    with open(f"{folder}/Stage_{number}.json", "w") as f:
+        json.dump(t, f, indent=1)
+        f.write("\n")
+
+
+GROUPS = {
+    1: [
+        # 1: two enemies beside a bomb: hit the bomb, not the enemies.
+        [bomb("Bomb_1", 1.8), g.enemy("Enemy_1", 1.0), g.enemy("Enemy_2", 2.7, kind="Enemy_02")],
+        # 2: a shielded enemy facing you, a bomb behind it: go over the shield.
+        [g.enemy("Enemy_1", 1.6, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.6), g.enemy("Enemy_2", 3.5)],
+        # 3: a stone lintel over a pair either side of a bomb: come in under it, or drop in behind it.
+        [g.stone("Lintel", 0.2, 2.4, 1.6, 0.5), bomb("Bomb_1", 1.8), g.enemy("Enemy_1", 1.0, kind="Enemy_03"),
+         g.enemy("Enemy_2", 2.7)],
+        # 4: an enemy up on a ledge, one below it, a bomb on the ledge's edge.
+        [g.ledge("Ledge", 2.8, 2.6, 3.0), bomb("Bomb_1", 1.8, 3.1), g.enemy("Enemy_1", 3.0, 2.6, kind="Enemy_02"),
+         g.enemy("Enemy_2", 1.6)],
+        # 5: three enemies and two bombs among them: the right blast takes two, the punch the third.
+        [bomb("Bomb_1", 1.2), bomb("Bomb_2", 3.0), g.enemy("Enemy_1", 0.4), g.enemy("Enemy_2", 2.1, kind="Enemy_02"),
+         g.enemy("Enemy_3", 3.8, kind="Enemy_03")],
+    ],
+    2: [
+        # 1: a gate shuts an enemy in; the switch above opens it, and the same punch goes on through.
+        [thing("Gate", "Gate", 1.2, 0.5), g.enemy("Enemy_1", 3.2, kind="Enemy_04"),
+         thing("Switch_Button", "Switch", -0.6, 7.5, fields={"Switch": {"m_switchType": "Ani", "m_targets": ["#Gate"],
+                                                                        "switchOffWaitTime": 3}}),
+         g.stone("Roof", 2.6, 2.2, 4.4, 0.4)],
+        # 2: two shields back to back with a bomb between them.
+        [g.enemy("Enemy_1", 0.8, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.0), g.enemy("Enemy_2", 3.2, kind="Enemy_ShieldR")],
+        # 3: a row of three bombs with the enemies at the far end: set off the chain from any bomb.
+        [bomb("Bomb_1", 0.0), bomb("Bomb_2", 1.6), bomb("Bomb_3", 3.2), g.enemy("Enemy_1", 2.4, kind="Enemy_02"),
+         g.enemy("Enemy_2", 3.9, kind="Enemy_03")],
+        # 4: enemies under a roof on either side of a bomb.
+        [g.stone("Roof", 2.2, 1.4, 4.4, 0.4), bomb("Bomb_1", 2.2), g.enemy("Enemy_1", 1.0, kind="Enemy_03"),
+         g.enemy("Enemy_2", 3.4, kind="Enemy_02"), g.enemy("Enemy_3", -0.8, 4.0, kind="Enemy_01")],
+        # 5: all of it: a shield, a stone, a high ledge and two bombs.
+        [g.ledge("Ledge", -0.8, 4.2, 2.0), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.2, 4.7),
+         g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.4, kind="Enemy_ShieldL"), bomb("Bomb_2", 3.2),
+         g.enemy("Enemy_3", 4.0)],
+    ],
+}
+
+
+def write_table():
+    with open(TABLE, encoding="utf-8-sig") as f:
+        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
+    lines = [ln for ln in lines if not ln.startswith("3,")]
+    index = 0
+    for group, stages in GROUPS.items():
+        for number in range(1, len(stages) + 1):
+            index += 1
+            lines.append(f"3,{group},{index},{number},{number},Group_{group}")
+    with open(TABLE, "w", encoding="utf-8-sig") as f:
+        f.write("\n".join(lines) + "\n")
+
+
+for grp, stages in GROUPS.items():
+    for no, things in enumerate(stages, 1):
+        stage(grp, no, things)
+write_table()
