@@ -79,9 +79,9 @@ stage(23, 2, [
 # 24: a plank pinned in a pillar of dirt; digging out its seat cuts the hinge and it drops its
 # enemy onto a saw.
 stage(24, 3, [
-    dirt("Pillar", [0.4, 1.5], [1.2, 5.0], [{"name": "Seat", "transform": {"position": [-0.3, 1.7]}, "components": [
-        {"type": "FixtureGroup", "fields": {"onFixtureRemoved": [{"target": "#Plank:Switch", "method": "OnFixtureGroup"}]}}]}]),
-    inst("Prefab/World/HingeGround", "Plank", [2.1, 3.2], {"HingeJoint2D": {"UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}),
+    dirt("Ground_Pillar", [0.4, 1.5], [1.2, 5.0], [{"name": "Seat", "transform": {"position": [-0.3, 1.7]}, "components": [
+        {"type": "FixtureGroup", "fields": {"onFixtureRemoved": [{"target": "#Ground_Plank:Switch", "method": "OnFixtureGroup"}]}}]}]),
+    inst("Prefab/World/HingeGround", "Ground_Plank", [2.1, 3.2], {"HingeJoint2D": {"UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}),
     inst("Prefab/Enemy/Enemy_Alien", "Enemy_1", [3.4, 3.4]),
     inst("Prefab/World/Saw", "Saw", [3.2, -0.6]),
 ])

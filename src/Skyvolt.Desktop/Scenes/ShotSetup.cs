@@ -52,7 +52,7 @@ internal static class ShotSetup
         GroundView.FollowPieces(World.Current);
         Sky(stage);
         Ground(stage, "Ground", new Vector3(0f, -4f, 0f), new Vector2(11.6f, 6f), new Color(0.55f, 0.36f, 0.22f), new Color(0.80f, 0.58f, 0.34f));
-        Ground(stage, "Tower", new Vector3(2.6f, 2.4f, 0f), new Vector2(2.4f, 6.8f), new Color(0.62f, 0.62f, 0.66f), new Color(0.85f, 0.85f, 0.88f));
+        Ground(stage, "Ground_Tower", new Vector3(2.6f, 2.4f, 0f), new Vector2(2.4f, 6.8f), new Color(0.62f, 0.62f, 0.66f), new Color(0.85f, 0.85f, 0.88f));
         Wall(stage, new Vector3(-6.3f, 3f, 0f), new Vector2(1f, 24f));
         Wall(stage, new Vector3(6.3f, 3f, 0f), new Vector2(1f, 24f));
         Wall(stage, new Vector3(0f, 13.6f, 0f), new Vector2(14f, 1f));
