@@ -13,9 +13,6 @@ internal static class AdsSceneSetup
         var director = AdsSandbox.Build(host.DataFolder, host.Options.OpenedByNotification);
         // SKYVOLT_ADS_DEMO picks the scripted show of a screenshot: rewarded, debugger, consent or banner.
         director.Demo = Environment.GetEnvironmentVariable("SKYVOLT_ADS_DEMO") ?? (host.Options.FrameLimit is not null ? "rewarded" : null);
-        var render = new RaylibRenderLayer();
-        render.AddScreenPass(new RaylibInterfacePass(render));
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(render);
+        WindowLayers.AddStandard(host, withInterface: true);
     }
 }

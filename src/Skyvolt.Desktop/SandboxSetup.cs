@@ -27,9 +27,7 @@ internal static class SandboxSetup
             director.ToggleRoom();
         }
 
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(new RaylibRenderLayer());
-        host.AddLayer(new RaylibAudioLayer());
+        WindowLayers.AddStandard(host, withInterface: false);
         host.AddLayer(new FrameRateLog());
     }
 }

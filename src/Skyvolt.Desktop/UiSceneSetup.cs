@@ -19,10 +19,7 @@ internal static class UiSceneSetup
         var director = UiSandbox.Build();
         // A counted run is a screenshot or a timing: play the scripted show so it has something to show.
         director.AutoDemo = host.Options.FrameLimit is not null || Environment.GetEnvironmentVariable("SKYVOLT_UI_DEMO") == "1";
-        var render = new RaylibRenderLayer();
-        render.AddScreenPass(new RaylibInterfacePass(render));
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(render);
+        WindowLayers.AddStandard(host, withInterface: true);
         host.AddLayer(new FrameRateLog());
     }
 }

@@ -20,9 +20,7 @@ internal static class EffectsSetup
     {
         host.World.MakeCurrent();
         Build();
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(new RaylibRenderLayer());
-        host.AddLayer(new RaylibAudioLayer());
+        WindowLayers.AddStandard(host, withInterface: false);
     }
 
     /// <summary>Builds the scene in the current world; returns the component that plays the effects.</summary>

@@ -28,11 +28,7 @@ internal static class GameSetup
         BuildWithServices(host);
 
         // The interface pass draws the play screen and the kit's overlay (house advertisements, consent, debuggers).
-        var render = new RaylibRenderLayer();
-        render.AddScreenPass(new RaylibInterfacePass(render));
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(render);
-        host.AddLayer(new RaylibAudioLayer());
+        WindowLayers.AddStandard(host, withInterface: true);
         host.AddLayer(new LoadingCardLayer());
     }
 

@@ -20,9 +20,6 @@ internal static class LobbySetup
         Platform.Core.EngineObject.FindObjectOfType<DesktopStageDriver>()!.Enabled = false;
         new Platform.Core.GameObject("LobbySceneDriver").AddComponent<LobbySceneDriver>().View =
             Environment.GetEnvironmentVariable("SKYVOLT_LOBBY_VIEW") ?? string.Empty;
-        var render = new RaylibRenderLayer();
-        render.AddScreenPass(new RaylibInterfacePass(render));
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(render);
+        WindowLayers.AddStandard(host, withInterface: true);
     }
 }

@@ -24,9 +24,7 @@ internal static class ShotSetup
     {
         host.World.MakeCurrent();
         Build();
-        host.AddLayer(new RaylibInputLayer());
-        host.AddLayer(new RaylibRenderLayer());
-        host.AddLayer(new RaylibAudioLayer());
+        WindowLayers.AddStandard(host, withInterface: false);
     }
 
     /// <summary>Builds the scene in the current world; returns its round.</summary>

@@ -26,7 +26,7 @@ public static class SandboxFigure
         Shape(body, new Vector3(0f, 0.45f, 0f), new Vector2(0.74f, 0.95f), 0.3f, shirt, 11, layer);
         var head = Part("Head", body, new Vector3(0f, 1.3f, 0f), layer);
         var mr = head.GameObject.AddComponent<MeshRenderer>();
-        mr.Mesh = HeadMesh();
+        mr.Mesh = Shots.FaceMesh.HeadMesh(0.45f, 0.4f);
         mr.Materials = new[] { new Material("skin") { Color = Skin }, new Material("facial", Picture.Load("Image/Sandbox/Face_Smile")) };
         mr.SortingOrder = 13;
         var outline = head.GameObject.AddComponent<ShapeRenderer>();
@@ -80,40 +80,5 @@ public static class SandboxFigure
         r.OutlineWidth = 0.04f;
         r.OutlineColor = Color.Lerp(color, Color.Black, 0.45f);
         r.SortingOrder = order;
-    }
-
-    /// <summary>A head: a disc (slot 0, skin) with a face quad in front of it (slot 1, the face texture).</summary>
-    private static Mesh HeadMesh()
-    {
-        const int segs = 32;
-        const float r = 0.45f;
-        var v = new Vector3[segs + 1 + 4];
-        var uv = new Vector2[v.Length];
-        var disc = new int[segs * 3];
-        for (int i = 0; i < segs; i++)
-        {
-            float a = i * MathF.Tau / segs;
-            v[i + 1] = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
-            disc[3 * i] = 0;
-            disc[(3 * i) + 1] = i + 1;
-            disc[(3 * i) + 2] = ((i + 1) % segs) + 1;
-        }
-
-        int q = segs + 1;
-        const float f = 0.4f;
-        v[q] = new Vector3(-f, -f, -0.01f);
-        v[q + 1] = new Vector3(f, -f, -0.01f);
-        v[q + 2] = new Vector3(f, f, -0.01f);
-        v[q + 3] = new Vector3(-f, f, -0.01f);
-        uv[q] = new Vector2(0f, 1f);
-        uv[q + 1] = new Vector2(1f, 1f);
-        uv[q + 2] = new Vector2(1f, 0f);
-        uv[q + 3] = new Vector2(0f, 0f);
-        var mesh = new Mesh("Head");
-        mesh.SetVertices(v);
-        mesh.SetUv(uv);
-        mesh.SetTriangles(disc, -1, 0);
-        mesh.SetTriangles(new[] { q, q + 1, q + 2, q, q + 2, q + 3 }, -1, 1);
-        return mesh;
     }
 }

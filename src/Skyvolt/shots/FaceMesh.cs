@@ -43,7 +43,8 @@ public sealed class FaceMesh : Component
 
     protected override void Awake() => Build();
 
-    private static Mesh HeadMesh(float r, float f)
+    /// <summary>A head of radius <paramref name="r"/> with a face quad of half side <paramref name="f"/>, in world units.</summary>
+    internal static Mesh HeadMesh(float r, float f)
     {
         var v = new Vector3[Segments + 1 + 4];
         var uv = new Vector2[v.Length];
