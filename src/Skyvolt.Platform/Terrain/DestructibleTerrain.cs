@@ -59,6 +59,34 @@ public sealed class DestructibleTerrain : WorldModule
         return changed;
     }
 
+    /// <summary>
+    /// The solid ground whose filled area holds a world point, or null. Ground edges are hollow to the physics
+    /// step, so a body that turns solid while already inside ground asks here instead of waiting for a contact.
+    /// </summary>
+    public DestructibleGround? GroundAt(Vector2 world, int layerMask = -1)
+    {
+        foreach (var g in _grounds)
+        {
+            if (g.IsTrigger || (layerMask & (1 << g.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var b = g.WorldBounds();
+            if (world.X < b.left || world.X > b.right || world.Y < b.top || world.Y > b.bottom)
+            {
+                continue;
+            }
+
+            if (g.ContainsWorld(world))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Cuts a stamp shape placed by a 2D placement (x-y part of a transform).</summary>
     public int Stamp(StampShape shape, Matrix3x2 placement, int layerMask = -1) => Stamp(shape.WorldPath(placement), layerMask);
 

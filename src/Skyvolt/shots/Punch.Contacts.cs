@@ -46,6 +46,26 @@ public sealed partial class Punch
         }
 
         isInit = true;
+        ImpactIfBuried();
+    }
+
+    // A head that turns solid while it is already inside ground hits that ground where it is, as if it had
+    // struck it; otherwise it would fly on inside the ground and come out anywhere.
+    private void ImpactIfBuried()
+    {
+        if (isCollision || _circle is null || !_circle.Enabled || _circle.IsTrigger)
+        {
+            return;
+        }
+
+        var world = Skyvolt.Platform.Core.World.Current;
+        var mask = world.GetOrAddModule<PhysicsWorld2D>().GetLayerCollisionMask(GameObject.Layer);
+        var p = Transform.Position;
+        var ground = world.GetOrAddModule<DestructibleTerrain>().GroundAt(new Vector2(p.X, p.Y), mask);
+        if (ground is not null)
+        {
+            OnExplosionPunch(ground.GameObject);
+        }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

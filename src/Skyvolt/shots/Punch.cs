@@ -113,6 +113,10 @@ public sealed partial class Punch : Component
         }
 
         weapon.GameObject.SetActive(false);
+        if (isInit)
+        {
+            ImpactIfBuried();
+        }
     }
 
     /// <summary>The impact: once per head it explodes, cuts the ground, vibrates and turns back.</summary>

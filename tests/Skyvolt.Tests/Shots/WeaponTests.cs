@@ -84,6 +84,33 @@ public sealed class WeaponTests
         Assert.Equal(explodes, punch.isCollision);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fist_still_inside_the_ground_when_its_delay_ends_explodes_there_and_a_drill_digs_on(bool drill)
+    {
+        using var w = new ShotWorld(withPlayer: false);
+        double area = w.Ground.Area;
+
+        // Just under the surface, heading down: the start delay carries it deeper into the ground.
+        var head = w.Head("Prefab/Weapon/Missile_Fist", new Vector3(-4f, -0.3f, -3f), 180f);
+        var punch = head.GetComponent<Punch>()!;
+        if (drill)
+        {
+            punch.SetDrillPunch();
+        }
+
+        w.Host.RunUntil(() => punch.isInit, 60);
+        Assert.Equal(!drill, punch.isCollision);
+        if (!drill)
+        {
+            // The blast is where the head was buried, not where it would have come out.
+            Assert.True(head.Transform.Position.Y > -4f);
+            Assert.True(w.Ground.Area < area - 0.5);
+            Assert.Single(w.Effects.m_PlayEffectList, e => e.EffectType == EffectType.PunchExplosion);
+        }
+    }
+
     [Fact]
     public void A_shield_stops_a_head_with_the_shield_effect_and_cuts_nothing()
     {
