@@ -192,13 +192,18 @@ public sealed class StageChecker
         result.Plan.AddRange(plan);
     }
 
-    // The aimed-and-steered shot first (it clears most simple stages at once), then the sweep, then
-    // a refinement around the best swept angle, produced lazily so a clear stops the search early.
+    // The aimed-and-steered shot first (it clears most simple stages at once), then the same at each
+    // named target (a bomb or a switch may be the way in), then the sweep, then a refinement around the
+    // best swept angle, produced lazily so a clear stops the search early.
     private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
     {
-        float aim = AimAngle(c, plan, result);
-        yield return new ShotSpec(aim, 0f);
-        yield return new ShotSpec(aim, float.PositiveInfinity);
+        var aims = AimAngles(c, plan, result);
+        foreach (var (name, angle) in aims)
+        {
+            yield return new ShotSpec(angle, 0f, name);
+            yield return new ShotSpec(angle, float.PositiveInfinity);
+        }
+
         float bestAngle = 0f;
         float bestDelay = float.PositiveInfinity;
         float bestScore = float.NegativeInfinity;
@@ -240,35 +245,42 @@ public sealed class StageChecker
         }
     }
 
-    // The launch angle from the player toward the nearest target, as the stage stands after the plan so far.
-    private float AimAngle(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
+    // The launch angles from the player toward the nearest target (unnamed, first) and toward each named
+    // target, as the stage stands after the plan so far.
+    private List<(string? Name, float Angle)> AimAngles(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
     {
+        var aims = new List<(string? Name, float Angle)>();
         using var boot = new StageBoot(Seed);
         try
         {
             if (!boot.Load(c))
             {
-                return 0f;
+                aims.Add((null, 0f));
+                return aims;
             }
 
             var play = new StagePlay(boot, c.Mode);
             play.Play(plan, toResult: false);
             var from = boot.Gm.Player?.Transform.Position ?? boot.Sm.CurrentStage!.Transform.Position;
-            if (play.NearestTarget(from) is not { } to)
+            aims.Add((null, play.NearestTarget(from) is { } near ? AngleTo(from, near) : 0f));
+            foreach (var (name, at) in play.Targets())
             {
-                return 0f;
+                aims.Add((name, AngleTo(from, at)));
             }
 
-            float dx = to.X - from.X, dy = to.Y - from.Y;
-
-            // The stick's angle turns the up axis anticlockwise: up is 0, left is 90.
-            float deg = MathF.Atan2(-dx, dy) * (180f / MathF.PI);
-            return deg < 0f ? deg + 360f : deg;
+            return aims;
         }
         finally
         {
             result.SimulatedSeconds += boot.Seconds;
         }
+    }
+
+    // The stick's angle turns the up axis anticlockwise: up is 0, left is 90.
+    private static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        float deg = MathF.Atan2(-(to.X - from.X), to.Y - from.Y) * (180f / MathF.PI);
+        return deg < 0f ? deg + 360f : deg;
     }
 
     // One full play of the plan from a fresh world; null when the stage did not come into play.

@@ -5,21 +5,15 @@ namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// One play of a stage by the automatic player: it fires the shots of a plan through the stick,
-/// steering each head toward the nearest living enemy or waiting hostage once its straight part is
+/// steering each head (see <see cref="ShotPilot"/>) once its straight part is
 /// over, and reports how far the stage got. Runs on the calling thread in the boot's world.
 /// </summary>
 public sealed class StagePlay
 {
-    /// <summary>Game seconds a head may stay out before the play counts as stuck.</summary>
-    public const float MaxFlightSeconds = 10f;
-
     /// <summary>Game seconds after a returned head for falls and explosions to play out before scoring.</summary>
     public const float SettleSeconds = 5f;
 
     private const int Fps = 60;
-
-    // From a figure's feet to the middle of its body, world units.
-    private static readonly Vector3 BodyOffset = new(0f, 1.1f, 0f);
 
     private readonly StageBoot _boot;
     private readonly bool _rescueOnly;
@@ -109,17 +103,16 @@ public sealed class StagePlay
     /// <summary>Fires <paramref name="shots"/> in order; with <paramref name="toResult"/> runs on until the round is decided.</summary>
     public void Play(IReadOnlyList<ShotSpec> shots, bool toResult)
     {
-        for (int i = 0; i < shots.Count && !Decided(); i++)
-        {
-            if (!Fire(shots[i]))
-            {
-                return;
-            }
-
-            Settle();
-        }
-
-        if (toResult && !Decided())
+        var pilot = new Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
+        pilot.settleSeconds = SettleSeconds;
+        pilot.rescueOnly = _rescueOnly;
+        pilot.Play(shots);
+        float perShot = ShotPilot.ReadySeconds + ShotPilot.MaxFlightSeconds + SettleSeconds + 1f;
+        _boot.Host.RunUntil(() => Decided() || pilot.Done, (int)(Fps * perShot * Math.Max(1, shots.Count)));
+        ShotsFired = pilot.ShotsFired;
+        Stuck = pilot.Stuck;
+        Platform.Core.EngineObject.Destroy(pilot.GameObject);
+        if (toResult && Stuck is null && !Decided())
         {
             // The last shot's check waits 3 s, then up to 4 s for the stage to rest, then the result.
             _boot.Host.RunUntil(Decided, Fps * 12);
@@ -140,112 +133,9 @@ public sealed class StagePlay
         return false;
     }
 
-    private bool Fire(ShotSpec shot)
-    {
-        var host = _boot.Host;
-        var sm = _boot.Sm;
-        host.RunUntil(() => Decided() || (sm.StagePlay && HeadGone() && sm.LaunchMissileCount > 0), Fps * 10);
-        if (Decided())
-        {
-            return false;
-        }
-
-        int before = sm.MissileCount;
-        var stick = _boot.Stick;
-        float rad = shot.Angle * (MathF.PI / 180f);
-        var dir = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
-        stick.OnPointerDown(stick.BasePosition);
-        Drag(dir);
-        if (sm.MissileCount >= before)
-        {
-            stick.OnPointerUp(stick.BasePosition);
-            Stuck = "the stick did not launch a shot";
-            return false;
-        }
-
-        ShotsFired++;
-        float flown = 0f;
-        while (!HeadGone())
-        {
-            var head = _boot.Gm.Player!.MissileMove!;
-            if (!head.back && flown >= shot.SteerDelay && NearestTarget(head.Transform.Position) is { } target)
-            {
-                var to = new Vector2(target.X - head.Transform.Position.X, target.Y - head.Transform.Position.Y);
-                if (to.LengthSquared() > 1e-6f)
-                {
-                    Drag(Vector2.Normalize(to));
-                }
-            }
-
-            host.RunFrame();
-            flown += host.FrameDelta;
-            if (flown > MaxFlightSeconds)
-            {
-                stick.OnPointerUp(stick.BasePosition);
-                Stuck = "a head stayed out for " + MaxFlightSeconds + " s";
-                return false;
-            }
-        }
-
-        stick.OnPointerUp(stick.BasePosition);
-        return true;
-    }
-
-    private void Settle()
-    {
-        var host = _boot.Host;
-        int frames = (int)(SettleSeconds * Fps);
-        for (int f = 0; f < frames && !Decided(); f++)
-        {
-            host.RunFrame();
-        }
-    }
-
-    private void Drag(Vector2 dir)
-    {
-        var stick = _boot.Stick;
-        float radius = stick.baseSize * 0.5f * stick.ScaleFactor;
-        stick.OnDrag(stick.BasePosition + (dir * radius));
-    }
-
-    private bool HeadGone() => _boot.Gm.Player?.MissileMove is not { IsDestroyed: false };
+    /// <summary>Everything a shot may be aimed at, by object name, as the stage stands.</summary>
+    public List<(string Name, Vector3 At)> Targets() => StageTargets.All(Stage, _rescueOnly);
 
     /// <summary>The nearest enemy still alive (not in rescue-only modes) or hostage still waiting, from <paramref name="from"/>.</summary>
-    public Vector3? NearestTarget(Vector3 from)
-    {
-        var stage = Stage;
-        Vector3? best = null;
-        float bestD = float.MaxValue;
-        if (!_rescueOnly)
-        {
-            for (int i = 0; i < stage.enemys.Count; i++)
-            {
-                if (stage.enemys[i] is { } e && e.Exists && !e.IsDie)
-                {
-                    // An enemy's position is at its feet; the body is the thing to hit.
-                    Consider(e.Position + BodyOffset);
-                }
-            }
-        }
-
-        for (int i = 0; i < stage.personList.Count; i++)
-        {
-            if (stage.personList[i] is { } p && !p.IsRescue && !p.IsCatchHand && !p.GameObject.IsDestroyed)
-            {
-                Consider(p.GameObject.Transform.Position + BodyOffset);
-            }
-        }
-
-        return best;
-
-        void Consider(Vector3 at)
-        {
-            float d = Vector2.DistanceSquared(new Vector2(at.X, at.Y), new Vector2(from.X, from.Y));
-            if (d < bestD)
-            {
-                bestD = d;
-                best = at;
-            }
-        }
-    }
+    public Vector3? NearestTarget(Vector3 from) => StageTargets.Nearest(Stage, _rescueOnly, from);
 }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Skyvolt.Core;
+using Skyvolt.Platform.Core;
+using Skyvolt.Shots;
+
+namespace Skyvolt.StageFlow.Checker;
+
+/// <summary>
+/// The automatic player's hand on the stick: fires the shots of a plan one after another once the
+/// stage is ready for a shot, steers each head while it flies, and lets the stage settle before the
+/// next. The stage checker plays with it headless; the window can play a plan with it for watching.
+/// </summary>
+public sealed class ShotPilot : Component
+{
+    /// <summary>Game seconds to wait for the stage to take a shot before the play counts as stuck.</summary>
+    public const float ReadySeconds = 10f;
+
+    /// <summary>Game seconds a head may stay out before the play counts as stuck.</summary>
+    public const float MaxFlightSeconds = 10f;
+
+    /// <summary>Game seconds after a returned head for falls and explosions to play out before the next shot.</summary>
+    public float settleSeconds = 5f;
+
+    /// <summary>Modes cleared by rescues only: enemies are not steered at.</summary>
+    public bool rescueOnly;
+
+    private readonly List<ShotSpec> _shots = new();
+    private Phase _phase = Phase.Ready;
+    private int _next;
+    private float _clock;
+    private ShotSpec _shot;
+
+    private enum Phase
+    {
+        Ready,
+        Flying,
+        Settling,
+        Done,
+    }
+
+    /// <summary>Shots the stage manager has counted as fired.</summary>
+    public int ShotsFired { get; private set; }
+
+    /// <summary>Why the play could not go on (no launch, a head that never came back), or null.</summary>
+    public string? Stuck { get; private set; }
+
+    /// <summary>True when every shot was fired and settled, the round was decided, or the play got stuck.</summary>
+    public bool Done => _phase == Phase.Done;
+
+    /// <summary>The plan to play from its first shot.</summary>
+    public void Play(IEnumerable<ShotSpec> shots)
+    {
+        _shots.Clear();
+        _shots.AddRange(shots);
+        _next = 0;
+        _clock = 0f;
+        ShotsFired = 0;
+        Stuck = null;
+        _phase = _shots.Count > 0 ? Phase.Ready : Phase.Done;
+    }
+
+    protected override void Update()
+    {
+        if (_phase == Phase.Done || !StageManager.IsInstance() || !GameManager.IsInstance())
+        {
+            return;
+        }
+
+        var sm = StageManager.instance!;
+        var stage = sm.CurrentStage;
+        if (stage is null || stage.IsResult || sm.StageResult)
+        {
+            if (_phase == Phase.Flying)
+            {
+                Release();
+            }
+
+            _phase = stage is null ? _phase : Phase.Done;
+            return;
+        }
+
+        _clock += Time.DeltaTime;
+        switch (_phase)
+        {
+            case Phase.Ready:
+                if (sm.StagePlay && HeadGone() && sm.LaunchMissileCount > 0)
+                {
+                    Fire(sm);
+                }
+                else if (_clock > ReadySeconds)
+                {
+                    Stop("the stage did not take a shot within " + ReadySeconds + " s");
+                }
+
+                break;
+            case Phase.Flying:
+                Fly(stage);
+                break;
+            case Phase.Settling:
+                if (_clock >= settleSeconds)
+                {
+                    _clock = 0f;
+                    _phase = _next < _shots.Count ? Phase.Ready : Phase.Done;
+                }
+
+                break;
+        }
+    }
+
+    private void Fire(StageManager sm)
+    {
+        var stick = GameManager.instance!.joystick;
+        if (stick is null)
+        {
+            Stop("the game has no stick");
+            return;
+        }
+
+        _shot = _shots[_next++];
+        int before = sm.MissileCount;
+        float rad = _shot.Angle * (MathF.PI / 180f);
+        stick.OnPointerDown(stick.BasePosition);
+        Drag(stick, new Vector2(-MathF.Sin(rad), MathF.Cos(rad)));
+        if (sm.MissileCount >= before)
+        {
+            stick.OnPointerUp(stick.BasePosition);
+            Stop("the stick did not launch a shot");
+            return;
+        }
+
+        ShotsFired++;
+        _clock = 0f;
+        _phase = Phase.Flying;
+    }
+
+    private void Fly(Stage stage)
+    {
+        if (HeadGone())
+        {
+            Release();
+            _clock = 0f;
+            _phase = Phase.Settling;
+            return;
+        }
+
+        if (_clock > MaxFlightSeconds)
+        {
+            Release();
+            Stop("a head stayed out for " + MaxFlightSeconds + " s");
+            return;
+        }
+
+        var head = GameManager.instance!.Player!.MissileMove!;
+        var at = head.Transform.Position;
+        if (!head.back && _clock >= _shot.SteerDelay && StageTargets.SteerPoint(stage, rescueOnly, _shot.Target, at) is { } target)
+        {
+            var to = new Vector2(target.X - at.X, target.Y - at.Y);
+            if (to.LengthSquared() > 1e-6f && GameManager.instance.joystick is { } stick)
+            {
+                Drag(stick, Vector2.Normalize(to));
+            }
+        }
+    }
+
+    private void Release() => GameManager.instance!.joystick?.OnPointerUp(GameManager.instance.joystick.BasePosition);
+
+    private void Stop(string why)
+    {
+        Stuck = why;
+        _phase = Phase.Done;
+    }
+
+    private static void Drag(Joystick stick, Vector2 dir)
+    {
+        float radius = stick.baseSize * 0.5f * stick.ScaleFactor;
+        stick.OnDrag(stick.BasePosition + (dir * radius));
+    }
+
+    private static bool HeadGone() => GameManager.instance!.Player?.MissileMove is not { IsDestroyed: false };
+}
