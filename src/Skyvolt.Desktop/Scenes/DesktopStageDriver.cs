@@ -23,6 +23,15 @@ internal sealed class DesktopStageDriver : Component
     /// <summary>When above 0, debug mode plays this test stage once start-up is done (SKYVOLT_TEST_STAGE).</summary>
     public int TestStage;
 
+    /// <summary>When set, this stage of this mode is played once start-up is done (SKYVOLT_STAGE="MODE-STAGE").</summary>
+    public (int Mode, int StageNo)? PlayStage;
+
+    /// <summary>When set, the automatic player plays this plan as soon as play starts (SKYVOLT_PLAN, the checker's plan text).</summary>
+    public List<Skyvolt.StageFlow.Checker.ShotSpec>? Plan;
+
+    private bool _planStarted;
+    private StageFlow.Stage? _switchedFrom;
+
     /// <summary>When set, a shot at this angle (degrees) is fired as soon as play starts (SKYVOLT_AUTO_SHOT), for screenshots.</summary>
     public float? AutoShotAngle;
 
@@ -49,12 +58,27 @@ internal sealed class DesktopStageDriver : Component
         if (TestStage > 0 && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
         {
             _sentReturning = true;
+            _switchedFrom = sm.CurrentStage;
             gm.IsDebugMode = true;
             sm.CurrentModeNo = 0;
 
             // The stage world's test stages sit at 20 and up, past the stepping range of mode 0.
             sm.testModeStageCount = Math.Max(sm.testModeStageCount, TestStage);
             sm.SetStageNo(TestStage);
+        }
+
+        if (PlayStage is { } play && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
+        {
+            _sentReturning = true;
+            _switchedFrom = sm.CurrentStage;
+            if (play.Mode == 0)
+            {
+                gm.IsDebugMode = true;
+                sm.testModeStageCount = Math.Max(sm.testModeStageCount, play.StageNo);
+            }
+
+            sm.CurrentModeNo = play.Mode;
+            sm.SetStageNo(play.StageNo);
         }
 
         if (noLobby && !_sentReturning && sm.CurrentStage is null && !sm.IsLoading && !sm.IsFirstGameStart)
@@ -76,6 +100,16 @@ internal sealed class DesktopStageDriver : Component
         {
             _autoShotFired = true;
             gm.Launcher(angle);
+        }
+
+        if (stage is not null && Plan is not null && !_planStarted && _sentReturning && !sm.IsLoading
+            && !ReferenceEquals(stage, _switchedFrom) && sm.StagePlay && stage.IsIntroDone)
+        {
+            // The same hand the stage checker plays with: watching it shows what the checker proved.
+            _planStarted = true;
+            var pilot = new GameObject("ShotPilot").AddComponent<Skyvolt.StageFlow.Checker.ShotPilot>();
+            pilot.rescueOnly = sm.CurrentModeNo is 0 or 4;
+            pilot.Play(Plan);
         }
 
         // The play screen shows the result and its buttons move on.

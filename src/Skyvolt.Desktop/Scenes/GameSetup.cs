@@ -11,6 +11,7 @@ using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
+using Skyvolt.StageFlow.Checker;
 using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
 
@@ -90,6 +91,19 @@ internal static class GameSetup
         if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_TEST_STAGE"), out int test) && test > 0)
         {
             driver.TestStage = test;
+        }
+
+        // A stage of any mode, "MODE-STAGE", and a plan in the stage checker's words to play on it.
+        if (Environment.GetEnvironmentVariable("SKYVOLT_STAGE") is { } ms && ms.Split('-') is [var m, var n]
+            && int.TryParse(m, out int mode) && int.TryParse(n, out int no) && mode >= 0 && no > 0)
+        {
+            driver.PlayStage = (mode, no);
+        }
+
+        var plan = new List<ShotSpec>();
+        if (ShotSpec.TryParsePlan(Environment.GetEnvironmentVariable("SKYVOLT_PLAN"), plan))
+        {
+            driver.Plan = plan;
         }
 
         if (float.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_AUTO_SHOT"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float angle))

@@ -9,9 +9,61 @@ namespace Skyvolt.StageFlow.Checker;
 /// </summary>
 public readonly record struct ShotSpec(float Angle, float SteerDelay, string? Target = null)
 {
+    /// <summary>
+    /// Reads a plan as the checker prints it: shots separated by commas or semicolons, each
+    /// "ANGLEdeg straight" or "ANGLEdeg steer@DELAYs" with an optional " to NAME"; false on anything else.
+    /// </summary>
+    public static bool TryParsePlan(string? text, List<ShotSpec> plan)
+    {
+        plan.Clear();
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return false;
+        }
+
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var part in text.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length < 2 || !words[0].EndsWith("deg", StringComparison.Ordinal)
+                || !float.TryParse(words[0].AsSpan(0, words[0].Length - 3), System.Globalization.NumberStyles.Float, inv, out float angle))
+            {
+                return false;
+            }
+
+            float delay;
+            if (words[1] == "straight")
+            {
+                delay = float.PositiveInfinity;
+            }
+            else if (!words[1].StartsWith("steer@", StringComparison.Ordinal) || !words[1].EndsWith('s')
+                || !float.TryParse(words[1].AsSpan(6, words[1].Length - 7), System.Globalization.NumberStyles.Float, inv, out delay))
+            {
+                return false;
+            }
+
+            string? target = null;
+            if (words.Length == 4 && words[2] == "to")
+            {
+                target = words[3];
+            }
+            else if (words.Length != 2)
+            {
+                return false;
+            }
+
+            plan.Add(new ShotSpec(angle, delay, target));
+        }
+
+        return plan.Count > 0;
+    }
+
     public override string ToString()
     {
-        string s = float.IsPositiveInfinity(SteerDelay) ? $"{Angle:0.#}deg straight" : $"{Angle:0.#}deg steer@{SteerDelay:0.##}s";
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string s = float.IsPositiveInfinity(SteerDelay)
+            ? string.Create(inv, $"{Angle:0.#}deg straight")
+            : string.Create(inv, $"{Angle:0.#}deg steer@{SteerDelay:0.##}s");
         return Target is null || float.IsPositiveInfinity(SteerDelay) ? s : s + " to " + Target;
     }
 }

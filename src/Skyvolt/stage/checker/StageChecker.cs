@@ -17,7 +17,13 @@ public sealed class StageChecker
     public const float SweepStep = 30f;
 
     /// <summary>Steering delays tried with each swept angle, game seconds (infinity: straight).</summary>
-    public static readonly float[] SteerDelays = [float.PositiveInfinity, 0.25f];
+    public static readonly float[] SteerDelays = [float.PositiveInfinity, 0.25f, 0.5f];
+
+    /// <summary>How far above a target a lob is launched at, world units.</summary>
+    public const float LobHeight = 4f;
+
+    /// <summary>Game seconds a lob flies up before it is steered down onto its target.</summary>
+    public const float LobSteerDelay = 0.3f;
 
     /// <summary>Offsets from the best swept angle tried in the refinement, degrees.</summary>
     public static readonly float[] Refinements = [-15f, 15f, -7.5f, 7.5f];
@@ -198,10 +204,19 @@ public sealed class StageChecker
     private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
     {
         var aims = AimAngles(c, plan, result);
-        foreach (var (name, angle) in aims)
+        foreach (var (name, angle, _) in aims)
         {
             yield return new ShotSpec(angle, 0f, name);
             yield return new ShotSpec(angle, float.PositiveInfinity);
+        }
+
+        // A lob: up over whatever stands in front, then down onto the target.
+        foreach (var (name, _, lob) in aims)
+        {
+            if (name is not null)
+            {
+                yield return new ShotSpec(lob, LobSteerDelay, name);
+            }
         }
 
         float bestAngle = 0f;
@@ -247,25 +262,25 @@ public sealed class StageChecker
 
     // The launch angles from the player toward the nearest target (unnamed, first) and toward each named
     // target, as the stage stands after the plan so far.
-    private List<(string? Name, float Angle)> AimAngles(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
+    private List<(string? Name, float Angle, float Lob)> AimAngles(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
     {
-        var aims = new List<(string? Name, float Angle)>();
+        var aims = new List<(string? Name, float Angle, float Lob)>();
         using var boot = new StageBoot(Seed);
         try
         {
             if (!boot.Load(c))
             {
-                aims.Add((null, 0f));
+                aims.Add((null, 0f, 0f));
                 return aims;
             }
 
             var play = new StagePlay(boot, c.Mode);
             play.Play(plan, toResult: false);
             var from = boot.Gm.Player?.Transform.Position ?? boot.Sm.CurrentStage!.Transform.Position;
-            aims.Add((null, play.NearestTarget(from) is { } near ? AngleTo(from, near) : 0f));
+            aims.Add((null, play.NearestTarget(from) is { } near ? AngleTo(from, near) : 0f, 0f));
             foreach (var (name, at) in play.Targets())
             {
-                aims.Add((name, AngleTo(from, at)));
+                aims.Add((name, AngleTo(from, at), AngleTo(from, at + new System.Numerics.Vector3(0f, LobHeight, 0f))));
             }
 
             return aims;
