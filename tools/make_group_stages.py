@@ -1,7 +1,10 @@
 #!/usr/bin/env python3
-"""Writes mode 1 group 1, Prefab/Stage/Mode_1/Group_1/Stage_1..10: straight punches, then twisting them.
-Each stage gets two shots more than the hits its enemies take, so a clean play earns three stars and a
-clumsy one still clears. Run from the repository root: python3 tools/make_group_stages.py
+"""Writes mode 1 group 1, Prefab/Stage/Mode_1/Group_1/Stage_1..10, the group that teaches the punch:
+1-4 straight punches, 5-6 bending the punch around stone, 7-9 digging through dirt (a blast cuts a round
+hole, so a thick bank takes a shot or two; ground cut from under a figure drops it; a drill picked up on the
+way tunnels straight through), and 10 mixes stone, dirt and the drill with more than one way in.
+Each stage allows two shots more than a clean play needs, so a clean play earns three stars and a clumsy one
+still clears. Run from the repository root: python3 tools/make_group_stages.py
 """
 import copy
 import json
@@ -10,66 +13,100 @@ ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_1"
 BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
 KEEP = ("Sky", "WallTop", "Player", "Ground")
 FLOOR = -1.0  # top of the main ground, where figures stand
+WALL = 4.7  # the inner face of the right wall
+DIRT_LOOK = {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}
+
+
+def inst(template, name, pos, fields=None):
+    n = {"template": template, "name": name, "transform": {"position": list(pos)}}
+    if fields:
+        n["fields"] = fields
+    return n
 
 
 def enemy(name, x, y=FLOOR, kind="Enemy_01", hp=None):
-    n = {"template": f"Prefab/Enemy/{kind}", "name": name, "transform": {"position": [x, y]}}
-    if hp:
-        n["fields"] = {"Enemy": {"maxHP": hp}}
-    return n
+    return inst(f"Prefab/Enemy/{kind}", name, [x, y], {"Enemy": {"maxHP": hp}} if hp else None)
 
 
 def ledge(name, x, top, w, h=0.8):
     """Dirt a figure can stand on, its top at `top`."""
     return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
         {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}}]}
+        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
+
+
+def dirt(name, points):
+    """A bank of dirt outlined by `points` (world units, anticlockwise); every blast cuts a round hole in it."""
+    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [0, 0]}, "components": [
+        {"type": "DestructibleGround", "fields": {"Points": [list(p) for p in points]}},
+        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
 
 
 def stone(name, x, y, w, h):
-    """A wall the head cannot pass: it bounces the punch back."""
+    """A wall the head cannot pass: the punch explodes on it and it stays whole."""
     return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
         {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
         {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
                                               "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
 
 
-def stage(number, things):
-    # One shot per hit point (an enemy without hit points falls to one blast).
-    enemies = sum(max(1, t.get("fields", {}).get("Enemy", {}).get("maxHP", 1))
-                  for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
+def spike(name, x):
+    return inst("Prefab/World/Spike", name, [x, FLOOR + 0.2])
+
+
+def drill(name, x, y):
+    return inst("Prefab/Weapon/Item_Drill", name, [x, y])
+
+
+def stage(number, things, clean=None):
+    """`clean`: the shots a clean play needs; by default one per hit point (an enemy without them falls to one blast)."""
+    if clean is None:
+        clean = sum(max(1, (t.get("fields") or {}).get("Enemy", {}).get("maxHP", 1))
+                    for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
     t = copy.deepcopy(BASE)
     t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = enemies + 2
+    t["components"][0]["fields"]["missileCount"] = clean + 2
     t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
     t["children"][1:1] = [
-        {"template": "Prefab/World/StageWall", "name": "WallLeft", "transform": {"position": [-5.2, 3]}},
-        {"template": "Prefab/World/StageWall", "name": "WallRight", "transform": {"position": [5.2, 3]}}]
+        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
+        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
     t["children"].extend(things)
     with open(f"{ROOT}/Stage_{number}.json", "w") as f:
         json.dump(t, f, indent=1)
         f.write("\n")
-    print(t["name"], "shots", enemies + 2)
+    print(t["name"], "shots", clean + 2)
 
 
-# 1: one enemy straight ahead; push the stick toward it.
-stage(1, [enemy("Enemy_1", 2.6)])
-# 2: two enemies in a row; one good punch can take both.
-stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")])
-# 3: an enemy up on a ledge: aim up and across.
-stage(3, [ledge("Ledge", 3.0, 2.5, 2.8), enemy("Enemy_1", 3.0, 2.5)])
-# 4: one low, one high: two directions.
-stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)])
-# 5: a tough enemy that takes more than a tap.
-stage(5, [enemy("Enemy_1", 2.4, hp=3)])
-# 6: a low stone in the way: punch over it (first twist).
-stage(6, [stone("Stone", 0.6, 0.0, 0.8, 2.0), enemy("Enemy_1", 3.2)])
-# 7: a tall stone: the straight line is blocked, bend the punch over the top.
-stage(7, [stone("Stone", 0.6, 1.5, 0.8, 5.0), enemy("Enemy_1", 3.0)])
-# 8: an enemy under a roof: come in from the side.
-stage(8, [stone("Roof", 2.8, 1.2, 3.2, 0.5), stone("Post", 1.4, 4.0, 0.5, 5.2), enemy("Enemy_1", 3.2)])
-# 9: two enemies on either side of a stone.
-stage(9, [stone("Stone", 1.0, 1.2, 0.8, 4.4), enemy("Enemy_1", -0.2, kind="Enemy_02"), enemy("Enemy_2", 3.2)])
-# 10: all of it: a high one, a guarded one, a low one.
-stage(10, [ledge("Ledge", -1.0, 4.0, 2.2), enemy("Enemy_1", -1.0, 4.0, kind="Enemy_03"),
-           stone("Stone", 1.6, 1.2, 0.7, 4.4), enemy("Enemy_2", 3.4), enemy("Enemy_3", 0.4, kind="Enemy_02")])
+def main():
+    # 1: one enemy straight ahead; push the stick toward it.
+    stage(1, [enemy("Enemy_1", 2.6)])
+    # 2: two enemies in a row; one good punch can take both.
+    stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")])
+    # 3: an enemy up on a ledge: aim up and across.
+    stage(3, [ledge("Ledge", 3.0, 2.5, 2.8), enemy("Enemy_1", 3.0, 2.5)])
+    # 4: one low, one high: two directions.
+    stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)])
+    # 5: a tall stone blocks the straight line: bend the punch over the top (the first twist).
+    stage(5, [stone("Stone", 0.6, 1.5, 0.8, 5.0), enemy("Enemy_1", 3.0)])
+    # 6: two enemies on either side of a stone: one straight, one lobbed over.
+    stage(6, [stone("Stone", 1.0, 1.2, 0.8, 4.4), enemy("Enemy_1", -0.2, kind="Enemy_02"), enemy("Enemy_2", 3.2)])
+    # 7: an enemy in a hollow under a hill of dirt: each blast bites a hole, the second one breaks in.
+    stage(7, [dirt("Hill", [(1.6, FLOOR), (2.8, FLOOR), (2.8, 2.2), (4.2, 2.2), (4.2, FLOOR), (WALL, FLOOR),
+                            (WALL, 3.7), (3.2, 3.7), (1.6, 2.4)]),
+              enemy("Enemy_1", 3.5)], clean=2)
+    # 8: an enemy boxed in stone stands on a thin dirt floor over spikes: punch in underneath and it drops.
+    stage(8, [stone("Front", 1.8, 3.15, 0.5, 3.5), stone("Roof", 3.25, 4.65, 2.9, 0.5),
+              ledge("Floor", 3.375, 1.4, 2.65, 0.5), enemy("Enemy_1", 3.3, 1.4, kind="Enemy_02"),
+              spike("Spike", 3.3)], clean=1)
+    # 9: an enemy walled deep in dirt; the drill on the way tunnels one punch straight through.
+    stage(9, [drill("Item_Drill", -1.0, 0.6),
+              dirt("Mound", [(1.5, FLOOR), (3.0, FLOOR), (3.0, 2.2), (4.2, 2.2), (4.2, FLOOR), (WALL, FLOOR),
+                             (WALL, 4.8), (2.6, 4.8), (1.5, 3.6)]),
+              enemy("Enemy_1", 3.6)], clean=1)
+    # 10: all of it: an enemy on a ledge behind stone, one buried in dirt, a drill up high.
+    stage(10, [ledge("Ledge", -1.0, 4.0, 2.2), enemy("Enemy_1", -1.0, 4.0, kind="Enemy_03"),
+               stone("Stone", 1.6, 1.2, 0.7, 4.4), enemy("Enemy_2", 3.4), enemy("Enemy_3", 0.4, kind="Enemy_02")])
+
+
+if __name__ == "__main__":
+    main()

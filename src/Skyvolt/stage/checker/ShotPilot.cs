@@ -83,7 +83,7 @@ public sealed class ShotPilot : Component
         switch (_phase)
         {
             case Phase.Ready:
-                if (sm.StagePlay && HeadGone() && sm.LaunchMissileCount > 0)
+                if (sm.StagePlay && HeadGone() && sm.LaunchMissileCount > 0 && EnemiesAwake(stage))
                 {
                     Fire(sm);
                 }
@@ -174,6 +174,21 @@ public sealed class ShotPilot : Component
     {
         float radius = stick.baseSize * 0.5f * stick.ScaleFactor;
         stick.OnDrag(stick.BasePosition + (dir * radius));
+    }
+
+    // An enemy shrugs off everything for its first second on the stage; no person is quick enough to
+    // land a punch inside it, so the automatic player waits it out rather than waste a drill on it.
+    private static bool EnemiesAwake(Stage stage)
+    {
+        for (int i = 0; i < stage.enemys.Count; i++)
+        {
+            if (stage.enemys[i] is StageWorld.Enemy { init: false, isDie: false } e && e.Exists)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool HeadGone() => GameManager.instance!.Player?.MissileMove is not { IsDestroyed: false };
