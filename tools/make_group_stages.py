@@ -95,17 +95,20 @@ def main():
                             (WALL, 3.7), (3.2, 3.7), (1.6, 2.4)]),
               enemy("Enemy_1", 3.5)], clean=2)
     # 8: an enemy boxed in stone stands on a thin dirt floor over spikes: punch in underneath and it drops.
-    stage(8, [stone("Front", 1.8, 3.15, 0.5, 3.5), stone("Roof", 3.25, 4.65, 2.9, 0.5),
-              ledge("Floor", 3.375, 1.4, 2.65, 0.5), enemy("Enemy_1", 3.3, 1.4, kind="Enemy_02"),
+    stage(8, [stone("Front", 1.8, 4.05, 0.5, 3.9), stone("Roof", 3.25, 5.75, 2.9, 0.5),
+              ledge("Floor", 3.375, 2.1, 2.65, 0.5), enemy("Enemy_1", 3.3, 2.1, kind="Enemy_02", hp=2),
               spike("Spike", 3.3)], clean=1)
     # 9: an enemy walled deep in dirt; the drill on the way tunnels one punch straight through.
     stage(9, [drill("Item_Drill", -1.0, 0.6),
               dirt("Mound", [(1.5, FLOOR), (3.0, FLOOR), (3.0, 2.2), (4.2, 2.2), (4.2, FLOOR), (WALL, FLOOR),
                              (WALL, 4.8), (2.6, 4.8), (1.5, 3.6)]),
               enemy("Enemy_1", 3.6)], clean=1)
-    # 10: all of it: an enemy on a ledge behind stone, one buried in dirt, a drill up high.
-    stage(10, [ledge("Ledge", -1.0, 4.0, 2.2), enemy("Enemy_1", -1.0, 4.0, kind="Enemy_03"),
-               stone("Stone", 1.6, 1.2, 0.7, 4.4), enemy("Enemy_2", 3.4), enemy("Enemy_3", 0.4, kind="Enemy_02")])
+    # 10: all of it: one enemy up on a stone roof, one in the dirt under it. The roof stops a lob, so the
+    # low one is dug out with two punches, or with one that catches the drill on the way.
+    stage(10, [stone("Roof", 3.35, 2.8, 2.7, 0.4), enemy("Enemy_1", 3.4, 3.0, kind="Enemy_03"),
+               dirt("Mound", [(2.0, FLOOR), (3.0, FLOOR), (3.0, 2.05), (4.2, 2.05), (4.2, FLOOR), (WALL, FLOOR),
+                              (WALL, 2.6), (2.0, 2.6)]),
+               enemy("Enemy_2", 3.6), drill("Item_Drill", 0.2, 2.0)], clean=2)
 
 
 if __name__ == "__main__":

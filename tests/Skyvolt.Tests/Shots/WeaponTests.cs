@@ -210,6 +210,34 @@ public sealed class WeaponTests
         Assert.Null(w.Gm.person);
     }
 
+    // The head flies back at once; a blast that rode along with it swept the whole way home and
+    // killed the player who had punched the ground a few units off.
+    [Theory]
+    [InlineData(EffectType.PunchExplosion)]
+    [InlineData(EffectType.HeadExplosion)]
+    [InlineData(EffectType.GloveExplosion)]
+    public void A_blast_stays_where_the_head_struck_while_the_head_flies_back(EffectType type)
+    {
+        using var w = new ShotWorld(withPlayer: false);
+        var head = w.Head("Prefab/Weapon/Missile_Fist", new Vector3(2f, 4f, -3f), 180f);
+        var punch = head.GetComponent<Punch>()!;
+        w.Host.RunUntil(() => punch.isCollision, 120);
+        var at = new Vector2(head.Transform.Position.X, head.Transform.Position.Y);
+        var blast = w.Effects.CreateEffect(head.Transform, type, head.Transform.Position, false, false, 0f)!;
+        var circle = blast.GetComponent<CircleCollider2D>()!;
+
+        w.Host.RunFrames(3);
+
+        // The far edge of the blast, seen from where the head is now, is still covered only if the
+        // blast stayed behind.
+        var now = new Vector2(head.Transform.Position.X, head.Transform.Position.Y);
+        Assert.True(Vector2.Distance(now, at) > 1f);
+        var farEdge = at - (Vector2.Normalize(now - at) * (circle.Radius - 0.2f));
+        Assert.True(circle.Enabled);
+        Assert.True(circle.OverlapPoint(at));
+        Assert.True(circle.OverlapPoint(farEdge));
+    }
+
     private sealed class Hostage : Component, IShotPerson
     {
         private Rigidbody2D? _body;

@@ -90,6 +90,28 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void TheAutomaticPlayerHoldsItsFirstShotUntilEveryEnemyHasComeAlive()
+    {
+        // An enemy shrugs off blows for its first second on the stage: a shot landed inside it says
+        // nothing about the stage, so the pilot must not fire before then.
+        Skyvolt.Platform.Resources.ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(new StageCheckCase(1, 9, "Prefab/Stage/Mode_1/Group_1/Stage_9")));
+        var pilot = new Skyvolt.Platform.Core.GameObject("Pilot").AddComponent<ShotPilot>();
+        pilot.Play([new ShotSpec(283.4f, 0f)]);
+        var enemies = boot.Sm.CurrentStage!.enemys;
+        bool waited = false;
+        boot.Host.RunUntil(() =>
+        {
+            waited |= pilot.ShotsFired == 0 && enemies.Exists(e => e is Skyvolt.StageWorld.Enemy { init: false });
+            return pilot.ShotsFired > 0;
+        }, 600);
+        Assert.Equal(1, pilot.ShotsFired);
+        Assert.True(waited);
+        Assert.All(enemies, e => Assert.True(e is Skyvolt.StageWorld.Enemy { init: true }));
+    }
+
+    [Fact]
     public void AChallengeStageIsPlayedWithOneShotWhateverItsFileSays()
     {
         // The challenge's first stage declares three shots; mode 3 must still give exactly one, and the
