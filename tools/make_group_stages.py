@@ -14,6 +14,7 @@ BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json
 KEEP = ("Sky", "WallTop", "Player", "Ground")
 FLOOR = -1.0  # top of the main ground, where figures stand
 WALL = 4.7  # the inner face of the right wall
+# Hollows and rooms are at least 3 tall: an enemy's body box is 2.9 high though its figure is 2.3.
 DIRT_LOOK = {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}
 
 
@@ -94,18 +95,19 @@ def main():
     stage(7, [dirt("Hill", [(1.6, FLOOR), (2.8, FLOOR), (2.8, 2.2), (4.2, 2.2), (4.2, FLOOR), (WALL, FLOOR),
                             (WALL, 3.7), (3.2, 3.7), (1.6, 2.4)]),
               enemy("Enemy_1", 3.5)], clean=2)
-    # 8: an enemy boxed in stone stands on a thin dirt floor over spikes: punch in underneath and it drops.
+    # 8: an enemy boxed in stone stands on a thin dirt floor over spikes: a level punch flies in underneath,
+    # the floor breaks away and the enemy drops.
     stage(8, [stone("Front", 1.8, 4.05, 0.5, 3.9), stone("Roof", 3.25, 5.75, 2.9, 0.5),
-              ledge("Floor", 3.375, 2.1, 2.65, 0.5), enemy("Enemy_1", 3.3, 2.1, kind="Enemy_02", hp=2),
-              spike("Spike", 3.3)], clean=1)
+              ledge("Floor", 3.375, 2.1, 2.65, 0.5), enemy("Enemy_1", 3.6, 2.1, kind="Enemy_02"),
+              spike("Spike", 3.6)], clean=1)
     # 9: an enemy walled deep in dirt; the drill on the way tunnels one punch straight through.
-    stage(9, [drill("Item_Drill", -1.0, 0.6),
+    stage(9, [drill("Item_Drill", -0.6, 1.8),
               dirt("Mound", [(1.5, FLOOR), (3.0, FLOOR), (3.0, 2.2), (4.2, 2.2), (4.2, FLOOR), (WALL, FLOOR),
                              (WALL, 4.8), (2.6, 4.8), (1.5, 3.6)]),
               enemy("Enemy_1", 3.6)], clean=1)
     # 10: all of it: one enemy up on a stone roof, one in the dirt under it. The roof stops a lob, so the
     # low one is dug out with two punches, or with one that catches the drill on the way.
-    stage(10, [stone("Roof", 3.35, 2.8, 2.7, 0.4), enemy("Enemy_1", 3.4, 3.0, kind="Enemy_03"),
+    stage(10, [stone("Roof", 3.35, 3.05, 2.7, 0.9), enemy("Enemy_1", 3.4, 3.5, kind="Enemy_03"),
                dirt("Mound", [(2.0, FLOOR), (3.0, FLOOR), (3.0, 2.05), (4.2, 2.05), (4.2, FLOOR), (WALL, FLOOR),
                               (WALL, 2.6), (2.0, 2.6)]),
                enemy("Enemy_2", 3.6), drill("Item_Drill", 0.2, 2.0)], clean=2)
