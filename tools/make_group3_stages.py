@@ -45,7 +45,7 @@ def main():
     # (the bank also keeps the spill from the player).
     stage(22, [ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9),
                enemy("Enemy_1", 1.7, kind="Enemy_02"), enemy("Enemy_2", 3.1, kind="Enemy_03"),
-               lid_target("Switch", -1.6, 6.4, "Tank")], ROOT)
+               lid_target("Switch", -0.2, 7.2, "Tank")], ROOT)
     # 23: an enemy on a plank between two crates, spikes below: knock the plank out.
     stage(23, [put("Plank", "Plank", [2.2, 0.2]), put("Crate", "Crate_1", [1.0, 0.9]), put("Crate", "Crate_2", [3.4, 0.9]),
                enemy("Enemy_1", 2.2, 0.4, kind="Enemy_03"), put("Spike", "Spike", [2.2, -0.8])], ROOT)
@@ -60,14 +60,15 @@ def main():
                inst("Prefab/World/Switch_Target", "Switch", [-1.5, 6.0],
                     {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}})], ROOT)
     # 26: a hostage stands beside the enemy: strike the enemy, spare the hostage, and the hand brings it home.
-    stage(26, [inst("Prefab/Person/Person_Hostage", "Hostage", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
+    stage(26, [inst("Prefab/Person/Person_Princess", "Princess", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
                enemy("Enemy_1", 2.0, kind="Enemy_02")], ROOT)
-    # 27: a hostage under a low roof behind a fire: put the fire out with the tank, then the hand brings
-    # the hostage home under the roof; or come down on the shielded guard on the roof.
-    stage(27, [stone("Roof", 3.4, 1.6, 2.6, 0.4), ledge("Curb_L", -0.5, 0.0, 0.4, 1.0), ledge("Curb_R", 2.5, 0.0, 0.4, 1.0),
-               fire("Fire", 1.0), tank("Tank", 1.0, 3.8), lid_target("Switch", -1.8, 6.4, "Tank"),
-               inst("Prefab/Person/Person_Hostage", "Hostage", [3.8, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.2, 0.6]),
-               shielded("Enemy_1", 3.6) | {"transform": {"position": [3.6, 1.8]}}], ROOT)
+    # 27: the princess at the back of a low tunnel, a fire on the bank at its mouth: put the fire out with the
+    # tank, then the hand brings her home through the tunnel (she burns if carried through it alight); or come down on the shielded guard
+    # on its roof. The banks hold the spilt liquid back from the player and the princess.
+    stage(27, [stone("Roof", 3.4, 2.85, 2.6, 0.4), ledge("Bank_L", -0.9, -0.5, 0.5, 0.5), ledge("Bank_R", 1.8, -0.4, 1.4, 0.6),
+               fire("Fire", 1.4, -0.1), tank("Tank", 0.5, 4.7), lid_target("Switch", -0.9, 7.6, "Tank"),
+               inst("Prefab/Person/Person_Princess", "Princess", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.6, 0.4]),
+               shielded("Enemy_1", 3.5) | {"transform": {"position": [3.5, 3.05]}}], ROOT, extra=1)
     # 28: a shield, a bomb behind it and a second enemy further back.
     stage(28, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.3), enemy("Enemy_2", 3.3, kind="Enemy_03")], ROOT)
     # 29: two shields back to back under a tank; the target hides behind the tank: bend over it.
