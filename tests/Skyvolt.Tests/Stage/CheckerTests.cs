@@ -119,4 +119,29 @@ public sealed class CheckerTests
         Assert.Equal(CommandLine.UsageExitCode, StageCheckCommand.Run(args, new StringWriter(), err));
         Assert.Contains("check-stages", err.ToString());
     }
+
+    [Theory]
+    [InlineData("281.1deg steer@0s", 281.1f, 0f, null)]
+    [InlineData("330deg straight", 330f, float.PositiveInfinity, null)]
+    [InlineData("308.1deg steer@0.3s to Enemy_2", 308.1f, 0.3f, "Enemy_2")]
+    public void APlanPrintedByTheCheckerReadsBackAsTheSameShots(string text, float angle, float delay, string? target)
+    {
+        var plan = new List<ShotSpec>();
+        Assert.True(ShotSpec.TryParsePlan(text + "; " + text, plan));
+        Assert.Equal(2, plan.Count);
+        Assert.Equal(new ShotSpec(angle, delay, target), plan[0]);
+        Assert.Equal(text, plan[1].ToString());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("281deg")]
+    [InlineData("north straight")]
+    [InlineData("10deg steer@soon")]
+    [InlineData("10deg steer@0s at Enemy_1")]
+    public void APlanThatIsNotTheCheckersWordsIsRefused(string text)
+    {
+        var plan = new List<ShotSpec>();
+        Assert.False(ShotSpec.TryParsePlan(text, plan));
+    }
 }

@@ -77,9 +77,11 @@ public static partial class UIPlayBuilder
         var stage = At(t, "StageNo", 0.5f, 1f, 360f, 110f, 0f, -50f);
         var bg = UIBuilder.Panel(stage, UIPalette.Dark, 55f);
         bg.RaycastTarget = false;
-        var caption = UIBuilder.Label(At(stage.Transform, "Caption", 0.3f, 0.5f, 180f, 80f), Localization.Get("PlayStage"), 44f, new Color(0.75f, 0.8f, 1f), TextAnchor.MiddleCenter, 0f);
+        // Caption and number are placed by their centres, so a two- or three-digit number never runs into the caption.
+        var centre = new Vector2(0.5f, 0.5f);
+        var caption = UIBuilder.Label(UIBuilder.Element(stage.Transform, "Caption", centre, new Vector2(180f, 80f), new Vector2(-45f, 0f), centre), Localization.Get("PlayStage"), 44f, new Color(0.75f, 0.8f, 1f), TextAnchor.MiddleCenter, 0f);
         caption.RaycastTarget = false;
-        var number = UIBuilder.Label(At(stage.Transform, "Number", 0.75f, 0.5f, 150f, 90f), "1", 66f, Color.White, TextAnchor.MiddleCenter, 4f);
+        var number = UIBuilder.Label(UIBuilder.Element(stage.Transform, "Number", centre, new Vector2(130f, 90f), new Vector2(95f, 0f), centre), "1", 66f, Color.White, TextAnchor.MiddleCenter, 4f);
         if (ui.uiTextManager is { } texts)
         {
             texts.m_stageNo = number;
