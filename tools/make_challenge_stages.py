@@ -112,9 +112,9 @@ GROUPS = {
          g.enemy("Enemy_2", 3.4, 2.15, kind="Enemy_03"), target("Switch", -1.5, 6.0, "JointDisconnect", ["Trapdoor"])],
     ],
     2: [
-        # 1: a shield either way under a tank; its target hides behind the tank: bend over it.
-        [tank("Tank", 2.2, 3.9), g.enemy("Enemy_1", 1.6, kind="Enemy_ShieldL"), g.enemy("Enemy_2", 2.8, kind="Enemy_ShieldR"),
-         target("Switch", 3.6, 6.6, "Destory", ["Tank/Lid"])],
+        # 1: three under a tank, shields out either way; its target hides behind the tank: bend over it.
+        [tank("Tank", 2.3, 4.0), g.enemy("Enemy_1", 1.3, kind="Enemy_ShieldL"), g.enemy("Enemy_2", 2.3, kind="Enemy_04"),
+         g.enemy("Enemy_3", 3.3, kind="Enemy_ShieldR"), target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
         # 2: two shields back to back with a bomb between them.
         [g.enemy("Enemy_1", 0.8, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.0), g.enemy("Enemy_2", 3.2, kind="Enemy_ShieldR")],
         # 3: a row of three bombs with the enemies at the far end: set off the chain from any bomb.
@@ -123,7 +123,7 @@ GROUPS = {
         # 4: two shields on a trapdoor over deep water, the target high on the right: no punch gets past
         # the shields, but the target drops both in.
         [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.0, 2.15, kind="Enemy_ShieldL"),
-         g.enemy("Enemy_2", 3.3, 2.15, kind="Enemy_ShieldR"), target("Switch", 3.4, 7.2, "JointDisconnect", ["Trapdoor"])],
+         g.enemy("Enemy_2", 3.3, 2.15, kind="Enemy_ShieldR"), target("Switch", 3.3, 6.3, "JointDisconnect", ["Trapdoor"])],
         # 5: all of it: a shield, a stone, a high ledge and two bombs.
         [g.ledge("Ledge", -0.8, 4.2, 2.0), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.2, 4.7),
          g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.4, kind="Enemy_ShieldL"), bomb("Bomb_2", 3.2),
