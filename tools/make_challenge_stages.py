@@ -57,6 +57,23 @@ def bomb(name, x, y=FLOOR + 0.5):
     return thing("Bomb", name, x, y)
 
 
+def tank(name, x, y):
+    """A tank of liquid: the liquid kills what it falls on once its lid is gone."""
+    return thing("LiquidTank", name, x, y)
+
+
+def target(name, x, y, kind, targets):
+    """A target that acts on its targets ("Destory": takes them away, "JointDisconnect": breaks their hinge)."""
+    return thing("Switch_Target", name, x, y, fields={"Switch": {"m_switchType": kind, "m_targets": ["#" + t for t in targets]}})
+
+
+def trapdoor(name, x, y):
+    """A plank held level by a hinge at its left end until a target breaks it."""
+    n = thing("Plank", name, x, y)
+    n["components"] = [{"type": "HingeJoint2D", "fields": {"Anchor": [-2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]
+    return n
+
+
 def stage(group, number, things):
     t = copy.deepcopy(g.BASE)
     t["name"] = f"Stage_{number}"
@@ -79,32 +96,34 @@ GROUPS = {
     1: [
         # 1: two enemies beside a bomb: hit the bomb, not the enemies.
         [bomb("Bomb_1", 1.8), g.enemy("Enemy_1", 1.0), g.enemy("Enemy_2", 2.7, kind="Enemy_02")],
-        # 2: a shielded enemy facing you, a bomb behind it: go over the shield.
-        [g.enemy("Enemy_1", 1.6, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.6), g.enemy("Enemy_2", 3.5)],
+        # 2: a shield facing you and an enemy behind it, a tank over both behind a bank: the target
+        # opens the tank and the liquid goes round the shield.
+        [g.ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9), g.enemy("Enemy_1", 1.7, kind="Enemy_ShieldL"),
+         g.enemy("Enemy_2", 3.1, kind="Enemy_02"), target("Switch", -0.2, 7.2, "Destory", ["Tank/Lid"])],
         # 3: a stone lintel over a pair either side of a bomb: come in under it, or drop in behind it.
         [g.stone("Lintel", 0.2, 2.4, 1.6, 0.5), bomb("Bomb_1", 1.8), g.enemy("Enemy_1", 1.0, kind="Enemy_03"),
          g.enemy("Enemy_2", 2.7)],
         # 4: an enemy up on a ledge, one below it, a bomb on the ledge's edge.
         [g.ledge("Ledge", 2.8, 2.6, 3.0), bomb("Bomb_1", 1.8, 3.1), g.enemy("Enemy_1", 3.0, 2.6, kind="Enemy_02"),
          g.enemy("Enemy_2", 1.6)],
-        # 5: three enemies and two bombs among them: the right blast takes two, the punch the third.
-        [bomb("Bomb_1", 1.2), bomb("Bomb_2", 3.0), g.enemy("Enemy_1", 0.4), g.enemy("Enemy_2", 2.1, kind="Enemy_02"),
-         g.enemy("Enemy_3", 3.8, kind="Enemy_03")],
+        # 5: two enemies on a trapdoor over deep water: the target breaks its hinge and drops both in
+        # (a punch on one of them only knocks the other off if it is well placed).
+        [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.2, 2.15, kind="Enemy_02"),
+         g.enemy("Enemy_2", 3.4, 2.15, kind="Enemy_03"), target("Switch", -1.5, 6.0, "JointDisconnect", ["Trapdoor"])],
     ],
     2: [
-        # 1: a gate shuts an enemy in; the switch above opens it, and the same punch goes on through.
-        [thing("Gate", "Gate", 1.2, 0.5), g.enemy("Enemy_1", 3.2, kind="Enemy_04"),
-         thing("Switch_Button", "Switch", -0.6, 7.5, fields={"Switch": {"m_switchType": "Ani", "m_targets": ["#Gate"],
-                                                                        "switchOffWaitTime": 3}}),
-         g.stone("Roof", 2.6, 2.2, 4.4, 0.4)],
+        # 1: three under a tank, shields out either way; its target hides behind the tank: bend over it.
+        [tank("Tank", 2.3, 4.0), g.enemy("Enemy_1", 1.3, kind="Enemy_ShieldL"), g.enemy("Enemy_2", 2.3, kind="Enemy_04"),
+         g.enemy("Enemy_3", 3.3, kind="Enemy_ShieldR"), target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
         # 2: two shields back to back with a bomb between them.
         [g.enemy("Enemy_1", 0.8, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.0), g.enemy("Enemy_2", 3.2, kind="Enemy_ShieldR")],
         # 3: a row of three bombs with the enemies at the far end: set off the chain from any bomb.
         [bomb("Bomb_1", 0.0), bomb("Bomb_2", 1.6), bomb("Bomb_3", 3.2), g.enemy("Enemy_1", 2.4, kind="Enemy_02"),
          g.enemy("Enemy_2", 3.9, kind="Enemy_03")],
-        # 4: enemies under a roof on either side of a bomb.
-        [g.stone("Roof", 2.2, 1.4, 4.4, 0.4), bomb("Bomb_1", 2.2), g.enemy("Enemy_1", 1.0, kind="Enemy_03"),
-         g.enemy("Enemy_2", 3.4, kind="Enemy_02"), g.enemy("Enemy_3", -0.8, 4.0, kind="Enemy_01")],
+        # 4: two shields on a trapdoor over deep water, the target high on the right: no punch gets past
+        # the shields, but the target drops both in.
+        [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.0, 2.15, kind="Enemy_ShieldL"),
+         g.enemy("Enemy_2", 3.3, 2.15, kind="Enemy_ShieldR"), target("Switch", 3.3, 6.3, "JointDisconnect", ["Trapdoor"])],
         # 5: all of it: a shield, a stone, a high ledge and two bombs.
         [g.ledge("Ledge", -0.8, 4.2, 2.0), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.2, 4.7),
          g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.4, kind="Enemy_ShieldL"), bomb("Bomb_2", 3.2),

@@ -61,8 +61,9 @@ def target(name, x, y, targets):
                 {"Switch": {"m_switchType": "Ani", "m_targets": ["#" + t for t in targets], "switchOffWaitTime": 600}})
 
 
-def stage(number, things, root=ROOT):
-    hits = sum(max(1, (t.get("fields") or {}).get("Enemy", {}).get("maxHP", 1))
+def stage(number, things, root=ROOT, extra=0):
+    """`extra`: shots a clean solution needs beyond one per hit point (a hostage fetched after a switch)."""
+    hits = extra + sum(max(1, (t.get("fields") or {}).get("Enemy", {}).get("maxHP", 1))
                for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
     t = copy.deepcopy(BASE)
     t["name"] = f"Stage_{number}"

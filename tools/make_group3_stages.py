@@ -1,14 +1,15 @@
 #!/usr/bin/env python3
-"""Writes mode 1 group 3, Prefab/Stage/Mode_1/Group_3/Stage_21..30: shields, structures that topple, traps
-and hostages brought home by the hand. A mode 1 stage clears when every enemy is down; a hostage is there to
-be kept alive. Shots as in groups 1 and 2: one per hit point plus two.
+"""Writes mode 1 group 3, Prefab/Stage/Mode_1/Group_3/Stage_21..30: shields, structures that topple, traps,
+hostages brought home by the hand, and liquid: a tank whose lid a target opens pours out, kills the enemies it
+falls on and puts out fires. A mode 1 stage clears when every enemy is down or every hostage is home; a hostage
+is there to be kept alive. Shots as in groups 1 and 2: one per hit point plus two.
 Run from the repository root: python3 tools/make_group3_stages.py
 """
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_group2_stages import bomb, enemy, inst, ledge, stage  # noqa: E402
+from make_group2_stages import bomb, enemy, inst, ledge, stage, stone  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_3"
 
@@ -22,11 +23,29 @@ def shielded(name, x, hp=None):
     return enemy(name, x, kind="Enemy_ShieldL", hp=hp)
 
 
+def tank(name, x, y):
+    """A tank of liquid; its lid (the red bottom) is the part a target takes away."""
+    return put("LiquidTank", name, [x, y])
+
+
+def lid_target(name, x, y, tank_name):
+    """A target that takes the lid off a tank once it is struck."""
+    return inst("Prefab/World/Switch_Target", name, [x, y],
+                {"Switch": {"m_switchType": "Destory", "m_targets": [f"#{tank_name}/Lid"]}})
+
+
+def fire(name, x, y=-0.7):
+    return put("Fire", name, [x, y])
+
+
 def main():
     # 21: a shield faces the player: come down on it from above.
     stage(21, [shielded("Enemy_1", 2.6)], ROOT)
-    # 22: a shield in front, an open enemy behind it.
-    stage(22, [shielded("Enemy_Shield", 1.4), enemy("Enemy_Back", 3.4, hp=2)], ROOT)
+    # 22: a pair under a tank behind a bank of dirt: the target opens the tank and its liquid takes both
+    # (the bank also keeps the spill from the player).
+    stage(22, [ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9),
+               enemy("Enemy_1", 1.7, kind="Enemy_02"), enemy("Enemy_2", 3.1, kind="Enemy_03"),
+               lid_target("Switch", -0.2, 7.2, "Tank")], ROOT)
     # 23: an enemy on a plank between two crates, spikes below: knock the plank out.
     stage(23, [put("Plank", "Plank", [2.2, 0.2]), put("Crate", "Crate_1", [1.0, 0.9]), put("Crate", "Crate_2", [3.4, 0.9]),
                enemy("Enemy_1", 2.2, 0.4, kind="Enemy_03"), put("Spike", "Spike", [2.2, -0.8])], ROOT)
@@ -41,17 +60,20 @@ def main():
                inst("Prefab/World/Switch_Target", "Switch", [-1.5, 6.0],
                     {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}})], ROOT)
     # 26: a hostage stands beside the enemy: strike the enemy, spare the hostage, and the hand brings it home.
-    stage(26, [inst("Prefab/Person/Person_Hostage", "Hostage", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
+    stage(26, [inst("Prefab/Person/Person_Princess", "Princess", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
                enemy("Enemy_1", 2.0, kind="Enemy_02")], ROOT)
-    # 27: crates stacked on a ledge topple onto the enemy below, or punch it straight.
-    stage(27, [ledge("Ledge", 2.0, 2.4, 2.0), put("Crate", "Crate_1", [1.6, 2.9]), put("Crate", "Crate_2", [2.4, 2.9]),
-               put("Crate", "Crate_3", [2.0, 3.7]), enemy("Enemy_1", 3.4, hp=2)], ROOT)
+    # 27: the princess at the back of a low tunnel, a fire on the bank at its mouth: put the fire out with the
+    # tank, then the hand brings her home through the tunnel (she burns if carried through it alight); or come down on the shielded guard
+    # on its roof. The banks hold the spilt liquid back from the player and the princess.
+    stage(27, [stone("Roof", 3.4, 2.85, 2.6, 0.4), ledge("Bank_L", -0.9, -0.5, 0.5, 0.5), ledge("Bank_R", 1.8, -0.4, 1.4, 0.6),
+               fire("Fire", 1.4, -0.1), tank("Tank", 0.5, 4.7), lid_target("Switch", -0.9, 7.6, "Tank"),
+               inst("Prefab/Person/Person_Princess", "Princess", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.6, 0.4]),
+               shielded("Enemy_1", 3.5) | {"transform": {"position": [3.5, 3.05]}}], ROOT, extra=1)
     # 28: a shield, a bomb behind it and a second enemy further back.
     stage(28, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.3), enemy("Enemy_2", 3.3, kind="Enemy_03")], ROOT)
-    # 29: a saw waits under a plank bridge, an enemy on a ledge up high.
-    stage(29, [put("Plank", "Plank", [2.4, 0.2]), put("Crate", "Crate_1", [1.2, 0.9]), put("Crate", "Crate_2", [3.6, 0.9]),
-               enemy("Enemy_1", 2.4, 0.4), put("Saw", "Saw", [2.4, -0.6]),
-               ledge("Ledge", -1.0, 4.2, 2.0), enemy("Enemy_2", -1.0, 4.2, kind="Enemy_Alien")], ROOT)
+    # 29: two shields back to back under a tank; the target hides behind the tank: bend over it.
+    stage(29, [tank("Tank", 2.2, 3.9), shielded("Enemy_1", 1.6), enemy("Enemy_2", 2.8, kind="Enemy_ShieldR"),
+               lid_target("Switch", 3.6, 6.6, "Tank")], ROOT)
     # 30: all of it: a shield, a hostage to bring home, a bomb and a high enemy.
     stage(30, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.2), enemy("Enemy_2", 2.9, kind="Enemy_02"),
                inst("Prefab/Person/Person_Hostage", "Hostage", [3.5, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),

@@ -13,6 +13,9 @@ public sealed class StagePlay
     /// <summary>Game seconds after a returned head for falls and explosions to play out before scoring.</summary>
     public const float SettleSeconds = 5f;
 
+    /// <summary>What a fire put out adds to <see cref="Score"/>: less than a caught hostage, more than nothing.</summary>
+    public const float FireOutScore = 0.25f;
+
     private const int Fps = 60;
 
     private readonly StageBoot _boot;
@@ -41,8 +44,8 @@ public sealed class StagePlay
     private Stage Stage => _boot.Sm.CurrentStage!;
 
     /// <summary>
-    /// Progress toward a clear: dead enemies and rescued persons, a caught hostage half a point;
-    /// higher is better. A failed round scores -1.
+    /// Progress toward a clear: dead enemies and rescued persons, a caught hostage half a point, a fire
+    /// put out a quarter (it opens the way to a person behind it); higher is better. A failed round scores -1.
     /// </summary>
     public float Score()
     {
@@ -70,6 +73,11 @@ public sealed class StagePlay
             {
                 s += p.IsRescue ? 1f : p.IsCatchHand ? 0.5f : 0f;
             }
+        }
+
+        foreach (var fire in stage.GameObject.GetComponentsInChildren<StageWorld.Fire>())
+        {
+            s += fire.isFireOff ? FireOutScore : 0f;
         }
 
         return s;
