@@ -41,23 +41,29 @@ def fire(name, x, y=-0.7):
 def main():
     # 21: a shield faces the player: come down on it from above.
     stage(21, [shielded("Enemy_1", 2.6)], ROOT)
-    # 22: a pair under a tank behind a bank of dirt: the target opens the tank and its liquid takes both
-    # (the bank also keeps the spill from the player).
-    stage(22, [ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9),
-               enemy("Enemy_1", 1.7, kind="Enemy_02"), enemy("Enemy_2", 3.1, kind="Enemy_03"),
+    # 22: a pair walled in under a tank: stone in front, a stone lip to the tank and a shelf behind it, so no
+    # punch reaches them; the target opens the tank and its liquid takes both (the wall keeps the spill from the player).
+    stage(22, [stone("Wall", 0.2, 1.05, 1.2, 4.1), stone("Lip", 1.0, 2.9, 0.8, 0.4), tank("Tank", 2.4, 3.9),
+               stone("Shelf", 4.35, 2.9, 1.7, 0.4),
+               enemy("Enemy_1", 1.9, kind="Enemy_02"), enemy("Enemy_2", 3.0, kind="Enemy_03"),
                lid_target("Switch", -0.2, 7.2, "Tank")], ROOT)
-    # 23: an enemy on a plank between two crates, spikes below: knock the plank out.
-    stage(23, [put("Plank", "Plank", [2.2, 0.2]), put("Crate", "Crate_1", [1.0, 0.9]), put("Crate", "Crate_2", [3.4, 0.9]),
-               enemy("Enemy_1", 2.2, 0.4, kind="Enemy_03"), put("Spike", "Spike", [2.2, -0.8])], ROOT)
-    # 24: a bridge on a motor hinge: a punch turns it and tips its enemy onto the spikes.
-    stage(24, [put("MotorBridge", "Bridge", [1.8, 3.2]), enemy("Enemy_1", 2.0, 3.4),
-               put("Spike", "Spike_1", [2.8, -0.8]), put("Spike", "Spike_2", [0.8, -0.8])], ROOT)
-    # 25: a trapdoor over deep water; the target above breaks its hinge.
-    stage(25, [put("Water", "Water", [2.6, -0.2]),
+    # 23: an enemy on a plank laid over two crates, spikes under it, stone before and above him: no punch
+    # reaches him, but a blast beside the plank shoves it off its crate and drops him onto the spikes.
+    stage(23, [put("Crate", "Crate_1", [0.5, -0.5]), put("Crate", "Crate_2", [3.5, -0.5]), put("Plank", "Plank", [2.0, 0.15]),
+               put("Spike", "Spike", [2.0, -0.8]), enemy("Enemy_1", 2.7, 0.3, kind="Enemy_03"),
+               stone("Curtain", 0.8, 2.55, 1.2, 3.7), stone("Roof", 2.7, 4.6, 5.0, 0.4)], ROOT)
+    # 24: a bridge on a motor hinge, its enemy behind a stone curtain under a stone roof: punch the open end,
+    # the bridge turns and tips him onto the spikes.
+    stage(24, [put("MotorBridge", "Bridge", [1.8, 3.2]), enemy("Enemy_1", 3.6, 3.4),
+               stone("Curtain", 2.1, 5.3, 0.8, 3.2), stone("Roof", 3.55, 7.1, 3.3, 0.4),
+               put("Spike", "Spike_1", [3.2, -0.8]), put("Spike", "Spike_2", [1.2, -0.8])], ROOT)
+    # 25: a trapdoor over deep water in a stone tower: the tower wall stands before it and its roof above the
+    # enemy, so no punch reaches him; the target above the player breaks the hinge.
+    stage(25, [put("Water", "Water", [2.6, -0.2]), stone("Tower", -0.15, 2.45, 1.5, 6.9), stone("Roof", 2.9, 5.65, 4.6, 0.5),
                dict(put("Plank", "Trapdoor", [2.6, 2.0]), components=[
                    {"type": "HingeJoint2D", "fields": {"Anchor": [-2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]),
-               enemy("Enemy_1", 2.8, 2.15, kind="Enemy_02"),
-               inst("Prefab/World/Switch_Target", "Switch", [-1.5, 6.0],
+               enemy("Enemy_1", 3.4, 2.15, kind="Enemy_02"),
+               inst("Prefab/World/Switch_Target", "Switch", [-1.8, 6.4],
                     {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}})], ROOT)
     # 26: a hostage stands beside the enemy: strike the enemy, spare the hostage, and the hand brings it home.
     stage(26, [inst("Prefab/Person/Person_Princess", "Princess", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
