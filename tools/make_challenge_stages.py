@@ -67,10 +67,12 @@ def target(name, x, y, kind, targets):
     return thing("Switch_Target", name, x, y, fields={"Switch": {"m_switchType": kind, "m_targets": ["#" + t for t in targets]}})
 
 
-def trapdoor(name, x, y):
+def trapdoor(name, x, y, length=4.0):
     """A plank held level by a hinge at its left end until a target breaks it."""
     n = thing("Plank", name, x, y)
-    n["components"] = [{"type": "HingeJoint2D", "fields": {"Anchor": [-2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]
+    if length != 4.0:
+        n["fields"] = {"BoxCollider2D": {"Size": [length, 0.3]}, "ShapeRenderer": {"Size": [length, 0.3]}}
+    n["components"] = [{"type": "HingeJoint2D", "fields": {"Anchor": [-length / 2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]
     return n
 
 
@@ -94,22 +96,27 @@ def stage(group, number, things):
 
 GROUPS = {
     1: [
-        # 1: two enemies beside a bomb: hit the bomb, not the enemies.
-        [bomb("Bomb_1", 1.8), g.enemy("Enemy_1", 1.0), g.enemy("Enemy_2", 2.7, kind="Enemy_02")],
+        # 1: two enemies in a stone bunker with a bomb on its roof: a punch at them only strikes stone, the
+        # bomb's blast reaches through.
+        [g.stone("Front", 0.3, 1.0, 1.2, 4.0), g.stone("Roof", 2.75, 2.8, 4.9, 0.4), bomb("Bomb_1", 2.2, 3.5),
+         g.enemy("Enemy_1", 1.9), g.enemy("Enemy_2", 3.0, kind="Enemy_02")],
         # 2: a shield facing you and an enemy behind it, a tank over both behind a bank: the target
         # opens the tank and the liquid goes round the shield.
         [g.ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9), g.enemy("Enemy_1", 1.7, kind="Enemy_ShieldL"),
          g.enemy("Enemy_2", 3.1, kind="Enemy_02"), target("Switch", -0.2, 7.2, "Destory", ["Tank/Lid"])],
-        # 3: a stone lintel over a pair either side of a bomb: come in under it, or drop in behind it.
-        [g.stone("Lintel", 0.2, 2.4, 1.6, 0.5), bomb("Bomb_1", 1.8), g.enemy("Enemy_1", 1.0, kind="Enemy_03"),
-         g.enemy("Enemy_2", 2.7)],
+        # 3: a pair either side of a bomb in a pit walled with stone toward the player: only a punch sent up
+        # and bent down between them onto the bomb takes both.
+        [g.stone("Wall", 0.2, 0.9, 1.0, 3.8), g.stone("Post", 2.65, 0.8, 0.3, 3.6), bomb("Bomb_1", 2.65, 3.1),
+         g.enemy("Enemy_1", 1.7, kind="Enemy_03"), g.enemy("Enemy_2", 3.6)],
         # 4: an enemy up on a ledge, one below it, a bomb on the ledge's edge.
         [g.ledge("Ledge", 2.8, 2.6, 3.0), bomb("Bomb_1", 1.8, 3.1), g.enemy("Enemy_1", 3.0, 2.6, kind="Enemy_02"),
          g.enemy("Enemy_2", 1.6)],
-        # 5: two enemies on a trapdoor over deep water: the target breaks its hinge and drops both in
-        # (a punch on one of them only knocks the other off if it is well placed).
-        [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.2, 2.15, kind="Enemy_02"),
-         g.enemy("Enemy_2", 3.4, 2.15, kind="Enemy_03"), target("Switch", -1.5, 6.0, "JointDisconnect", ["Trapdoor"])],
+        # 5: two enemies on a trapdoor over deep water in a stone tower, wall before them and roof above: no
+        # punch reaches them, but the target breaks the hinge and drops both in. They stand back from the wall:
+        # a head passing near makes them cower, and cowering on a loose plank is enough to kill them.
+        [thing("Water", "Water", 2.9, -0.2), g.stone("Tower", 0.4, 2.45, 1.6, 6.9), g.stone("Roof", 3.05, 5.8, 3.3, 0.5),
+         trapdoor("Trapdoor", 3.05, 2.0, 3.3), g.enemy("Enemy_1", 2.8, 2.15, kind="Enemy_02"),
+         g.enemy("Enemy_2", 3.6, 2.15, kind="Enemy_03"), target("Switch", -1.6, 6.4, "JointDisconnect", ["Trapdoor"])],
     ],
     2: [
         # 1: three under a tank, shields out either way; its target hides behind the tank: bend over it.
@@ -117,9 +124,11 @@ GROUPS = {
          g.enemy("Enemy_3", 3.3, kind="Enemy_ShieldR"), target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
         # 2: two shields back to back with a bomb between them.
         [g.enemy("Enemy_1", 0.8, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.0), g.enemy("Enemy_2", 3.2, kind="Enemy_ShieldR")],
-        # 3: a row of three bombs with the enemies at the far end: set off the chain from any bomb.
-        [bomb("Bomb_1", 0.0), bomb("Bomb_2", 1.6), bomb("Bomb_3", 3.2), g.enemy("Enemy_1", 2.4, kind="Enemy_02"),
-         g.enemy("Enemy_2", 3.9, kind="Enemy_03")],
+        # 3: a stair of three bombs on stone slabs down to a stone bunker: a punch at the pair inside only
+        # strikes stone, but set off the chain from any bomb and the last one, on the roof, takes both.
+        [g.stone("Step_1", -1.5, 4.95, 1.0, 0.3), bomb("Bomb_1", -1.5, 5.6), g.stone("Step_2", 0.3, 4.0, 1.0, 0.3),
+         bomb("Bomb_2", 0.3, 4.65), g.stone("Front", 1.1, 1.0, 1.0, 4.0), g.stone("Roof", 3.15, 3.2, 4.1, 0.4),
+         bomb("Bomb_3", 2.6, 3.9), g.enemy("Enemy_1", 2.8, kind="Enemy_02"), g.enemy("Enemy_2", 3.6, kind="Enemy_03")],
         # 4: two shields on a trapdoor over deep water, the target high on the right: no punch gets past
         # the shields, but the target drops both in.
         [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.0, 2.15, kind="Enemy_ShieldL"),
