@@ -114,7 +114,7 @@ GROUPS = {
         # 5: two enemies on a trapdoor over deep water in a stone tower, wall before them and roof above: no
         # punch reaches them, but the target breaks the hinge and drops both in. They stand back from the wall:
         # a head passing near makes them cower, and cowering on a loose plank is enough to kill them.
-        [thing("Water", "Water", 2.9, -0.2), g.stone("Tower", 0.4, 2.45, 1.6, 6.9), g.stone("Roof", 3.05, 5.8, 3.3, 0.5),
+        [thing("Water", "Water", 2.9, -0.2), g.stone("Tower", 0.4, 2.45, 1.6, 6.9), g.stone("Roof", 3.2, 5.8, 4.0, 0.5),
          trapdoor("Trapdoor", 3.05, 2.0, 3.3), g.enemy("Enemy_1", 2.8, 2.15, kind="Enemy_02"),
          g.enemy("Enemy_2", 3.6, 2.15, kind="Enemy_03"), target("Switch", -1.6, 6.4, "JointDisconnect", ["Trapdoor"])],
     ],

@@ -60,15 +60,17 @@ def main():
     # 25: a trapdoor over deep water in a stone tower: the tower wall stands before it and its roof above the
     # enemy, so no punch reaches him; the target above the player breaks the hinge. The wall stands far enough
     # from the player that a punch on it does not hurt him, and clear of the trapdoor so a blast on it leaves the door be.
-    stage(25, [put("Water", "Water", [2.9, -0.2]), stone("Tower", 0.25, 2.45, 1.3, 6.9), stone("Roof", 2.9, 5.65, 3.6, 0.5),
+    stage(25, [put("Water", "Water", [2.9, -0.2]), stone("Tower", 0.25, 2.45, 1.3, 6.9), stone("Roof", 3.05, 5.65, 4.3, 0.5),
                dict(put("Plank", "Trapdoor", [2.9, 2.0], {"BoxCollider2D": {"Size": [3.6, 0.3]}, "ShapeRenderer": {"Size": [3.6, 0.3]}}),
                     components=[{"type": "HingeJoint2D", "fields": {"Anchor": [-1.8, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]),
                enemy("Enemy_1", 3.5, 2.15, kind="Enemy_02"),
                inst("Prefab/World/Switch_Target", "Switch", [-1.6, 6.4],
                     {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}})], ROOT)
-    # 26: a hostage stands beside the enemy: strike the enemy, spare the hostage, and the hand brings it home.
-    stage(26, [inst("Prefab/Person/Person_Princess", "Princess", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [0.0, 0.7]),
-               enemy("Enemy_1", 2.0, kind="Enemy_02")], ROOT)
+    # 26: the princess in the open, her captor shut in a stone hut no punch gets into: a bare punch would hurt
+    # her, so send it up through the hand first, then bend it down onto her and the hand brings her home.
+    stage(26, [inst("Prefab/Person/Person_Princess", "Princess", [0.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.6, 3.2]),
+               stone("Hut", 2.0, 0.65, 1.4, 3.3), stone("Roof", 3.6, 2.8, 3.2, 1.0),
+               enemy("Enemy_1", 3.4, kind="Enemy_02")], ROOT)
     # 27: the princess at the back of a low tunnel, a fire on the bank at its mouth: put the fire out with the
     # tank, then the hand brings her home through the tunnel (she burns if carried through it alight); or come down on the shielded guard
     # on its roof. The banks hold the spilt liquid back from the player and the princess.
