@@ -212,6 +212,9 @@ public sealed class Transform : Component
 
         MarkDirty();
         GameObject.OnHierarchyActivationMaybeChanged(wasActive);
+
+        // Shapes below hang on the nearest body above them, which may now be another one.
+        World.GetModule<Physics.PhysicsWorld2D>()?.OnParentChanged(GameObject);
     }
 
     public int GetSiblingIndex() => _parent is null ? World.RootIndexOf(this) : _parent._children.IndexOf(this);

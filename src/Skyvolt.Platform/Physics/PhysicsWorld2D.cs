@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld2D : WorldModule
 
     internal List<Collider2D> TempColliders { get; } = new();
 
+    private readonly List<Collider2D> _reparented = new();
+
     /// <summary>Makes collisions between two layers (0 to 31) ignored, or allowed again.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
@@ -175,6 +177,33 @@ public sealed partial class PhysicsWorld2D : WorldModule
         }
 
         _pendingJoints.Clear();
+    }
+
+    /// <summary>
+    /// After <paramref name="moved"/> changed parent: each running shape below it moves onto the body
+    /// now nearest above it (or onto a static body of its own), so a shape made under a moving body
+    /// and let go stays where it was let go, and one put under a body moves with it.
+    /// </summary>
+    internal void OnParentChanged(GameObject moved)
+    {
+        if (!moved.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var found = _reparented;
+        found.Clear();
+        moved.GetComponentsInChildren(false, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (c.IsRunning && !c.IsDestroyed && !ReferenceEquals(c.AttachedRigidbody, c.FindBody()))
+            {
+                c.Reattach();
+            }
+        }
+
+        found.Clear();
     }
 
     internal void EnsureUnlocked()

@@ -120,6 +120,7 @@ public sealed partial class Stage
         }
 
         isResult = true;
+        _failed = true;
         yield return null;
         while (HeadFlying())
         {

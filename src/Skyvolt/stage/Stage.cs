@@ -72,6 +72,14 @@ public sealed partial class Stage : Component
 
     public bool IsResult => isResult;
 
+    /// <summary>
+    /// True once a fail decided the round. A clear found earlier keeps <c>isClear</c> set while its
+    /// result waits, so a player or hostage dying in that wait fails the round with <c>isClear</c> still true.
+    /// </summary>
+    public bool IsFailed => _failed;
+
+    private bool _failed;
+
     public bool IsCheckResult => isCheckResult;
 
     /// <summary>True once the intro has handed play to the player.</summary>

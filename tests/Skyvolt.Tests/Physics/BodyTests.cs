@@ -177,4 +177,33 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(2f, pusher.Transform.Position.X, 2);
         Assert.True(box.Transform.Position.X > 2.9f, $"box at {box.Transform.Position}");
     }
+
+    // An effect made under a moving head and then let go must stay where it was let go, not ride
+    // back with the head; and a shape put under a body must move with that body.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_hangs_on_the_body_above_it_after_a_change_of_parent(bool letGo)
+    {
+        var carrier = PhysicsScene.Box(new Vector2(0f, 0f), new Vector2(0.2f, 0.2f), "Carrier");
+        carrier.BodyType = RigidbodyType2D.Kinematic;
+        var shape = new GameObject("Shape");
+        if (letGo)
+        {
+            shape.Transform.SetParent(carrier.Transform, false);
+        }
+
+        shape.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        Assert.Equal(letGo ? carrier : null, shape.GetComponent<CircleCollider2D>()!.AttachedRigidbody);
+
+        _scene.Host.RunFrames(1);
+        shape.Transform.SetParent(letGo ? null : carrier.Transform, true);
+        carrier.Transform.Position = new Vector3(5f, 0f, 0f);
+        _scene.Host.RunFrames(2);
+
+        var collider = shape.GetComponent<CircleCollider2D>()!;
+        Assert.Equal(letGo ? null : carrier, collider.AttachedRigidbody);
+        Assert.Equal(letGo, collider.OverlapPoint(new Vector2(0f, 0f)));
+        Assert.Equal(!letGo, collider.OverlapPoint(new Vector2(5f, 0f)));
+    }
 }

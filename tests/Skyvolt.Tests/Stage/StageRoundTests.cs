@@ -114,6 +114,7 @@ public sealed class StageRoundTests
         w.Host.RunSeconds(6f);
         Assert.Equal(new[] { "StageResult True 2" }, w.Ui!.Calls.Where(c => c.StartsWith("StageResult", StringComparison.Ordinal)).ToArray());
         Assert.Equal(3, w.Data.GetStageRate(1, 1));
+        Assert.False(w.Stage.IsFailed);
     }
 
     [Fact]
@@ -139,6 +140,10 @@ public sealed class StageRoundTests
         w.Host.RunSeconds(4f);
         Assert.Equal(new[] { "StageResult False 0" }, w.Ui!.Calls.Where(c => c.StartsWith("StageResult", StringComparison.Ordinal)).ToArray());
         Assert.Equal(0, w.Data.GetStageRate(1, 1));
+
+        // The clear found first stays on the round; only the fail flag tells what was decided.
+        Assert.True(w.Stage.isClear);
+        Assert.True(w.Stage.IsFailed);
     }
 
     [Fact]

@@ -133,8 +133,8 @@ public sealed class StagePlay
         if (stage.IsResult || _boot.Sm.StageResult)
         {
             // A clear's result routine marks the round only after its wait; a fail marks it at once.
-            Cleared = stage.isClear;
-            Failed = !stage.isClear;
+            Cleared = stage.isClear && !stage.IsFailed;
+            Failed = !Cleared;
             return true;
         }
 
