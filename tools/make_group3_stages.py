@@ -80,9 +80,11 @@ def main():
                shielded("Enemy_1", 3.5) | {"transform": {"position": [3.5, 3.05]}}], ROOT, extra=1)
     # 28: a shield, a bomb behind it and a second enemy further back.
     stage(28, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.3), enemy("Enemy_2", 3.3, kind="Enemy_03")], ROOT)
-    # 29: two shields back to back under a tank; the target hides behind the tank: bend over it.
-    stage(29, [tank("Tank", 2.2, 3.9), shielded("Enemy_1", 1.6), enemy("Enemy_2", 2.8, kind="Enemy_ShieldR"),
-               lid_target("Switch", 3.6, 6.6, "Tank")], ROOT)
+    # 29: two shields back to back in a stone pen under a tank: the pen's walls keep punches off them from the
+    # sides and the tank covers them from above; its target hides behind the tank: bend over it.
+    stage(29, [stone("Pen_L", 0.8, 1.15, 1.0, 4.3), stone("Pen_R", 4.4, 1.15, 1.6, 4.3), tank("Tank", 2.5, 4.5),
+               shielded("Enemy_1", 2.1), enemy("Enemy_2", 3.1, kind="Enemy_ShieldR"),
+               lid_target("Switch", 3.6, 6.5, "Tank")], ROOT)
     # 30: all of it: a shield, a hostage to bring home, a bomb and a high enemy.
     stage(30, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.2), enemy("Enemy_2", 2.9, kind="Enemy_02"),
                inst("Prefab/Person/Person_Hostage", "Hostage", [3.5, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
