@@ -85,11 +85,11 @@ def main():
     stage(29, [stone("Pen_L", 0.8, 1.15, 1.0, 4.3), stone("Pen_R", 4.4, 1.15, 1.6, 4.3), tank("Tank", 2.5, 4.5),
                shielded("Enemy_1", 2.1), enemy("Enemy_2", 3.1, kind="Enemy_ShieldR"),
                lid_target("Switch", 3.6, 6.5, "Tank")], ROOT)
-    # 30: all of it: a shield, a hostage to bring home, a bomb and a high enemy.
-    stage(30, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.2), enemy("Enemy_2", 2.9, kind="Enemy_02"),
-               inst("Prefab/Person/Person_Hostage", "Hostage", [3.5, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
-               ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03")], ROOT)
-
+    # 30: all of it: a shield, a bomb, a high enemy and a hostage to bring home. Felling all three takes two
+    # shots; the clean way is one: through the hand and over the shield onto the hostage.
+    stage(30, [shielded("Enemy_Shield", 1.0), bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.7, kind="Enemy_02"),
+               inst("Prefab/Person/Person_Hostage", "Hostage", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
+               ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03")], ROOT, extra=-2)
 
 if __name__ == "__main__":
     main()
