@@ -119,9 +119,12 @@ GROUPS = {
          g.enemy("Enemy_2", 3.6, 2.15, kind="Enemy_03"), target("Switch", -1.6, 6.4, "JointDisconnect", ["Trapdoor"])],
     ],
     2: [
-        # 1: three under a tank, shields out either way; its target hides behind the tank: bend over it.
-        [tank("Tank", 2.3, 4.0), g.enemy("Enemy_1", 1.3, kind="Enemy_ShieldL"), g.enemy("Enemy_2", 2.3, kind="Enemy_04"),
-         g.enemy("Enemy_3", 3.3, kind="Enemy_ShieldR"), target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
+        # 1: three in a stone pen under a tank, shields out either way: the pen keeps punches off them from the
+        # sides and the tank from above; its target hides behind the tank: bend over it.
+        [g.stone("Pen_L", 0.25, 1.15, 1.5, 4.3), g.stone("Lip_L", 1.2, 3.3, 0.6, 0.4), g.stone("Pen_R", 4.65, 1.15, 1.1, 4.3),
+         g.stone("Lip_R", 3.95, 3.3, 0.7, 0.4), tank("Tank", 2.5, 4.5), g.enemy("Enemy_1", 1.5, kind="Enemy_ShieldL"),
+         g.enemy("Enemy_2", 2.5, kind="Enemy_04"), g.enemy("Enemy_3", 3.5, kind="Enemy_ShieldR"),
+         target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
         # 2: two shields back to back with a bomb between them.
         [g.enemy("Enemy_1", 0.8, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.0), g.enemy("Enemy_2", 3.2, kind="Enemy_ShieldR")],
         # 3: a stair of three bombs on stone slabs down to a stone bunker: a punch at the pair inside only
