@@ -100,7 +100,7 @@ def main():
     stage(11, hut("Hut", 2.0) + [bomb("Bomb_1", 1.0), enemy("Enemy_1", 3.5)])
     # 12: the second bomb is inside the shelter, the first outside and too far from the enemy: one sets off
     # the other through the wall.
-    stage(12, hut("Hut", 1.4) + [bomb("Bomb_1", 0.1), bomb("Bomb_2", 2.8), enemy("Enemy_1", 3.6, kind="Enemy_02")])
+    stage(12, hut("Hut", 1.4) + [bomb("Bomb_1", 0.3), bomb("Bomb_2", 2.8), enemy("Enemy_1", 3.6, kind="Enemy_02")])
     # 13: a pair under a thick stone roof with a bomb lying on top of it: strike the bomb and its blast
     # comes down through the roof.
     stage(13, hut("Hut", 0.8) + [bomb("Bomb_1", 2.85, 4.1), enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)],
@@ -109,9 +109,9 @@ def main():
     # and the bomb on the roof waits behind it: lob the punch high and bring it down on the bomb.
     stage(14, [stone("Stone", 1.6, 1.5, 0.8, 5.0), stone("Hut_Roof", 3.4, 2.95, 3.0, 1.3),
                bomb("Bomb_1", 3.1, 4.1), enemy("Enemy_1", 3.4, kind="Enemy_02")])
-    # 15: a tough enemy (two hit points) in a shelter needs two blasts: a chain of three bombs brings them,
-    # from the bomb against the wall and the one inside. The guard on the roof is a plain punch.
-    stage(15, hut("Hut", 2.0, w=0.6) + [bomb("Bomb_1", 0.4), bomb("Bomb_2", 1.2), bomb("Bomb_3", 2.9),
+    # 15: a tough enemy (two hit points) in a shelter needs two blasts: the bomb against the wall and the
+    # one it sets off inside both reach him. The guard on the roof is a plain punch.
+    stage(15, hut("Hut", 1.8, w=0.6) + [bomb("Bomb_1", 1.0), bomb("Bomb_2", 2.8),
                                         enemy("Enemy_1", 2.9, 3.6, kind="Enemy_03"), enemy("Enemy_2", 3.6, hp=2)], extra=-1)
     # 16: a gate closes the pen; the button hangs over the guard on its roof and lifts the gate for ten
     # seconds: knock the guard up into the button (or punch it), then punch in through the open gate.
@@ -124,7 +124,7 @@ def main():
     # 18: a switch can set off a bomb too: the bomb on the shelter's roof sits under a stone cap, out of
     # reach of a punch; the target wired to it is not.
     stage(18, hut("Hut", 0.8) + [stone("Cap", 2.85, 4.95, 1.6, 0.5), bomb("Bomb_1", 2.85, 4.1),
-                                 inst("Prefab/World/Switch_Target", "Switch", [-1.4, 5.0],
+                                 inst("Prefab/World/Switch_Target", "Switch", [-2.3, 5.4],
                                       {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
                                  enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)], extra=-1)
     # 19: the tough enemy in the pen (two hit points) takes two punches once its guard and the target are down.
