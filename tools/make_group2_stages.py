@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
-"""Writes mode 1 group 2, Prefab/Stage/Mode_1/Group_2/Stage_11..20: bombs and their chains, then switches
-and the gates they open. Shots follow group 1: one per hit point plus two, so a clean play earns three stars
-and a clumsy one still clears. Run from the repository root: python3 tools/make_group2_stages.py
+"""Writes mode 1 group 2, Prefab/Stage/Mode_1/Group_2/Stage_11..20: bombs and their chains, then switches.
+The enemies shelter in stone or stand penned behind gates, so a plain punch does not reach them: a bomb's
+blast goes through stone, and a switch lifts a gate or sets off a bomb. Shots are what a clean play needs
+plus two, so a clean play earns three stars and a clumsy one still clears.
+Run from the repository root: python3 tools/make_group2_stages.py
 """
 import copy
 import json
@@ -83,8 +85,9 @@ def main():
     # A punch's blast reaches 1.5 around the fist, a bomb's 2.4 around the bomb. Figures stand about three
     # units tall (heads near y = 2). So a shelter's wall is a full unit thick and its roof runs from 2.3 to 3.6:
     # a punch on stone then blasts short of anyone inside, while a bomb's blast still gets through.
-    # A fist passes through anything but stone for its first 3.6 units of flight, so gates stand at x >= 1.4.
+    # A fist flies through gates and switches for its first 3.6 units (0.12 s), so gates stand at x >= 1.4.
     # The automatic player keeps the first shot that kills, so a shot at a switch also takes the guard beside it.
+    # `extra` below one per hit point (-1) where a single blast takes two enemies, so the clean play still has two to spare.
     def hut(name, x, w=1.0):
         """A stone shelter from the wall at `x` to the right wall: a punch cannot get in, a bomb's blast can."""
         return [stone(name + "_Wall", x, (FLOOR + 2.3) / 2, w, 2.3 - FLOOR),
@@ -139,6 +142,7 @@ def main():
                                  inst("Prefab/World/Switch_Target", "Switch_Bomb", [-2.0, 5.6],
                                       {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
                                  enemy("Enemy_2", 3.4, kind="Enemy_02")])
+
 
 if __name__ == "__main__":
     main()
