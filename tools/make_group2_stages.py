@@ -1,7 +1,9 @@
 #!/usr/bin/env python3
-"""Writes mode 1 group 2, Prefab/Stage/Mode_1/Group_2/Stage_11..20: bombs and their chains, then switches
-and the gates they open. Shots follow group 1: one per hit point plus two, so a clean play earns three stars
-and a clumsy one still clears. Run from the repository root: python3 tools/make_group2_stages.py
+"""Writes mode 1 group 2, Prefab/Stage/Mode_1/Group_2/Stage_11..20: bombs and their chains, then switches.
+The enemies shelter in stone or stand penned behind gates, so a plain punch does not reach them: a bomb's
+blast goes through stone, and a switch lifts a gate or sets off a bomb. Shots are what a clean play needs
+plus two, so a clean play earns three stars and a clumsy one still clears.
+Run from the repository root: python3 tools/make_group2_stages.py
 """
 import copy
 import json
@@ -80,36 +82,66 @@ def stage(number, things, root=ROOT, extra=0):
 
 
 def main():
-    # 11: a bomb beside an enemy: hit the bomb and the blast does the rest.
-    stage(11, [bomb("Bomb_1", 1.8), enemy("Enemy_1", 2.8)])
-    # 12: two bombs in a row set each other off and reach the far enemy.
-    stage(12, [bomb("Bomb_1", 0.6), bomb("Bomb_2", 2.0), enemy("Enemy_1", 3.2, kind="Enemy_02")])
-    # 13: a bomb up on a ledge over a pair of enemies.
-    stage(13, [ledge("Ledge", 2.4, 2.0, 2.6), bomb("Bomb_1", 2.4, 2.5),
-               enemy("Enemy_1", 1.8, kind="Enemy_03"), enemy("Enemy_2", 3.4)])
-    # 14: a stone hides the enemies; the bomb beside them is the way in, or bend the punch over the top.
-    stage(14, [stone("Stone", 0.6, 1.0, 0.8, 4.0), bomb("Bomb_1", 2.2), enemy("Enemy_1", 2.8), enemy("Enemy_2", 3.5, kind="Enemy_02")])
-    # 15: a chain of three bombs under two ledges, one enemy on each.
-    stage(15, [bomb("Bomb_1", -0.4), bomb("Bomb_2", 1.0), bomb("Bomb_3", 2.4),
-               ledge("Left", 0.4, 3.0, 1.8), enemy("Enemy_1", 0.4, 3.0, kind="Enemy_03"),
-               enemy("Enemy_2", 3.6, hp=2)])
-    # 16: a gate stands before the enemy; the button on the roof lifts it for a few seconds.
-    stage(16, [gate("Gate", 1.2), stone("Roof", 2.6, 2.2, 4.4, 0.4), button("Switch", -2.6, 7.5, ["Gate"]),
-               enemy("Enemy_1", 3.2, kind="Enemy_04")])
-    # 17: a target lifts the gate for good.
-    stage(17, [gate("Gate", 1.2), stone("Roof", 2.6, 2.2, 4.4, 0.4), target("Switch", -1.6, 6.0, ["Gate"]),
-               enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.5, kind="Enemy_02")])
-    # 18: a gate and a bomb behind it: open the gate, then set off the bomb.
-    stage(18, [gate("Gate", 0.8), stone("Roof", 2.4, 2.2, 4.8, 0.4), button("Switch", -2.6, 7.5, ["Gate"], wait=4),
-               bomb("Bomb_1", 1.8), enemy("Enemy_1", 2.6, kind="Enemy_03"), enemy("Enemy_2", 3.5)])
-    # 19: two gates under one roof, one target lifts both.
-    stage(19, [gate("Gate_1", 0.4), gate("Gate_2", 2.2), stone("Roof", 2.0, 2.2, 5.6, 0.4),
-               target("Switch", -1.6, 6.0, ["Gate_1", "Gate_2"]),
-               enemy("Enemy_1", 1.3, kind="Enemy_02"), enemy("Enemy_2", 3.4)])
-    # 20: all of it: an enemy up high, a gated pair below with a bomb among them.
-    stage(20, [ledge("Ledge", -1.0, 4.2, 2.0), enemy("Enemy_1", -1.0, 4.2, kind="Enemy_03"),
-               gate("Gate", 1.0), stone("Roof", 2.6, 2.2, 4.0, 0.4), button("Switch", 1.6, 7.5, ["Gate"], wait=4),
-               bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.7), enemy("Enemy_3", 3.5, kind="Enemy_02")])
+    # A punch's blast reaches 1.5 around the fist, a bomb's 2.4 around the bomb. Figures stand about three
+    # units tall (heads near y = 2). So a shelter's wall is a full unit thick and its roof runs from 2.3 to 3.6:
+    # a punch on stone then blasts short of anyone inside, while a bomb's blast still gets through.
+    # A fist flies through gates and switches for its first 3.6 units (0.12 s), so gates stand at x >= 1.4.
+    # The automatic player keeps the first shot that kills, so a shot at a switch also takes the guard beside it.
+    # `extra` below one per hit point (-1) where a single blast takes two enemies, so the clean play still has two to spare.
+    def hut(name, x, w=1.0):
+        """A stone shelter from the wall at `x` to the right wall: a punch cannot get in, a bomb's blast can."""
+        return [stone(name + "_Wall", x, (FLOOR + 2.3) / 2, w, 2.3 - FLOOR),
+                stone(name + "_Roof", (x - w / 2 + 4.9) / 2, 2.95, 4.9 - (x - w / 2), 1.3)]
+
+    def pen(name, x):
+        """A gate at `x` and a stone roof from it to the right wall, a lintel closing the gap over the gate.
+        A blast on the closed gate reaches about 1.05 past its middle: keep figures and bombs beyond that."""
+        return [gate(name + "_Gate", x), stone(name + "_Lintel", x, 2.1, 0.5, 0.4),
+                stone(name + "_Roof", (x - 0.25 + 4.9) / 2, 2.95, 4.9 - (x - 0.25), 1.3)]
+
+    # 11: the enemy shelters in stone; the bomb by the shelter's wall blasts through it.
+    stage(11, hut("Hut", 2.0) + [bomb("Bomb_1", 1.0), enemy("Enemy_1", 3.5)])
+    # 12: the second bomb is inside the shelter, the first outside and too far from the enemy: one sets off
+    # the other through the wall.
+    stage(12, hut("Hut", 1.4) + [bomb("Bomb_1", 0.3), bomb("Bomb_2", 2.8), enemy("Enemy_1", 3.6, kind="Enemy_02")])
+    # 13: a pair under a thick stone roof with a bomb lying on top of it: strike the bomb and its blast
+    # comes down through the roof.
+    stage(13, hut("Hut", 0.8) + [bomb("Bomb_1", 2.85, 4.1), enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)],
+          extra=-1)
+    # 14: a tall stone stands over the shelter's wall, so even the roof is out of a straight punch's reach
+    # and the bomb on the roof waits behind it: lob the punch high and bring it down on the bomb.
+    stage(14, [stone("Stone", 1.6, 1.5, 0.8, 5.0), stone("Hut_Roof", 3.4, 2.95, 3.0, 1.3),
+               bomb("Bomb_1", 3.1, 4.1), enemy("Enemy_1", 3.4, kind="Enemy_02")])
+    # 15: a tough enemy (two hit points) in a shelter needs two blasts: the bomb against the wall and the
+    # one it sets off inside both reach him. The guard on the roof is a plain punch.
+    stage(15, hut("Hut", 1.8, w=0.6) + [bomb("Bomb_1", 1.0), bomb("Bomb_2", 2.8),
+                                        enemy("Enemy_1", 2.9, 3.6, kind="Enemy_03"), enemy("Enemy_2", 3.6, hp=2)], extra=-1)
+    # 16: a gate closes the pen; the button hangs over the guard on its roof and lifts the gate for ten
+    # seconds: knock the guard up into the button (or punch it), then punch in through the open gate.
+    stage(16, pen("Pen", 1.5) + [enemy("Enemy_1", 1.9, 3.6, kind="Enemy_03"), button("Switch", 1.6, 7.3, ["Pen_Gate"], wait=10),
+                                 enemy("Enemy_2", 3.4, kind="Enemy_04")])
+    # 17: a target lifts the gate for good; its guard stands on a ledge right behind it: one punch through
+    # both, then one into the pen. (A guard at the foot of the gate would fall into the pen and do the work.)
+    stage(17, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_02"),
+                                 target("Switch", -0.85, 3.6, ["Pen_Gate"]), enemy("Enemy_2", 3.4)])
+    # 18: a switch can set off a bomb too: the bomb on the shelter's roof sits under a stone cap, out of
+    # reach of a punch; the target wired to it is not.
+    stage(18, hut("Hut", 0.8) + [stone("Cap", 2.85, 4.95, 1.6, 0.5), bomb("Bomb_1", 2.85, 4.1),
+                                 inst("Prefab/World/Switch_Target", "Switch", [-2.3, 5.4],
+                                      {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
+                                 enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)], extra=-1)
+    # 19: the tough enemy in the pen (two hit points) takes two punches once its guard and the target are down.
+    stage(19, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_03"),
+                                 target("Switch", -0.85, 3.6, ["Pen_Gate"]), enemy("Enemy_2", 3.4, kind="Enemy_04", hp=2)])
+    # 20: all of it: a guard on a ledge behind the target of the pen's gate, an enemy in the pen, and a bomb
+    # under a stone cap on the pen's roof with a second target wired to it. Open the gate and punch in, or
+    # strike the bomb's target and its blast comes down through the roof.
+    stage(20, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_03"),
+                                 target("Switch", -0.85, 3.6, ["Pen_Gate"]),
+                                 stone("Cap", 3.1, 4.95, 1.6, 0.5), bomb("Bomb_1", 3.1, 4.1),
+                                 inst("Prefab/World/Switch_Target", "Switch_Bomb", [-2.0, 5.6],
+                                      {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
+                                 enemy("Enemy_2", 3.4, kind="Enemy_02")])
 
 
 if __name__ == "__main__":

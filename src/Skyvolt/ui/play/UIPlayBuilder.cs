@@ -74,14 +74,15 @@ public static partial class UIPlayBuilder
     private static void BuildTopBar(UIManager ui, UIPlay play, Transform t)
     {
         Button(t, "Btn_Exit", "<", PlayWidgets.Red, 0f, 1f, 130f, 130f, 40f, -160f, play.PlayExit_OnClick, 80f);
-        var stage = At(t, "StageNo", 0.5f, 1f, 360f, 110f, 0f, -50f);
+        // Left of centre and narrow enough to clear the shot counter at its widest (five shots, 380 wide).
+        var stage = At(t, "StageNo", 0.5f, 1f, 300f, 110f, -45f, -50f);
         var bg = UIBuilder.Panel(stage, UIPalette.Dark, 55f);
         bg.RaycastTarget = false;
         // Caption and number are placed by their centres, so a two- or three-digit number never runs into the caption.
         var centre = new Vector2(0.5f, 0.5f);
-        var caption = UIBuilder.Label(UIBuilder.Element(stage.Transform, "Caption", centre, new Vector2(180f, 80f), new Vector2(-45f, 0f), centre), Localization.Get("PlayStage"), 44f, new Color(0.75f, 0.8f, 1f), TextAnchor.MiddleCenter, 0f);
+        var caption = UIBuilder.Label(UIBuilder.Element(stage.Transform, "Caption", centre, new Vector2(170f, 80f), new Vector2(-55f, 0f), centre), Localization.Get("PlayStage"), 44f, new Color(0.75f, 0.8f, 1f), TextAnchor.MiddleCenter, 0f);
         caption.RaycastTarget = false;
-        var number = UIBuilder.Label(UIBuilder.Element(stage.Transform, "Number", centre, new Vector2(130f, 90f), new Vector2(95f, 0f), centre), "1", 66f, Color.White, TextAnchor.MiddleCenter, 4f);
+        var number = UIBuilder.Label(UIBuilder.Element(stage.Transform, "Number", centre, new Vector2(120f, 90f), new Vector2(85f, 0f), centre), "1", 66f, Color.White, TextAnchor.MiddleCenter, 4f);
         if (ui.uiTextManager is { } texts)
         {
             texts.m_stageNo = number;
