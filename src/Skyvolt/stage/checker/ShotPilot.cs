@@ -79,6 +79,13 @@ public sealed class ShotPilot : Component
             return;
         }
 
+        if (_phase is Phase.Ready or Phase.Settling && stage.IsCheckResult && stage.isClear)
+        {
+            // The stage is cleared and its result is on the way: no further shot will be taken.
+            _phase = Phase.Done;
+            return;
+        }
+
         _clock += Time.DeltaTime;
         switch (_phase)
         {

@@ -120,7 +120,9 @@ public sealed class StagePlay
         ShotsFired = pilot.ShotsFired;
         Stuck = pilot.Stuck;
         Platform.Core.EngineObject.Destroy(pilot.GameObject);
-        if (toResult && Stuck is null && !Decided())
+        var stage = Stage;
+        bool clearPending = stage.IsCheckResult && stage.isClear;
+        if ((toResult || clearPending) && Stuck is null && !Decided())
         {
             // The last shot's check waits 3 s, then up to 4 s for the stage to rest, then the result.
             _boot.Host.RunUntil(Decided, Fps * 12);
