@@ -8,38 +8,11 @@ Run from the repository root: python3 tools/make_challenge_stages.py
 import copy
 import json
 import os
+import sys
 
 
-# The shapes match tools/make_group_stages.py; they are repeated here because importing that script
-# would also rewrite mode 1's stages as it runs.
-BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
-KEEP = ("Sky", "WallTop", "Player", "Ground")
-
-
-class g:
-    FLOOR = -1.0  # top of the main ground, where figures stand
-    BASE = BASE
-    KEEP = KEEP
-
-    @staticmethod
-    def enemy(name, x, y=-1.0, kind="Enemy_01"):
-        return {"template": f"Prefab/Enemy/{kind}", "name": name, "transform": {"position": [x, y]}}
-
-    @staticmethod
-    def ledge(name, x, top, w, h=0.8):
-        """Dirt a figure can stand on, its top at `top`."""
-        return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-            {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-            {"type": "GroundRenderer", "fields": {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845",
-                                                  "OutlineWidth": 0.14}}]}
-
-    @staticmethod
-    def stone(name, x, y, w, h):
-        """A wall the head cannot pass: it bounces the punch back."""
-        return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
-            {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
-            {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
-                                                  "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import make_group2_stages as g  # noqa: E402  (the shared stage pieces; importing it writes nothing)
 
 
 STAGE_ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_3"
