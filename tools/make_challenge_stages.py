@@ -5,14 +5,13 @@ aimed and bent well, has to finish every enemy, usually by setting off a bomb, o
 or bending round stone and over a shield. Group 1 is the first reward's list, group 2 (a little harder) the second's.
 Run from the repository root: python3 tools/make_challenge_stages.py
 """
-import copy
-import json
 import os
 import sys
 
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-import make_group2_stages as g  # noqa: E402  (the shared stage pieces; importing it writes nothing)
+import make_group2_stages as g  # noqa: E402  (group 2's pieces; importing it writes nothing)
+import stage_pieces as pieces  # noqa: E402
 
 
 STAGE_ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_3"
@@ -50,21 +49,11 @@ def trapdoor(name, x, y, length=4.0):
 
 
 def stage(group, number, things):
-    t = copy.deepcopy(g.BASE)
-    t["name"] = f"Stage_{number}"
     # The challenge gives one shot whatever the file says (the stage manager's rule for mode 3), so the
     # file keeps the stage's default and each stage is built to fall to a single punch.
-    t["components"][0]["fields"]["missileCount"] = 3
-    t["children"] = [c for c in t["children"] if c.get("name") in g.KEEP]
-    t["children"][1:1] = [
-        {"template": "Prefab/World/StageWall", "name": "WallLeft", "transform": {"position": [-5.2, 3]}},
-        {"template": "Prefab/World/StageWall", "name": "WallRight", "transform": {"position": [5.2, 3]}}]
-    t["children"].extend(things)
     folder = f"{STAGE_ROOT}/Group_{group}"
     os.makedirs(folder, exist_ok=True)
-    with open(f"{folder}/Stage_{number}.json", "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+    pieces.write_stage(f"{folder}/Stage_{number}.json", number, things, 3)
 
 
 GROUPS = {

@@ -5,46 +5,13 @@ blast goes through stone, and a switch lifts a gate or sets off a bomb. Shots ar
 plus two, so a clean play earns three stars and a clumsy one still clears.
 Run from the repository root: python3 tools/make_group2_stages.py
 """
-import copy
-import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from stage_pieces import BASE, BOMB_Y, FLOOR, KEEP, bomb, enemy, hit_points, inst, ledge, stone, write_stage  # noqa: E402,F401
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_2"
-BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
-KEEP = ("Sky", "WallTop", "Player", "Ground")
-FLOOR = -1.0  # top of the main ground, where figures stand
-BOMB_Y = -0.5  # a bomb resting on the main ground
-
-
-def inst(template, name, pos, fields=None, rot=None):
-    n = {"template": template, "name": name, "transform": {"position": list(pos)}}
-    if rot is not None:
-        n["transform"]["rotation"] = rot
-    if fields:
-        n["fields"] = fields
-    return n
-
-
-def enemy(name, x, y=FLOOR, kind="Enemy_01", hp=None):
-    return inst(f"Prefab/Enemy/{kind}", name, [x, y], {"Enemy": {"maxHP": hp}} if hp else None)
-
-
-def bomb(name, x, y=BOMB_Y):
-    return inst("Prefab/World/Bomb", name, [x, y])
-
-
-def ledge(name, x, top, w, h=0.8):
-    """Dirt a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}}]}
-
-
-def stone(name, x, y, w, h):
-    """A wall the head cannot pass: it bounces the punch back."""
-    return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
-        {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
-        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
-                                              "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
 
 
 def gate(name, x, y=0.5):
@@ -65,19 +32,8 @@ def target(name, x, y, targets):
 
 def stage(number, things, root=ROOT, extra=0):
     """`extra`: shots a clean solution needs beyond one per hit point (a hostage fetched after a switch)."""
-    hits = extra + sum(max(1, (t.get("fields") or {}).get("Enemy", {}).get("maxHP", 1))
-               for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = hits + 2
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
-    t["children"].extend(things)
-    with open(f"{root}/Stage_{number}.json", "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+    hits = extra + hit_points(things)
+    t = write_stage(f"{root}/Stage_{number}.json", number, things, hits + 2)
     print(t["name"], "shots", hits + 2)
 
 

@@ -6,49 +6,15 @@ way tunnels straight through), and 10 mixes stone, dirt and the drill with more 
 Each stage allows two shots more than a clean play needs, so a clean play earns three stars and a clumsy one
 still clears. Run from the repository root: python3 tools/make_group_stages.py
 """
-import copy
-import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from stage_pieces import FLOOR, dirt, enemy, hit_points, inst, ledge, stone, write_stage  # noqa: E402,F401
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_1"
-BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
-KEEP = ("Sky", "WallTop", "Player", "Ground")
-FLOOR = -1.0  # top of the main ground, where figures stand
 WALL = 4.7  # the inner face of the right wall
 # Hollows and rooms are at least 3 tall: an enemy's body box is 2.9 high though its figure is 2.3.
-DIRT_LOOK = {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}
-
-
-def inst(template, name, pos, fields=None):
-    n = {"template": template, "name": name, "transform": {"position": list(pos)}}
-    if fields:
-        n["fields"] = fields
-    return n
-
-
-def enemy(name, x, y=FLOOR, kind="Enemy_01", hp=None):
-    return inst(f"Prefab/Enemy/{kind}", name, [x, y], {"Enemy": {"maxHP": hp}} if hp else None)
-
-
-def ledge(name, x, top, w, h=0.8):
-    """Dirt a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
-
-
-def dirt(name, points):
-    """A bank of dirt outlined by `points` (world units, anticlockwise); every blast cuts a round hole in it."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [0, 0]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Points": [list(p) for p in points]}},
-        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
-
-
-def stone(name, x, y, w, h):
-    """A wall the head cannot pass: the punch explodes on it and it stays whole."""
-    return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
-        {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
-        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
-                                              "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
 
 
 def spike(name, x):
@@ -62,19 +28,8 @@ def drill(name, x, y):
 def stage(number, things, clean=None):
     """`clean`: the shots a clean play needs; by default one per hit point (an enemy without them falls to one blast)."""
     if clean is None:
-        clean = sum(max(1, (t.get("fields") or {}).get("Enemy", {}).get("maxHP", 1))
-                    for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = clean + 2
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
-    t["children"].extend(things)
-    with open(f"{ROOT}/Stage_{number}.json", "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+        clean = hit_points(things)
+    t = write_stage(f"{ROOT}/Stage_{number}.json", number, things, clean + 2)
     print(t["name"], "shots", clean + 2)
 
 

@@ -1,0 +1,72 @@
+"""The pieces every stage generator builds with: the shared stage frame (sky, walls, player, main ground),
+figures, dirt, stone, bombs and pickups, and the writer of a stage file. Importing it writes nothing.
+"""
+import copy
+import json
+
+BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
+KEEP = ("Sky", "WallTop", "Player", "Ground")
+FLOOR = -1.0  # top of the main ground, where figures stand
+BOMB_Y = -0.5  # a bomb resting on the main ground
+DIRT_LOOK = {"Color": "#8C5C38", "TopColor": "#CC9457", "OutlineColor": "#5CB845", "OutlineWidth": 0.14}
+
+
+def inst(template, name, pos, fields=None, rot=None):
+    n = {"template": template, "name": name, "transform": {"position": list(pos)}}
+    if rot is not None:
+        n["transform"]["rotation"] = rot
+    if fields:
+        n["fields"] = fields
+    return n
+
+
+def enemy(name, x, y=FLOOR, kind="Enemy_01", hp=None):
+    return inst(f"Prefab/Enemy/{kind}", name, [x, y], {"Enemy": {"maxHP": hp}} if hp else None)
+
+
+def bomb(name, x, y=BOMB_Y):
+    return inst("Prefab/World/Bomb", name, [x, y])
+
+
+def ledge(name, x, top, w, h=0.8):
+    """Dirt a figure can stand on, its top at `top`."""
+    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
+        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
+        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
+
+
+def dirt(name, points):
+    """A bank of dirt outlined by `points` (world units, anticlockwise); every blast cuts a round hole in it."""
+    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [0, 0]}, "components": [
+        {"type": "DestructibleGround", "fields": {"Points": [list(p) for p in points]}},
+        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
+
+
+def stone(name, x, y, w, h):
+    """A wall the head cannot pass: the punch explodes on it and it stays whole."""
+    return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
+        {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
+        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
+                                              "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
+
+
+def hit_points(things):
+    """One shot per hit point of the enemies among `things` (an enemy without hit points falls to one blast)."""
+    return sum(max(1, (t.get("fields") or {}).get("Enemy", {}).get("maxHP", 1))
+               for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
+
+
+def write_stage(path, number, things, shots):
+    """Writes Stage_{number} to `path` (a .json file) on the shared frame with `shots` shots."""
+    t = copy.deepcopy(BASE)
+    t["name"] = f"Stage_{number}"
+    t["components"][0]["fields"]["missileCount"] = shots
+    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
+    t["children"][1:1] = [
+        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
+        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t["children"].extend(things)
+    with open(path, "w") as f:
+        json.dump(t, f, indent=1)
+        f.write("\n")
+    return t
