@@ -18,10 +18,12 @@ def shape(kind, size, color, order, **extra):
     return comp("ShapeRenderer", Shape=kind, Size=size, Color=color, SortingOrder=order, **extra)
 
 
-def node(name, pos=None, comps=(), children=(), tag=None, active=None, rot=None):
+def node(name, pos=None, comps=(), children=(), tag=None, active=None, rot=None, layer=None):
     n = {"name": name}
     if tag:
         n["tag"] = tag
+    if layer is not None:
+        n["layer"] = layer
     if active is not None:
         n["active"] = active
     tr = {}
@@ -96,11 +98,12 @@ T["Water"] = node("Water", comps=[
     shape("Rect", [4, 2], "#2F7FD8B0", 30, TopColor="#6FB7FFB0"),
 ])
 
-T["Liquid_Drop"] = node("Liquid_Drop", comps=[
+# Layers 4 and 5 are the liquid's (StageLayers in the game): wet circles never sense drops or each other.
+T["Liquid_Drop"] = node("Liquid_Drop", layer=4, comps=[
     comp("Rigidbody2D", BodyType="Dynamic"),
     comp("CircleCollider2D", Radius=0.12, Friction=0, Bounciness=0),
 ], children=[
-    node("Wet", tag="Metaball_liquid", comps=[
+    node("Wet", tag="Metaball_liquid", layer=5, comps=[
         comp("CircleCollider2D", IsTrigger=True, Radius=0.2),
         shape("Circle", [0.34, 0.34], "#3A8EF0", 25),
     ]),

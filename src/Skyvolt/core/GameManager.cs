@@ -45,6 +45,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         launchHead = settings.GetBool("launchHead", false);
         ReadStartupSettings(settings);
 
+        // The liquid's layers keep its drops from testing each other as triggers every step.
+        Skyvolt.StageWorld.StageLayers.Configure(Skyvolt.Platform.Core.World.Current.GetOrAddModule<Skyvolt.Platform.Physics.PhysicsWorld2D>());
+
         // A steady 60 frames, and the screen never dims while the game runs.
         Time.TargetFrameRate = 60;
         Screen.SleepTimeout = Screen.NeverSleep;
