@@ -124,13 +124,14 @@ for row in range(6):
                       "transform": {"position": [round(-0.75 + col * 0.3, 2), round(-1.0 + row * 0.3, 2)]}})
 # The drops are drawn as one liquid surface. The grid is measured from the tank and reaches well
 # below it and to both sides, so the liquid stays drawn once the lid is gone and it pours out;
-# cells of 0.1, and the surface moved back half a cell onto the drops.
+# cells of 0.1, and the surface moved back half a cell onto the drops. The shade reaches its deep colour
+# just inside the surface: the field peaks at every drop, so a deeper shade would stripe a resting tank.
 surface = node("LiquidSurface", comps=[
     comp("MeshRenderer", SortingOrder=25),
     comp("MetaballRenderer", items="#Liquid", radius=0.16, boundsAroundObject=True,
          bounds={"x": -4, "y": -6.3, "width": 8, "height": 7.6}, gridResolution=[80, 76], align=[0.05, -0.05, 0],
          shadeByField=True, rimColor=[0.45, 0.78, 1], deepColor=[0.12, 0.4, 0.88], highlightColor=[0.92, 0.98, 1],
-         shadeDepth=3),
+         shadeDepth=0.6),
 ])
 T["LiquidTank"] = node("LiquidTank", children=walls + [node("Liquid", children=drops), surface])
 
