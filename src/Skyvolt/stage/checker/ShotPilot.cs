@@ -21,8 +21,7 @@ public sealed class ShotPilot : Component
     /// <summary>Game seconds after a returned head for falls and explosions to play out before the next shot.</summary>
     public float settleSeconds = 5f;
 
-    /// <summary>Modes cleared by rescues only: enemies are not steered at.</summary>
-    public bool rescueOnly;
+    private readonly StageTargets _targets = new();
 
     private readonly List<ShotSpec> _shots = new();
     private Phase _phase = Phase.Ready;
@@ -36,6 +35,13 @@ public sealed class ShotPilot : Component
         Flying,
         Settling,
         Done,
+    }
+
+    /// <summary>Modes cleared by rescues only: enemies are not steered at.</summary>
+    public bool RescueOnly
+    {
+        get => _targets.RescueOnly;
+        set => _targets.RescueOnly = value;
     }
 
     /// <summary>Shots the stage manager has counted as fired.</summary>
@@ -159,7 +165,7 @@ public sealed class ShotPilot : Component
 
         var head = GameManager.instance!.Player!.MissileMove!;
         var at = head.Transform.Position;
-        if (!head.back && _clock >= _shot.SteerDelay && StageTargets.SteerPoint(stage, rescueOnly, _shot.Target, at) is { } target)
+        if (!head.back && _clock >= _shot.SteerDelay && _targets.SteerPoint(stage, _shot.Target, at) is { } target)
         {
             var to = new Vector2(target.X - at.X, target.Y - at.Y);
             if (to.LengthSquared() > 1e-6f && GameManager.instance.joystick is { } stick)

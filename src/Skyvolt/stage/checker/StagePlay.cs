@@ -25,8 +25,7 @@ public sealed class StagePlay
     {
         _boot = boot;
 
-        // Modes 0 and 4 are cleared by rescues only; enemies there are not worth a shot.
-        _rescueOnly = mode is 0 or 4;
+        _rescueOnly = StageTargets.RescueOnlyMode(mode);
     }
 
     /// <summary>True once the round was decided as a clear.</summary>
@@ -113,7 +112,7 @@ public sealed class StagePlay
     {
         var pilot = new Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
         pilot.settleSeconds = SettleSeconds;
-        pilot.rescueOnly = _rescueOnly;
+        pilot.RescueOnly = _rescueOnly;
         pilot.Play(shots);
         float perShot = ShotPilot.ReadySeconds + ShotPilot.MaxFlightSeconds + SettleSeconds + 1f;
         _boot.Host.RunUntil(() => Decided() || pilot.Done, (int)(Fps * perShot * Math.Max(1, shots.Count)));
@@ -144,8 +143,8 @@ public sealed class StagePlay
     }
 
     /// <summary>Everything a shot may be aimed at, by object name, as the stage stands.</summary>
-    public List<(string Name, Vector3 At)> Targets() => StageTargets.All(Stage, _rescueOnly);
+    public IReadOnlyList<(string Name, Vector3 At)> Targets() => new StageTargets { RescueOnly = _rescueOnly }.All(Stage);
 
     /// <summary>The nearest enemy still alive (not in rescue-only modes) or hostage still waiting, from <paramref name="from"/>.</summary>
-    public Vector3? NearestTarget(Vector3 from) => StageTargets.Nearest(Stage, _rescueOnly, from);
+    public Vector3? NearestTarget(Vector3 from) => new StageTargets { RescueOnly = _rescueOnly }.Nearest(Stage, from);
 }

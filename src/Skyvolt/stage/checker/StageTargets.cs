@@ -6,44 +6,59 @@ namespace Skyvolt.StageFlow.Checker;
 /// <summary>
 /// What the automatic player may aim at on a stage, by object name: enemies still alive (not in
 /// rescue-only modes), hostages still waiting, bombs not yet set off and switches not yet on.
+/// One instance keeps its lists, so steering every frame allocates nothing.
 /// </summary>
-public static class StageTargets
+public sealed class StageTargets
 {
     // From a figure's feet to the middle of its body, world units.
     private static readonly Vector3 BodyOffset = new(0f, 1.1f, 0f);
 
-    /// <summary>Every target as the stage stands, in a fixed order: enemies, hostages, bombs, switches.</summary>
-    public static List<(string Name, Vector3 At)> All(Stage stage, bool rescueOnly)
+    private readonly List<(string Name, Vector3 At)> _targets = new();
+    private readonly List<StageWorld.Bomb> _bombs = new();
+    private readonly List<StageWorld.Switch> _switches = new();
+
+    /// <summary>Modes 0 and 4 are cleared by rescues only; enemies there are not worth a shot.</summary>
+    public static bool RescueOnlyMode(int mode) => mode is 0 or 4;
+
+    /// <summary>When set, enemies are not targets (modes cleared by rescues only).</summary>
+    public bool RescueOnly { get; set; }
+
+    /// <summary>Every target as the stage stands, in a fixed order: enemies, hostages, bombs, switches. The list is reused by the next call.</summary>
+    public IReadOnlyList<(string Name, Vector3 At)> All(Stage stage)
     {
-        var list = new List<(string Name, Vector3 At)>();
-        AddFigures(stage, rescueOnly, list);
-        foreach (var b in stage.GameObject.GetComponentsInChildren<StageWorld.Bomb>())
+        _targets.Clear();
+        AddFigures(stage);
+        _bombs.Clear();
+        stage.GameObject.GetComponentsInChildren(false, _bombs);
+        foreach (var b in _bombs)
         {
             if (!b.isExplosion)
             {
-                list.Add((b.GameObject.Name, b.Transform.Position));
+                _targets.Add((b.GameObject.Name, b.Transform.Position));
             }
         }
 
-        foreach (var sw in stage.GameObject.GetComponentsInChildren<StageWorld.Switch>())
+        _switches.Clear();
+        stage.GameObject.GetComponentsInChildren(false, _switches);
+        foreach (var sw in _switches)
         {
             if (!sw.isOn)
             {
-                list.Add((sw.GameObject.Name, sw.Transform.Position));
+                _targets.Add((sw.GameObject.Name, sw.Transform.Position));
             }
         }
 
-        return list;
+        return _targets;
     }
 
     /// <summary>The nearest living enemy (not in rescue-only modes) or waiting hostage, from <paramref name="from"/>.</summary>
-    public static Vector3? Nearest(Stage stage, bool rescueOnly, Vector3 from)
+    public Vector3? Nearest(Stage stage, Vector3 from)
     {
-        var figures = new List<(string Name, Vector3 At)>();
-        AddFigures(stage, rescueOnly, figures);
+        _targets.Clear();
+        AddFigures(stage);
         Vector3? best = null;
         float bestD = float.MaxValue;
-        foreach (var (_, at) in figures)
+        foreach (var (_, at) in _targets)
         {
             float d = Vector2.DistanceSquared(new Vector2(at.X, at.Y), new Vector2(from.X, from.Y));
             if (d < bestD)
@@ -57,11 +72,11 @@ public static class StageTargets
     }
 
     /// <summary>The named target while it is still there to be hit, else the nearest enemy or hostage.</summary>
-    public static Vector3? SteerPoint(Stage stage, bool rescueOnly, string? name, Vector3 from)
+    public Vector3? SteerPoint(Stage stage, string? name, Vector3 from)
     {
         if (name is not null)
         {
-            foreach (var (n, at) in All(stage, rescueOnly))
+            foreach (var (n, at) in All(stage))
             {
                 if (n == name)
                 {
@@ -70,19 +85,19 @@ public static class StageTargets
             }
         }
 
-        return Nearest(stage, rescueOnly, from);
+        return Nearest(stage, from);
     }
 
-    private static void AddFigures(Stage stage, bool rescueOnly, List<(string Name, Vector3 At)> list)
+    private void AddFigures(Stage stage)
     {
-        if (!rescueOnly)
+        if (!RescueOnly)
         {
             for (int i = 0; i < stage.enemys.Count; i++)
             {
                 if (stage.enemys[i] is Component { IsDestroyed: false } c && stage.enemys[i] is { Exists: true, IsDie: false } e)
                 {
                     // An enemy's position is at its feet; the body is the thing to hit.
-                    list.Add((c.GameObject.Name, e.Position + BodyOffset));
+                    _targets.Add((c.GameObject.Name, e.Position + BodyOffset));
                 }
             }
         }
@@ -91,7 +106,7 @@ public static class StageTargets
         {
             if (stage.personList[i] is { } p && !p.IsRescue && !p.IsCatchHand && !p.GameObject.IsDestroyed)
             {
-                list.Add((p.GameObject.Name, p.GameObject.Transform.Position + BodyOffset));
+                _targets.Add((p.GameObject.Name, p.GameObject.Transform.Position + BodyOffset));
             }
         }
     }
