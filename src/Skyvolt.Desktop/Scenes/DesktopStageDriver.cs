@@ -3,6 +3,7 @@ using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.StageFlow;
+using Skyvolt.StageFlow.Checker;
 using Skyvolt.UI.Play;
 
 namespace Skyvolt.Desktop.Scenes;
@@ -20,14 +21,14 @@ internal sealed class DesktopStageDriver : Component
 
     public TextRenderer? Label;
 
-    /// <summary>When above 0, debug mode plays this test stage once start-up is done (SKYVOLT_TEST_STAGE).</summary>
-    public int TestStage;
-
-    /// <summary>When set, this stage of this mode is played once start-up is done (SKYVOLT_STAGE="MODE-STAGE").</summary>
+    /// <summary>
+    /// When set, this stage of this mode is played once start-up is done (SKYVOLT_STAGE="MODE-STAGE";
+    /// SKYVOLT_TEST_STAGE=N is mode 0, test stage N, in debug mode).
+    /// </summary>
     public (int Mode, int StageNo)? PlayStage;
 
     /// <summary>When set, the automatic player plays this plan as soon as play starts (SKYVOLT_PLAN, the checker's plan text).</summary>
-    public List<Skyvolt.StageFlow.Checker.ShotSpec>? Plan;
+    public List<ShotSpec>? Plan;
 
     private bool _planStarted;
     private StageFlow.Stage? _switchedFrom;
@@ -55,30 +56,11 @@ internal sealed class DesktopStageDriver : Component
         bool hasInterface = gm.gameInterface is not null;
         bool noLobby = !hasInterface || (UIManager.IsInstance() && UIManager.instance!.UiLobby is null);
 
-        if (TestStage > 0 && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
-        {
-            _sentReturning = true;
-            _switchedFrom = sm.CurrentStage;
-            gm.IsDebugMode = true;
-            sm.CurrentModeNo = 0;
-
-            // The stage world's test stages sit at 20 and up, past the stepping range of mode 0.
-            sm.testModeStageCount = Math.Max(sm.testModeStageCount, TestStage);
-            sm.SetStageNo(TestStage);
-        }
-
         if (PlayStage is { } play && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
         {
             _sentReturning = true;
             _switchedFrom = sm.CurrentStage;
-            if (play.Mode == 0)
-            {
-                gm.IsDebugMode = true;
-                sm.testModeStageCount = Math.Max(sm.testModeStageCount, play.StageNo);
-            }
-
-            sm.CurrentModeNo = play.Mode;
-            sm.SetStageNo(play.StageNo);
+            sm.GoToStage(play.Mode, play.StageNo);
         }
 
         if (noLobby && !_sentReturning && sm.CurrentStage is null && !sm.IsLoading && !sm.IsFirstGameStart)
@@ -107,8 +89,8 @@ internal sealed class DesktopStageDriver : Component
         {
             // The same hand the stage checker plays with: watching it shows what the checker proved.
             _planStarted = true;
-            var pilot = new GameObject("ShotPilot").AddComponent<Skyvolt.StageFlow.Checker.ShotPilot>();
-            pilot.rescueOnly = sm.CurrentModeNo is 0 or 4;
+            var pilot = new GameObject("ShotPilot").AddComponent<ShotPilot>();
+            pilot.RescueOnly = StageTargets.RescueOnlyMode(sm.CurrentModeNo);
             pilot.Play(Plan);
         }
 

@@ -90,7 +90,7 @@ internal static class GameSetup
         // For looking at the test stages and at a shot without a hand on the mouse.
         if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_TEST_STAGE"), out int test) && test > 0)
         {
-            driver.TestStage = test;
+            driver.PlayStage = (0, test);
         }
 
         // A stage of any mode, "MODE-STAGE", and a plan in the stage checker's words to play on it.

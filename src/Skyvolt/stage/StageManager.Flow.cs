@@ -11,6 +11,27 @@ public sealed partial class StageManager
 {
     private static TableManager Tables => TableManager.instance!;
 
+    /// <summary>
+    /// Plays stage <paramref name="stageNo"/> of <paramref name="mode"/> from wherever the flow is, for the stage
+    /// checker and the window's stage switch. Mode 0 plays a test stage in debug mode, also one numbered past
+    /// the stepping range (the stage world's stages sit at 20 and up).
+    /// </summary>
+    public void GoToStage(int mode, int stageNo)
+    {
+        if (mode == 0)
+        {
+            if (Gm is { } gm)
+            {
+                gm.IsDebugMode = true;
+            }
+
+            testModeStageCount = Math.Max(testModeStageCount, stageNo);
+        }
+
+        currentModeNo = mode;
+        SetStageNo(stageNo);
+    }
+
     /// <summary>Plays stage <paramref name="stageNo"/> of the current mode; a number past the mode's stages becomes 1.</summary>
     public void SetStageNo(int stageNo)
     {

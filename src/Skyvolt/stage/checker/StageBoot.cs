@@ -62,14 +62,7 @@ public sealed class StageBoot : IDisposable
     {
         // A new player's first stage starts 2 s after start-up; let it begin, then change to ours.
         Host.RunSeconds(GameManager.FirstStageDelay + 0.1f);
-        if (c.Mode == 0)
-        {
-            Gm.isDebugMode = true;
-            Sm.testModeStageCount = Math.Max(Sm.testModeStageCount, c.StageNo);
-        }
-
-        Sm.CurrentModeNo = c.Mode;
-        Sm.SetStageNo(c.StageNo);
+        Sm.GoToStage(c.Mode, c.StageNo);
         Host.RunUntil(() => Sm.CurrentStage is { IsIntroDone: true } && !Sm.IsLoading && Sm.StagePlay, 60 * 15);
         return Sm.CurrentStage is { IsIntroDone: true } && Sm.StagePlay;
     }
