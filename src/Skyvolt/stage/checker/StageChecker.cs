@@ -162,6 +162,12 @@ public sealed class StageChecker
                 trial.Clear();
                 trial.AddRange(plan);
                 trial.Add(candidate);
+                if (TryScore(c, trial, out _))
+                {
+                    // Aims at two targets in one line, or a refinement landing on a swept angle: played already.
+                    continue;
+                }
+
                 var score = Attempt(c, trial, result, out var play, out _, last);
                 if (score is null)
                 {
