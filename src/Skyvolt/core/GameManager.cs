@@ -1,7 +1,9 @@
 using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Shots;
+using Skyvolt.StageWorld;
 
 namespace Skyvolt.Core;
 
@@ -46,7 +48,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         ReadStartupSettings(settings);
 
         // The liquid's layers keep its drops from testing each other as triggers every step.
-        Skyvolt.StageWorld.StageLayers.Configure(Skyvolt.Platform.Core.World.Current.GetOrAddModule<Skyvolt.Platform.Physics.PhysicsWorld2D>());
+        StageLayers.Configure(World.Current.GetOrAddModule<PhysicsWorld2D>());
 
         // A steady 60 frames, and the screen never dims while the game runs.
         Time.TargetFrameRate = 60;
