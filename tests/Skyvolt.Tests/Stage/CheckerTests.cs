@@ -166,4 +166,26 @@ public sealed class CheckerTests
         var plan = new List<ShotSpec>();
         Assert.False(ShotSpec.TryParsePlan(text, plan));
     }
+
+    [Fact]
+    public void OnceTheStageIsClearedTheAutomaticPlayerFiresNoMoreAndTheClearCounts()
+    {
+        // Stage 1's lone enemy falls to the first punch. With no settling time the pilot is ready again
+        // while the clear's result still waits: it must neither fire the second planned shot nor stall.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(c));
+        var pilot = new Skyvolt.Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
+        pilot.settleSeconds = 0f;
+        var aimed = new ShotSpec(281.1f, 0f);
+        pilot.Play([aimed, aimed]);
+        boot.Host.RunUntil(() => pilot.Done, 60 * 30);
+        Assert.True(pilot.Done);
+        Assert.Null(pilot.Stuck);
+        Assert.Equal(1, pilot.ShotsFired);
+
+        var play = new StagePlay(boot, c.Mode);
+        play.Play([], toResult: true);
+        Assert.True(play.Cleared);
+    }
 }
