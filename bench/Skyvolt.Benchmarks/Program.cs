@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Running;
-
 namespace Skyvolt.Benchmarks;
+
+using BenchmarkDotNet.Running;
 
 public static class Program
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop;
+
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>The "ads" scene: the services sandbox with the window's input and the interface pass.</summary>
 internal static class AdsSceneSetup

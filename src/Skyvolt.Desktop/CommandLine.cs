@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Skyvolt.Desktop;
+
+using System.Globalization;
 
 /// <summary>
 /// Reads the desktop program's arguments. Options take their value as the next argument or after

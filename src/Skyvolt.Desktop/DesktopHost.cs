@@ -1,3 +1,5 @@
+namespace Skyvolt.Desktop;
+
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
 using Color = Raylib_cs.Color;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// Runs the game in a raylib window: a resizable portrait window of <see cref="WindowWidth"/> x

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Skyvolt.Desktop;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Whether a window can be opened at all. On Linux and the BSDs raylib's window library crashes the

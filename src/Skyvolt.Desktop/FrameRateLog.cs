@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop;
+
 using System.Diagnostics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// Logs the frame rate the window actually reaches: a line every five seconds and one for the

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Desktop;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// A part of the desktop host that works with the open raylib window each frame: input, drawing,

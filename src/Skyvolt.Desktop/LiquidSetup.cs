@@ -1,3 +1,5 @@
+namespace Skyvolt.Desktop;
+
 using System.Numerics;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.StageWorld;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// The "liquid" scene: 150 small balls wait in a tank, pour through its floor when the plug

@@ -1,7 +1,7 @@
+namespace Skyvolt.Desktop;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>The desktop program: reads the command line, checks for a display, and runs the host.</summary>
 public static class Program

@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// Sends raylib's own messages (window, OpenGL, audio device) to the game's log, so the log file

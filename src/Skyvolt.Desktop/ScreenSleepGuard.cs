@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop;
+
 using System.Runtime.InteropServices;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// Follows <see cref="Screen.SleepTimeout"/>: with <see cref="Screen.NeverSleep"/> the screen is kept

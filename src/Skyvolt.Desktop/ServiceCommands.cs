@@ -1,7 +1,7 @@
+namespace Skyvolt.Desktop;
+
 using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// The commands that read the services' local records without opening a window:

@@ -1,10 +1,10 @@
+namespace Skyvolt.Desktop;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Skyvolt.Platform.Logging;
 using Skyvolt.StageFlow.Checker;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// <c>check-stages [--mode M] [--stage S] [--jobs N]</c>: plays every stage headless with the

@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop;
+
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Skyvolt.StageFlow.Checker;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// Runs the stage checks in child processes of this program, <c>--jobs</c> at a time. The physics

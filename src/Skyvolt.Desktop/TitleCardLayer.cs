@@ -1,10 +1,10 @@
+namespace Skyvolt.Desktop;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Color = Raylib_cs.Color;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// The first picture a player sees: a dusk sky, a lightning bolt, the name "Skyvolt", a stretching

@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop;
+
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>
 /// A fixed line of text kept as null-terminated UTF-8, so drawing it every frame allocates nothing

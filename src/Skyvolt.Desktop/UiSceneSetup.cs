@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop;
+
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>The "ui" scene: the interface sandbox with the window's input and the interface pass over an empty stage.</summary>
 internal static class UiSceneSetup

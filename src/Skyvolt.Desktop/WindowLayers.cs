@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop;
+
 using Skyvolt.Desktop.Audio;
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
-
-namespace Skyvolt.Desktop;
 
 /// <summary>The layers every playable scene needs: the window's input, drawing and sound.</summary>
 internal static class WindowLayers

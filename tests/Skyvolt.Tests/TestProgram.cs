@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Storage;
-
 namespace Skyvolt.Tests;
+
+using Skyvolt.Platform.Storage;
 
 /// <summary>
 /// Entry point of the test assembly run as a program ("dotnet Skyvolt.Tests.dll MODE ..."), for

@@ -1,10 +1,10 @@
+namespace Skyvolt.Benchmarks.Core;
+
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-
-namespace Skyvolt.Benchmarks.Core;
 
 /// <summary>One frame of a world with 2,000 components that update every frame (and a few routines).</summary>
 [MemoryDiagnoser]

@@ -1,9 +1,9 @@
+namespace Skyvolt.Benchmarks.Data;
+
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Data;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Benchmarks.Data;
 
 /// <summary>
 /// The data half of start-up: reading the six shipped tables, and loading the save store of a

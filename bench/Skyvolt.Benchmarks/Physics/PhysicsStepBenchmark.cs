@@ -1,10 +1,10 @@
+namespace Skyvolt.Benchmarks.Physics;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Benchmarks.Physics;
 
 /// <summary>
 /// One physics step of a stage-sized scene: 60 bodies (ragdoll-sized boxes and balls), 10 hinged

@@ -1,10 +1,10 @@
+namespace Skyvolt.Benchmarks.Physics;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Clipper2Lib;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Benchmarks.Physics;
 
 /// <summary>One explosion-sized cut, with its collider rebuild, in ground that already has 100 holes.</summary>
 [MemoryDiagnoser]

@@ -1,9 +1,9 @@
+namespace Skyvolt.Benchmarks.Physics;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Benchmarks.Physics;
 
 /// <summary>Ground of stage size with a grid of round holes already cut.</summary>
 internal static class TerrainScenes

@@ -1,8 +1,8 @@
+namespace Skyvolt.Benchmarks.Rendering;
+
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Benchmarks.Rendering;
 
 /// <summary>Start-up cost of the pictures: reading and rasterising every shipped "Image/..." file once.</summary>
 [MemoryDiagnoser]

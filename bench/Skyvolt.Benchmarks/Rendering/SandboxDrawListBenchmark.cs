@@ -1,10 +1,10 @@
+namespace Skyvolt.Benchmarks.Rendering;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Benchmarks.Rendering;
 
 /// <summary>
 /// The sandbox scene per frame: building every camera's draw list (cull, sort, project, batch),

@@ -1,11 +1,11 @@
+namespace Skyvolt.Benchmarks.Resources;
+
 using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Benchmarks.Resources;
 
 /// <summary>
 /// Stage loading: parsing a stage of 20 nested ragdoll-sized enemies (about 170 objects with

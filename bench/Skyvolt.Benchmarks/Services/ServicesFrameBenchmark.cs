@@ -1,3 +1,5 @@
+namespace Skyvolt.Benchmarks.Services;
+
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Data;
 using Skyvolt.Platform.Hosting;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.UI;
 using Skyvolt.Services;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Benchmarks.Services;
 
 /// <summary>
 /// A frame of the game's world with the services started: the house network idle with its

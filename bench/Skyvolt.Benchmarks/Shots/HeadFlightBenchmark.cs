@@ -1,3 +1,5 @@
+namespace Skyvolt.Benchmarks.Shots;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Core;
@@ -9,8 +11,6 @@ using Skyvolt.Platform.Storage;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Benchmarks.Shots;
 
 /// <summary>
 /// A frame with a fist in flight on a little stage: the stick turning the head in circles, the

@@ -1,11 +1,11 @@
+namespace Skyvolt.Benchmarks.StageFlow;
+
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.StageFlow.Checker;
-
-namespace Skyvolt.Benchmarks.StageFlow;
 
 /// <summary>
 /// The busiest moments of the table's stages, with the stage camera's draw list: the stage checker's

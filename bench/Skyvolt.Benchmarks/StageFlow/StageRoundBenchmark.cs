@@ -1,3 +1,5 @@
+namespace Skyvolt.Benchmarks.StageFlow;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Core;
@@ -8,8 +10,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.Benchmarks.StageFlow;
 
 /// <summary>
 /// Frames of a running stage booted the way the game boots: start-up, the first stage, then test

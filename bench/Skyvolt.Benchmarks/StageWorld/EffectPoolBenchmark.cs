@@ -1,3 +1,5 @@
+namespace Skyvolt.Benchmarks.StageWorld;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Core;
@@ -7,8 +9,6 @@ using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Benchmarks.StageWorld;
 
 /// <summary>
 /// An effect from a warm pool: taken out, placed, shown with its particles (and the push trigger

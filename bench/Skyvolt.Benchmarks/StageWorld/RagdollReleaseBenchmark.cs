@@ -1,3 +1,5 @@
+namespace Skyvolt.Benchmarks.StageWorld;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Core;
@@ -8,8 +10,6 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Benchmarks.StageWorld;
 
 /// <summary>
 /// Twenty enemies of every look on a floor, all killed in one frame: their ragdolls (six bodies

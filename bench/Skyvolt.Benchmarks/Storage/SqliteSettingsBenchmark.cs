@@ -1,7 +1,7 @@
+namespace Skyvolt.Benchmarks.Storage;
+
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Benchmarks.Storage;
 
 /// <summary>
 /// The stored settings on SQLite: reads (which the game does often, from the copy in memory) and

@@ -1,10 +1,10 @@
+namespace Skyvolt.Benchmarks.UI;
+
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Data;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.UI;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Benchmarks.UI;
 
 /// <summary>
 /// The interface pass of a full screen: the interface sandbox (gold counter, debug panel, stage

@@ -1,11 +1,11 @@
+namespace Skyvolt.Benchmarks.StageWorld;
+
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Benchmarks.StageWorld;
 
 /// <summary>
 /// The liquid renderer with 150 points pooled at rest spacing on the default 80 x 80 grid: a frame

@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop.Audio;
+
 using Raylib_cs;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Desktop.Audio;
 
 /// <summary>
 /// Makes the world's audio players heard through raylib. Each clip becomes one raylib sound

@@ -1,10 +1,10 @@
+namespace Skyvolt.Desktop.Input;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's mouse, touches and keys into the world's input model before each frame.

@@ -1,7 +1,7 @@
+namespace Skyvolt.Desktop.Rendering;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Desktop.Rendering;
 
 /// <summary>
 /// A pass drawn after the world's cameras, over the whole game screen: the slot where the

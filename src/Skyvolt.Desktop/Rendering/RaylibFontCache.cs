@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop.Rendering;
+
 using Raylib_cs;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Desktop.Rendering;
 
 /// <summary>
 /// The interface font (DejaVu Sans Bold, or the CJK font when the texts are Chinese; both beside

@@ -1,11 +1,11 @@
+namespace Skyvolt.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
 using RlColor = Raylib_cs.Color;
-
-namespace Skyvolt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface's canvases over the stage and room: the platform lays the interface out

@@ -1,11 +1,11 @@
+namespace Skyvolt.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
 using RlColor = Raylib_cs.Color;
-
-namespace Skyvolt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's cameras with raylib: the game screen is letterboxed to 9:16 in the window,

@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop.Rendering;
+
 using Raylib_cs;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
 using RlTexture = Raylib_cs.Texture2D;
-
-namespace Skyvolt.Desktop.Rendering;
 
 /// <summary>
 /// The GPU side of the platform's textures: pictures rasterised once on first use and kept,

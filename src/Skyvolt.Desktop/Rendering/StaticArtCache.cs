@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop.Rendering;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Desktop.Rendering;
 
 /// <summary>
 /// Keeps each stage camera's leading static art (background, ground) in a render texture and

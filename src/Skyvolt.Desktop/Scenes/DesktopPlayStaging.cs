@@ -1,10 +1,10 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.StageFlow;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// Puts the play screen into one of its states once the first stage plays, for looking at them

@@ -1,3 +1,5 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.StageFlow;
 using Skyvolt.StageFlow.Checker;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// What the window adds to the stage flow while the lobby and the play screen are not built:

@@ -1,3 +1,5 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Desktop.Audio;
@@ -10,8 +12,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>The "effects" scene: every pooled effect in turn over a piece of destructible ground.</summary>
 internal static class EffectsSetup

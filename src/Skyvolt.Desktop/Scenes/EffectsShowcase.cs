@@ -1,11 +1,11 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// Plays every effect kind in turn through the effect pool: explosions on the ground (cutting it

@@ -1,3 +1,5 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Desktop.Audio;
@@ -14,8 +16,6 @@ using Skyvolt.StageFlow;
 using Skyvolt.StageFlow.Checker;
 using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// The "game" scene: the game's single scene with its managers, booted by the real start-up

@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// Draws a destructible ground of the "shot" scene as its outline is after every cut, and gives

@@ -1,8 +1,8 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>The title card as the loading screen: drawn over everything until the first stage plays.</summary>
 internal sealed class LoadingCardLayer : IWindowLayer

@@ -1,11 +1,11 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Storage;
 using Skyvolt.UI.Lobby;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// Keeps the lobby scene in the lobby: the game opens the lobby itself for a returning player;

@@ -1,7 +1,7 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// The "lobby" scene: the game's managers and the interface root booted by the real start-up,

@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// The round of the "shot" scene: practice without a stage flow. Shots never run out, every

@@ -1,7 +1,7 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Services;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>Closes the services' analytics database when the window closes; it draws nothing.</summary>
 internal sealed class ServicesCloser(GameServices services) : IWindowLayer

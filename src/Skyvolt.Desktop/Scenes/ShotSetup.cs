@@ -1,3 +1,5 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Desktop.Audio;
@@ -11,8 +13,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>
 /// The "shot" scene: the player on a little piece of ground with a tower to punch through and

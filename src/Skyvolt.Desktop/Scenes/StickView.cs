@@ -1,9 +1,9 @@
+namespace Skyvolt.Desktop.Scenes;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Desktop.Scenes;
 
 /// <summary>Draws the stick of the "shot" scene in the world: its base ring and its handle, brighter while held.</summary>
 internal sealed class StickView : Component

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Desktop.Scenes;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// The "world" scene: the game in debug mode on a test stage (SKYVOLT_TEST_STAGE, 20 and up show

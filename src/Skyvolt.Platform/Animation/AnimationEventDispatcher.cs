@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Animation;
+
 using System.Reflection;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Platform.Animation;
 
 /// <summary>
 /// Calls a clip's events on the animated object's components: every component with a method

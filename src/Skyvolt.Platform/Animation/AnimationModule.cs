@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Animation;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>Advances the world's animation players once a frame, after the components' updates and before routines.</summary>
 public sealed class AnimationModule : WorldModule

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Animation;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// Shared base of <see cref="Animation"/> and <see cref="Animator"/>: the clip player, advanced

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Animation;
 
 /// <summary>
 /// The engine under both animation components: states by name, advancing, fading, events and

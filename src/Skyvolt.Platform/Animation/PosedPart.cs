@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Animation;
 
 /// <summary>One posed transform: its rest values and this frame's weighted sums.</summary>
 internal sealed class PosedPart

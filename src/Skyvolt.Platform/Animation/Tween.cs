@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.Animation;
 
 /// <summary>
 /// Code tweens: move, rotate, scale or fade something over seconds of game time with an easing,

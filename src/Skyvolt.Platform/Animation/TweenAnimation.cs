@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.Animation;
 
 /// <summary>
 /// An authored transition on an object: move, rotate, scale or fade to <see cref="EndValue"/>

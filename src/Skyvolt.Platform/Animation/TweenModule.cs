@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Animation;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// Runs the world's tweens once a frame after the components' updates: game time unless a

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.Animation;
 
 /// <summary>One running tween, pooled and reused by the <see cref="TweenModule"/>.</summary>
 internal sealed class TweenRunner

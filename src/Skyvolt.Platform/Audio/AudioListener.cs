@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Audio;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>The master volume of the running world's audio.</summary>
 public static class AudioListener

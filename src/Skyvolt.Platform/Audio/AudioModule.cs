@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Audio;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>The world's audio players and master volume; advances play state once a frame in real time.</summary>
 public sealed class AudioModule : WorldModule

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Audio;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// Plays a clip: volume, loop, play and stop. Its play state advances with the world's real

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Skyvolt.Platform.Audio;
+
+using System.Collections.Concurrent;
 
 /// <summary>
 /// The game's sounds, synthesised once at start: "punch", "explosion", "death", "win", "fail",

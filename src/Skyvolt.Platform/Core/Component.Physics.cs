@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Physics;
-
 namespace Skyvolt.Platform.Core;
+
+using Skyvolt.Platform.Physics;
 
 // Physics contact hooks. They run after the physics step that found the touch (never inside it),
 // on every enabled component of the collider's object and, when the collider hangs on a body of

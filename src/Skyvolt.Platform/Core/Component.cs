@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Collections;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. Override the lifecycle methods that the

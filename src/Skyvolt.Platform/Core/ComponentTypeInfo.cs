@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Core;
+
 using System.Collections.Concurrent;
 using System.Reflection;
-
-namespace Skyvolt.Platform.Core;
 
 /// <summary>Which lifecycle methods a component type overrides, found once per type.</summary>
 internal sealed class ComponentTypeInfo

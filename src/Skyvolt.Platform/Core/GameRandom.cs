@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Numerics;
 
 /// <summary>The running world's random source: everything that shapes play draws from here.</summary>
 public static class GameRandom

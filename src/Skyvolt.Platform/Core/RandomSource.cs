@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Numerics;
 
 /// <summary>
 /// The seedable random source that shapes play (xoshiro128**). Its sequence is fixed for a seed

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Numerics;
 
 /// <summary>
 /// Euler-angle helpers in degrees. The order is the usual one for games: a rotation of

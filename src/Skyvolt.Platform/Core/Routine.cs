@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Collections;
 
 /// <summary>
 /// A running routine: an iterator owned by a component that resumes frame by frame. It may yield

@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Collections;
 
 /// <summary>Runs the routines of one world after the components' updates.</summary>
 internal sealed class RoutineScheduler

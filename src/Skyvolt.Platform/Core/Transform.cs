@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Core;
+
+using System.Numerics;
 
 /// <summary>
 /// Placement of a game object: local position, rotation and scale relative to its parent, with

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Resources;
-
 namespace Skyvolt.Platform.Core;
+
+using Skyvolt.Platform.Resources;
 
 public sealed partial class World
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Core;
+
 using System.Buffers;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Platform.Core;
 
 /// <summary>
 /// One running game: its objects, clocks, random source, routines, modules and stored settings.

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Hosting;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// Runs a world without a window: every frame is exactly one fixed step of game time, so a run is

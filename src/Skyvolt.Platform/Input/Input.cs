@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Input;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Input;
 
 /// <summary>
 /// The running world's input, read by components: touches (the mouse acts as finger 0 on the

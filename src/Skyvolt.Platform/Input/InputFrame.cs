@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Input;
+
+using System.Numerics;
 
 /// <summary>
 /// What was down in one frame: pointers with their screen positions, keys, the mouse and the

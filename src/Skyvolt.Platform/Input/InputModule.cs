@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Input;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Input;
 
 /// <summary>
 /// The input of one world. Before each frame a feeder (the window backend, a recording, a test)

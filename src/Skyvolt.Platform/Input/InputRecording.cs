@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Hosting;
-
 namespace Skyvolt.Platform.Input;
+
+using Skyvolt.Platform.Hosting;
 
 /// <summary>
 /// A recorded session: one <see cref="InputFrame"/> per world frame. Playing it into a headless

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Logging;
+
 using Serilog;
 using Serilog.Events;
-
-namespace Skyvolt.Platform.Logging;
 
 /// <summary>
 /// Installs the desktop's log: plain lines to the console (errors to standard error) and to a

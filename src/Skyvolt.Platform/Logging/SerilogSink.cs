@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Logging;
+
 using Serilog;
 using Serilog.Core;
 using Serilog.Events;
-
-namespace Skyvolt.Platform.Logging;
 
 /// <summary>
 /// Sends the engine's log lines to a Serilog logger. Serilog's sinks are safe to write from any

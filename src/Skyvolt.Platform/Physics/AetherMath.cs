@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>Conversions between the engine's vectors and the physics library's own.</summary>
 internal static class AetherMath

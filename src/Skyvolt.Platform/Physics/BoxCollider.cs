@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>A box of <see cref="Size"/> local units about <see cref="Collider3D.Center"/>.</summary>
 public sealed class BoxCollider : Collider3D

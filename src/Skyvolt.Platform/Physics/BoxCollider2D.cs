@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>A rectangle centred on the object's origin (plus <see cref="Collider2D.Offset"/>).</summary>
 public sealed class BoxCollider2D : Collider2D

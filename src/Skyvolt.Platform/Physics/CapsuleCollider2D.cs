@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>A capsule (a box with round ends) for limbs and figures, upright or lying.</summary>
 public sealed class CapsuleCollider2D : Collider2D

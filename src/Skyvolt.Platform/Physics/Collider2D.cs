@@ -1,10 +1,10 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Skyvolt.Platform.Core;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>
 /// A 2D shape that touches other shapes. It belongs to the nearest enabled <see cref="Rigidbody2D"/>

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>
 /// A 3D shape that rays can hit (the room's floor and objects, the water surface). There is no 3D

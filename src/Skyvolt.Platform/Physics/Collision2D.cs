@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>
 /// A solid contact as one side sees it, handed to <see cref="Component.OnCollisionEnter2D"/> and

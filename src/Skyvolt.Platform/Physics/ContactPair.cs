@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>
 /// The touch between two colliders, counted over all their fixture contacts so that rebuilding

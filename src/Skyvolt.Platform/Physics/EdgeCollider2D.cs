@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>A line of edges through local points: walls, outlines, thin floors.</summary>
 public sealed class EdgeCollider2D : Collider2D

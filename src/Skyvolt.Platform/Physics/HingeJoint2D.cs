@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Skyvolt.Platform.Core;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>
 /// Pins this object's <see cref="Rigidbody2D"/> to a connected body (or to its place in the world

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>The 2D physics of the current world (<see cref="World.Current"/>): gravity, the layer matrix and queries.</summary>
 public static class Physics2D

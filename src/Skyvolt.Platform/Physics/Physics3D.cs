@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>3D ray casts of the current world against its <see cref="Collider3D"/> shapes.</summary>
 public static class Physics3D

@@ -1,11 +1,11 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Skyvolt.Platform.Core;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
-
-namespace Skyvolt.Platform.Physics;
 
 // Contact events: the physics library reports touches inside its step, with the world locked and
 // its contact objects reused, and the impact velocity exists only at that moment. So the callbacks

@@ -1,11 +1,11 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
-
-namespace Skyvolt.Platform.Physics;
 
 // Queries. The library reports results through delegates; these are made once and read their
 // inputs from fields, so a query allocates nothing.

@@ -1,10 +1,10 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Skyvolt.Platform.Core;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>
 /// The 2D physics of one <see cref="Core.World"/> (reach it with <c>World.GetOrAddModule&lt;PhysicsWorld2D&gt;()</c>

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>The 3D shapes of a world, for ray casts only.</summary>
 public sealed class PhysicsWorld3D : WorldModule

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>A polygon through local points, convex or not (split into convex parts).</summary>
 public sealed class PolygonCollider2D : Collider2D

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Physics;
 
 // What game code does to a body: sleep and wake, forces and impulses, kinematic moves.
 public sealed partial class Rigidbody2D

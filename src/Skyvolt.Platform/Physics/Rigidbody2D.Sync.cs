@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
-
-namespace Skyvolt.Platform.Physics;
 
 public sealed partial class Rigidbody2D
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Physics;
+
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Skyvolt.Platform.Core;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
-
-namespace Skyvolt.Platform.Physics;
 
 /// <summary>
 /// A 2D physics body on the x-y plane. Colliders on this object and on children without a body

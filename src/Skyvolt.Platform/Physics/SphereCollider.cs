@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Physics;
+
+using System.Numerics;
 
 /// <summary>A sphere of <see cref="Radius"/> local units about <see cref="Collider3D.Center"/>.</summary>
 public sealed class SphereCollider : Collider3D

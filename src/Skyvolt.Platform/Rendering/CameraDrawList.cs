@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// What one camera draws this frame: projected vertices and the commands that draw them, in

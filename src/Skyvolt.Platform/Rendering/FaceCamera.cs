@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// Turns a flat figure to face a camera, so 2D art stands in a 3D view as a cut-out. Upright

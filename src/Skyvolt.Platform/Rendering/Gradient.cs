@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Rendering;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>Colour along 0..1 (a particle's life), blended between stops in rising order.</summary>
 public sealed class Gradient

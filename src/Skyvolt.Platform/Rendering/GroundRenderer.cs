@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// Draws the destructible ground on the same object: its outlines filled with its picture

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// Where the game's fixed-shape screen (9:16) sits in a window of any shape: centred, as large

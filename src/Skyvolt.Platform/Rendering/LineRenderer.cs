@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// A thick line through points in world space (the stretching arm): <see cref="Width"/> world

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Rendering;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// How a surface is coloured: a tint and an optional main texture. A face is a texture on a face

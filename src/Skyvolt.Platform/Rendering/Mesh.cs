@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// Triangles in an object's local space: vertex positions, texture coordinates (v = 0 at the top

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Rendering;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>A value picked evenly between two bounds each time it is drawn.</summary>
 public readonly record struct MinMax(float Min, float Max)

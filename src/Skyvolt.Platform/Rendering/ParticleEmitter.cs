@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// Emits and simulates particles in world space each frame (game time, or real time with

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// A small vector drawing loaded from "Image/..." (a JSON file, see the resource folder's

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Collections.Concurrent;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>Pictures by resource path, each read once per run.</summary>
 public static class PictureLibrary

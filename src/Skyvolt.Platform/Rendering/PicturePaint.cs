@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// A fill or outline paint: one colour, a linear gradient from <see cref="Start"/> to

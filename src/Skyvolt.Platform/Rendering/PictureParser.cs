@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// Reads the picture format. Every key is known and checked: an unknown key, a wrong type or a

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// Turns a picture into pixels: RGBA bytes, straight alpha, top row first. Shapes become

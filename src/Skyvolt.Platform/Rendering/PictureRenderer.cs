@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// Shows a picture (or any texture) on a rectangle of <see cref="Size"/> world units in the

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// One shape of a picture in view-box units (x right, y down): a rectangle (optionally with round

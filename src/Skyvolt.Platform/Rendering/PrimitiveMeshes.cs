@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>Unit geometry of the primitives as triangle lists with a normal per triangle, built once.</summary>
 internal static class PrimitiveMeshes

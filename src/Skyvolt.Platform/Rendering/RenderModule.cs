@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Rendering;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// The world's cameras and renderers, and the per-frame draw lists built from them. The host

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// One corner of a drawn triangle, already projected: x and y in pixels of the camera's target

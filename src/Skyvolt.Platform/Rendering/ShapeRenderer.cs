@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Rendering;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Rendering;
 
 /// <summary>
 /// A flat shape in the object's local x-y plane, centred on the object: a rectangle, circle or

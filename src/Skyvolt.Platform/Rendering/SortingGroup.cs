@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Rendering;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// Makes the renderers below this object sort as one piece: in a 3D view they all take this

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
 
 /// <summary>A line of text in the world, centred vertically on the object, drawn with the backend's font.</summary>
 public sealed class TextRenderer : Renderer

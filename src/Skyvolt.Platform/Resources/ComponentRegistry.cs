@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Reflection;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// The component types templates may name, by short name ("Enemy") or full name

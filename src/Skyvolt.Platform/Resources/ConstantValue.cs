@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>A value made once at parse time and given to every instance: numbers, texts, vectors, converted assets.</summary>
 internal sealed class ConstantValue(object? value) : ValueNode

@@ -1,11 +1,11 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// How templates write the drawing, animation and sound values: a picture or texture by its

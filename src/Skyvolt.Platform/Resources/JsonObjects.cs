@@ -1,6 +1,6 @@
-using System.Text.Json;
-
 namespace Skyvolt.Platform.Resources;
+
+using System.Text.Json;
 
 /// <summary>Walks JSON objects of a template, refusing a key given twice (the parser would keep one silently).</summary>
 internal static class JsonObjects

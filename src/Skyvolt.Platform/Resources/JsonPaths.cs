@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Skyvolt.Platform.Resources;
+
+using System.Globalization;
 
 /// <summary>JSON paths for error messages: "$.children[2].fields.maxHP", "$.overrides['Body/Head']".</summary>
 internal static class JsonPaths

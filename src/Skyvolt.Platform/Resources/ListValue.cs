@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>A list or array: every instance gets its own, so one instance changing it leaves the others alone.</summary>
 internal sealed class ListValue(Type collectionType, Type elementType, ValueNode[] items) : ValueNode

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Skyvolt.Platform.Resources;
+
+using System.Globalization;
 
 /// <summary>Finds objects of a parsed template by name path ("Body/Head") and components by selector ("Collider[1]").</summary>
 internal static class NodePaths

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Collections;
 using System.Collections.Concurrent;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// Copies a live object tree: names, tags, layers, activation, placement, and for every component

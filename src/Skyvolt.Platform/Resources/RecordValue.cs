@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>A plain record or struct with public fields, made afresh for every instance; members not given keep their defaults.</summary>
 internal sealed class RecordValue(Type type, MemberAssignment[] members) : ValueNode

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// A reference written as a path from the template root ("#Body/Head", "#Body/Head:Renderer").

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Text.Json;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// The game's way to its packaged data by resource path: object templates

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>Moves the world's pending resource releases along, once a frame.</summary>
 internal sealed class ResourceModule : WorldModule

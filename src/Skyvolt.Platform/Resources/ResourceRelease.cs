@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Skyvolt.Platform.Resources;
+
+using System.Collections;
 
 /// <summary>
 /// The release of unused resources, finishing over the next frames of the world that asked for

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// A parsed object template loaded by resource path (<see cref="ResourceLoader.Load"/>): an object

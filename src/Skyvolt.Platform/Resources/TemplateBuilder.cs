@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// Builds an instance of a template: all objects and components first, then every value and

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Text.Json;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// Turns a template's JSON into its node tree: plain objects, nested template instances with

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Globalization;
 using System.Text.Json;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// Where a value being read sits: the template file and the JSON path. Converters use it to

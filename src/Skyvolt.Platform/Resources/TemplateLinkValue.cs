@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// A member of type <see cref="Template"/> given by resource path ("Prefab/Effect/Boom"). The

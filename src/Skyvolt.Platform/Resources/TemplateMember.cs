@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Linq.Expressions;
 using System.Reflection;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>One field or property that templates set and copies carry, with its accessors compiled once.</summary>
 internal sealed class TemplateMember

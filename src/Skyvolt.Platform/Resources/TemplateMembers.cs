@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Collections.Concurrent;
 using System.Reflection;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// The members of a type that templates set and copies carry: public fields that can be written

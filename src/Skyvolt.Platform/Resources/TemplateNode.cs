@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.Resources;
+
+using System.Numerics;
 
 /// <summary>
 /// One object of a parsed template with nested instances already merged in: what the builder

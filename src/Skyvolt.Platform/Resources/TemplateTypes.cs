@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>Which types templates and copies treat as plain records (built member by member) or as collections.</summary>
 internal static class TemplateTypes

@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// How template JSON becomes values of a given type. The engine's own kinds are registered here;

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Numerics;
 using System.Text.Json;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>
 /// Reads an object's "transform": local "position" ([x, y] or [x, y, z], world units), "rotation"

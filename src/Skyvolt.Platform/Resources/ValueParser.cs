@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Resources;
+
 using System.Text.Json;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Resources;
 
 /// <summary>Reads a member's JSON value for its type: converters, enums, references, lists, records.</summary>
 internal sealed class ValueParser(List<PendingReference> pending)

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// The local analytics database (<see cref="FileName"/> in the data folder): one table per

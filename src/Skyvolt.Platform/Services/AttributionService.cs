@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Services;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// The attribution service, a component on an object of its own: started with an app token, it

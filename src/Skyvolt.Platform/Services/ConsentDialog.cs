@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The kit's consent dialog: opens when the kit asks for it and stores the player's answer.</summary>
 public sealed class ConsentDialog : Component

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The mediation network's cross-promotion square of the regional build: a small tile that opens its web address.</summary>
 public sealed class CrossPromoSquare : Component

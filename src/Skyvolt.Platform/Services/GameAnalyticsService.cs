@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Logging;
-
 namespace Skyvolt.Platform.Services;
+
+using Skyvolt.Platform.Logging;
 
 /// <summary>
 /// The game-analytics service: design events (a name and a parameter map) and progression events

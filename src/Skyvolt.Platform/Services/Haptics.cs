@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Logging;
-
 namespace Skyvolt.Platform.Services;
+
+using Skyvolt.Platform.Logging;
 
 /// <summary>Haptics on the desktop: there is no motor, so a pulse is counted and logged.</summary>
 public static class Haptics

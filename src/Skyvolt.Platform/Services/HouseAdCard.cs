@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// The full-screen card of a house advertisement: a poster, a count-down in real seconds and a

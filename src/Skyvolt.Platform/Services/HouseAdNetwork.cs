@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// The desktop's advertisement network: a local network that loads, fills and shows its own

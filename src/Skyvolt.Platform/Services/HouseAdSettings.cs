@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Settings;
-
 namespace Skyvolt.Platform.Services;
+
+using Skyvolt.Platform.Settings;
 
 /// <summary>
 /// How the house network behaves, from the build settings: "houseAdsFill" ("full", "empty",

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The look shared by the kit's overlays: a dimmed screen, a dark panel with a title, a text body and buttons.</summary>
 public static class KitPanel

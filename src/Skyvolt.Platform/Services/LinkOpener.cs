@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Diagnostics;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// Opens web links in the user's browser. Only absolute http and https addresses are opened, with

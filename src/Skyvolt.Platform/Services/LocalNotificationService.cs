@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Text.Json;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// The desktop's local notification service: channels and scheduled notifications kept in

@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The mediation debugger: the network behind the advertisements, whether its key is set (never the key), its settings and units.</summary>
 public sealed class MediationDebugger : Component

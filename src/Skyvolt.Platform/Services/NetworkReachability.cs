@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Settings;
-
 namespace Skyvolt.Platform.Services;
+
+using Skyvolt.Platform.Settings;
 
 /// <summary>
 /// Whether the network can be reached. The house network is local, so it always is, unless the

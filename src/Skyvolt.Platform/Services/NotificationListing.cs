@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Text;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The text of the notification schedule: what fires when, soonest first.</summary>
 public static class NotificationListing

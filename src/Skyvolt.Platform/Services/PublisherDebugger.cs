@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The publisher kit's debugger: consent, the recent events and the advertisement units' states, refreshed twice a second while shown.</summary>
 public sealed class PublisherDebugger : Component

@@ -1,10 +1,10 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Text;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>
 /// The publisher's integration kit on the desktop: the event logger with its two listener lists

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Services;
+
 using System.Globalization;
 using System.Text;
-
-namespace Skyvolt.Platform.Services;
 
 /// <summary>The text of the stage funnel: one line per stage with starts, clears, fails, skips, retries and clear rate.</summary>
 public static class StageFunnelReport

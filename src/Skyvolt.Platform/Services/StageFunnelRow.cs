@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Skyvolt.Platform.Services;
+
+using System.Globalization;
 
 /// <summary>One stage's line of the funnel: "{mode}_{stage}" and its counts.</summary>
 public sealed record StageFunnelRow(string StageNo, int Starts, int Clears, int Fails, int Skips, int Retries)

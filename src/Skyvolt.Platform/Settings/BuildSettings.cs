@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Settings;
+
 using System.Globalization;
 using System.Text.Json;
-
-namespace Skyvolt.Platform.Settings;
 
 /// <summary>
 /// Values fixed for a build (keys, tokens, identifiers, designer switches): a flat JSON object

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Storage;
+
 using Microsoft.Data.Sqlite;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Platform.Storage;
 
 /// <summary>
 /// The stored settings in a SQLite file (<see cref="FileName"/> in the data folder).

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Skyvolt.Platform.Storage;
+
+using System.Globalization;
 
 /// <summary>
 /// Keeps a damaged database instead of deleting it: the file is renamed beside itself so the

@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using nkast.Aether.Physics2D.Dynamics;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Platform.Terrain;
 
 // The collider by cells: each cell holds the fixtures of the ground clipped to its square, so a
 // cut rebuilds only the cells its bounds touch. Edges that the clipping laid along a cell border

@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Platform.Terrain;
 
 // Islands after a cut: each outer edge with the holes inside it. The one holding an anchor (or the
 // largest) stays; the others leave as falling pieces with the same picture, or vanish when tiny.

@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// Ground that stamps can cut: its shape is a set of outlines (outer edges and holes, in the

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// The destructible grounds of a world and the cut that stamps make in them

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Collections.Concurrent;
 using System.Reflection;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// One wire of an authored event: a component and the name of a parameterless method to call on it

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// A cut carried by an effect: <see cref="OnStamp"/> cuts <see cref="Shape"/>, placed by this

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// Points fixed on a destructible ground (a hinge's seat, a rope's hold) that raise authored events

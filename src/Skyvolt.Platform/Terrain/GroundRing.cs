@@ -1,6 +1,6 @@
-using Clipper2Lib;
-
 namespace Skyvolt.Platform.Terrain;
+
+using Clipper2Lib;
 
 /// <summary>One closed outline of ground in the ground's local units: an outer edge (positive area) or a hole (negative).</summary>
 internal sealed class GroundRing

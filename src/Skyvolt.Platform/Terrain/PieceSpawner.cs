@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// Throws out small destructible pieces (a missile bursting into debris): <see cref="Spawn"/> makes

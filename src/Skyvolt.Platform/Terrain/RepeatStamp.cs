@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>
 /// A cut that follows a moving object while enabled (the drill): before each physics step it cuts

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
-
-namespace Skyvolt.Platform.Terrain;
 
 /// <summary>The shape a stamp cuts: a circle, or a polygon through local points; placed by the stamp's transform.</summary>
 public sealed class StampShape

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// The root of an interface tree. Its rectangle covers the game screen; it is laid out in canvas

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Which fingers belong to the interface. A finger that touches down on an element that takes
@@ -24,7 +24,7 @@ public static class EventSystem
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         var module = Module;
-        var touches = Input.Input.Touches;
+        var touches = Input.Touches;
         for (int i = 0; i < touches.Count; i++)
         {
             if (module is null || !module.IsClaimed(touches[i].FingerId))

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Something an interface element draws: an image or a label. Drawn in the canvas's order

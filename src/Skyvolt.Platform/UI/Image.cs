@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// A picture (from "Image/...") stretched over the element's rectangle, or without one a panel

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Globalization;
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Text in an element's rectangle: font height in canvas units, colour, alignment, wrapping at

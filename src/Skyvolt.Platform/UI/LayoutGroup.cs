@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Places the active children of its element in a column, a row or a grid, from the top left,

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Reflection;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>Makes delegates for methods named in data, once per binding.</summary>
 public static class MethodBinder

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Keeps its element inside the screen's safe area (clear of notches and rounded corners): its

@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// A vertical list: <see cref="Content"/> (anchored to the top of this viewport, usually with a

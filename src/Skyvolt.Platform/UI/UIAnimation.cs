@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Plays interface clips on its element: one clip at a time, by name, in real time unless

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Helpers for screens built in code: each makes a child element with a rectangle and the

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Animation;
-
 namespace Skyvolt.Platform.UI;
+
+using Skyvolt.Platform.Animation;
 
 /// <summary>
 /// An interface animation: tracks of element properties over time and events that call the

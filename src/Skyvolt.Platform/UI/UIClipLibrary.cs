@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// Interface clips by name, so templates can list them ("clips": ["UI_Loading_01"]). The game

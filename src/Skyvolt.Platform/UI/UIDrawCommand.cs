@@ -1,7 +1,7 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// One step of drawing the interface, in pixels of the game screen from its bottom left:

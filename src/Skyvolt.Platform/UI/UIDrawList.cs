@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// The interface's frame as vertices and commands in game-screen pixels, built by

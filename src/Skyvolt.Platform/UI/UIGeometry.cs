@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.UI;
+
+using System.Numerics;
 
 /// <summary>The shapes interface graphics are made of, written into a <see cref="UIDrawList"/> in an element's own space.</summary>
 public static class UIGeometry

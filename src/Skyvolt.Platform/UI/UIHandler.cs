@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Platform.UI;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// A handler written in data: the method called <see cref="Method"/> (no parameters) on the

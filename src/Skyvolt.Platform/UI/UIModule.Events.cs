@@ -1,9 +1,9 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Platform.UI;
 
 public sealed partial class UIModule
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Platform.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
-
-namespace Skyvolt.Platform.UI;
 
 /// <summary>
 /// The world's interface: its canvases, the layout worked out once a frame (after late update,

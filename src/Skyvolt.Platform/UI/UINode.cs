@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Platform.UI;
+
+using System.Numerics;
 
 /// <summary>One entry of the canvas's drawing order as of the last layout.</summary>
 internal struct UINode

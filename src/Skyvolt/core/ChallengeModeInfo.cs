@@ -1,6 +1,6 @@
-using Skyvolt.Data;
-
 namespace Skyvolt.Core;
+
+using Skyvolt.Data;
 
 /// <summary>
 /// The designers' settings of the challenge mode. Reward number n is entry n - 1 of

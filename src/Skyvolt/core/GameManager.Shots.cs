@@ -1,10 +1,10 @@
+namespace Skyvolt.Core;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Core;
 
 // The shot rule and what the shots share: the player of the loaded stage, the carried hostage,
 // the round that counts the shots, the haptic pulse and timed calls.

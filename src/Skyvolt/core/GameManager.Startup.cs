@@ -1,3 +1,5 @@
+namespace Skyvolt.Core;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Settings;
 using Skyvolt.StageFlow;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Core;
 
 // The second half of start-up and the debug switch: which services start, which screen opens first.
 public sealed partial class GameManager

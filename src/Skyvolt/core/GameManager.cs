@@ -1,11 +1,11 @@
+namespace Skyvolt.Core;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Core;
 
 /// <summary>
 /// The small game-wide state: the designers' build switches and the stage view's camera

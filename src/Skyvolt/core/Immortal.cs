@@ -1,7 +1,7 @@
+namespace Skyvolt.Core;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Core;
 
 /// <summary>
 /// A single component that survives scene changes once registered, reached through

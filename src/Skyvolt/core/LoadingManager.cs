@@ -1,10 +1,10 @@
+namespace Skyvolt.Core;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Logging;
 using Skyvolt.StageFlow;
 using Skyvolt.StageWorld;
 using Skyvolt.UI;
-
-namespace Skyvolt.Core;
 
 /// <summary>
 /// Drives start-up: the six tables, then the managers' start-up hooks counted down, then the

@@ -1,7 +1,7 @@
+namespace Skyvolt.Core;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Settings;
-
-namespace Skyvolt.Core;
 
 /// <summary>Holds the designers' description of the challenge mode, read from the build settings.</summary>
 public sealed class ModeManager : SceneSingleton<ModeManager>

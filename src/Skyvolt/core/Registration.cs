@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Core;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// The registered instance of one manager type and whether it may still be made. The state

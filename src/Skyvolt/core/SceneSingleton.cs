@@ -1,7 +1,7 @@
+namespace Skyvolt.Core;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Core;
 
 /// <summary>
 /// Base of every manager: one component on a scene object, reached anywhere through

@@ -1,11 +1,11 @@
+namespace Skyvolt.Data;
+
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Data;
 
 /// <summary>
 /// Reads the designers' comma-separated tables. A file that starts with the UTF-8 mark is UTF-8;

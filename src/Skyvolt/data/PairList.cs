@@ -1,7 +1,7 @@
+namespace Skyvolt.Data;
+
 using System.Globalization;
 using System.Text;
-
-namespace Skyvolt.Data;
 
 /// <summary>
 /// The stored form of an int-to-int map: "{key}:{value}&amp;" per entry in the map's order, so

@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization;
-
 namespace Skyvolt.Data;
+
+using System.Text.Json.Serialization;
 
 /// <summary>
 /// JSON of the save records: public fields in declaration order, names as declared, no white

@@ -1,7 +1,7 @@
+namespace Skyvolt.Data;
+
 using System.Security.Cryptography;
 using System.Text;
-
-namespace Skyvolt.Data;
 
 /// <summary>
 /// How the save records are kept in the settings store: UTF-8 JSON encrypted with AES-256 in CBC

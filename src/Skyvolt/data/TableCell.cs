@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Skyvolt.Data;
+
+using System.Globalization;
 
 /// <summary>Reads a table row's cells as the records need them, naming the file, line and column when the data is wrong.</summary>
 internal static class TableCell

@@ -1,7 +1,7 @@
+namespace Skyvolt.Data;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Data;
 
 /// <summary>
 /// The six designers' tables, read once at start-up and read-only afterwards. Start-up calls

@@ -1,8 +1,8 @@
+namespace Skyvolt.Data;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Data;
 
 public sealed partial class UserDataManager
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Storage;
-
 namespace Skyvolt.Data;
+
+using Skyvolt.Platform.Storage;
 
 public sealed partial class UserDataManager
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.Data;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Data;
 
 public sealed partial class UserDataManager
 {

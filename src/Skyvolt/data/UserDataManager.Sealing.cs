@@ -1,10 +1,10 @@
+namespace Skyvolt.Data;
+
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Data;
 
 public sealed partial class UserDataManager
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Data;
+
 using System.Globalization;
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Data;
 
 public sealed partial class UserDataManager
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Data;
+
 using System.Globalization;
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Data;
 
 /// <summary>
 /// Everything the game remembers about the player between runs. The records in memory are the

@@ -1,3 +1,5 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.UI;
 using Skyvolt.Services;
 using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// The services sandbox: the interface root in debug mode with the ads toggle on, the real

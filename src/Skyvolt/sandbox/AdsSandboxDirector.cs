@@ -1,9 +1,9 @@
+namespace Skyvolt.Sandbox;
+
 using System.Globalization;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using Skyvolt.Services;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// Runs the services sandbox's buttons, and for screenshots a short script chosen by

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Sandbox;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>Receives the cheer clip's animation event: the figure's jump raises a burst of confetti.</summary>
 public sealed class FigureCheer : Component

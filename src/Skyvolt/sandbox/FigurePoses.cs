@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Animation;
-
 namespace Skyvolt.Sandbox;
+
+using Skyvolt.Platform.Animation;
 
 /// <summary>The pose clips of the sandbox figure: idle, dance, cower, cheer and walk.</summary>
 public static class FigurePoses

@@ -1,8 +1,8 @@
+namespace Skyvolt.Sandbox;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>Shows the multiplier the swinging gauge reports through its clip's events.</summary>
 public sealed class GaugeReadout : Component

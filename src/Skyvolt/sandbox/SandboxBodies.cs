@@ -1,10 +1,10 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>The sandbox's physics toys: crates and balls that fall and rest, walls at the sides, and a plank turned by a hinge motor.</summary>
 public static class SandboxBodies

@@ -1,11 +1,11 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// Runs the sandbox: clicks punch holes into the ground with a burst and a boom, the figure

@@ -1,10 +1,10 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// A posed flat figure built from shapes: a rig with body, head, arms and legs, the head a disc

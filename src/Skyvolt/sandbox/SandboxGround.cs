@@ -1,11 +1,11 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// The sandbox's ground: a hilly destructible ground drawn with its picture, into which

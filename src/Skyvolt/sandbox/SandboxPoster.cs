@@ -1,10 +1,10 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// A poster on the room's wall showing a live picture: a second camera draws a little scene (a

@@ -1,9 +1,9 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>The 3D view of the sandbox: a floor with boxes and shapes under a camera looking down at an angle, and an upright cut-out figure.</summary>
 public static class SandboxRoom

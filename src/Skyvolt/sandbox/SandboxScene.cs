@@ -1,11 +1,11 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// A scene that shows every part of the engine's drawing, animation, sound and input working

@@ -1,3 +1,5 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// The interface sandbox: the real interface root (gold counter, toasts, loading wipe, debug

@@ -1,11 +1,11 @@
+namespace Skyvolt.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Sandbox;
 
 /// <summary>
 /// Runs the interface sandbox: uncovers the screen with the loading wipe, shows the lobby, and

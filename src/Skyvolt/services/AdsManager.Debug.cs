@@ -1,7 +1,7 @@
+namespace Skyvolt.Services;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Services;
-
-namespace Skyvolt.Services;
 
 /// <summary>The kit's and the mediation network's overlays, opened from the debug panel.</summary>
 public sealed partial class AdsManager

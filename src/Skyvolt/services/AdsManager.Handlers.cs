@@ -1,7 +1,7 @@
+namespace Skyvolt.Services;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Services;
-
-namespace Skyvolt.Services;
 
 /// <summary>The handlers the house network calls through the load and show requests.</summary>
 public sealed partial class AdsManager

@@ -1,11 +1,11 @@
+namespace Skyvolt.Services;
+
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Services;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Services;
 
 /// <summary>
 /// The game's one front for advertisements: decides whether one is shown at all, shows it through

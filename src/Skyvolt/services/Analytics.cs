@@ -1,11 +1,11 @@
+namespace Korvane;
+
 using System.Collections;
 using System.Globalization;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Services;
-
-namespace Korvane;
 
 /// <summary>
 /// The listener that passes the publisher kit's events on: to the game-analytics service as design

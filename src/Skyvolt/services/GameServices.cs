@@ -1,7 +1,7 @@
+namespace Skyvolt.Services;
+
 using Korvane;
 using Skyvolt.Platform.Services;
-
-namespace Skyvolt.Services;
 
 /// <summary>The service objects of one run, as <see cref="ServicesBuilder"/> made them.</summary>
 public sealed record GameServices(

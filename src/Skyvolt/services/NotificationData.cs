@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Services;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>One reminder notification, as the designers set it.</summary>
 public sealed class NotificationData

@@ -1,10 +1,10 @@
+namespace Skyvolt.Services;
+
 using System.Collections;
 using System.Globalization;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Services;
-
-namespace Skyvolt.Services;
 
 /// <summary>
 /// Schedules the reminder notifications: at every start it cancels what it scheduled before and

@@ -1,10 +1,10 @@
+namespace Skyvolt.Services;
+
 using System.Numerics;
 using Korvane;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
-
-namespace Skyvolt.Services;
 
 /// <summary>
 /// Makes the service managers and the platform services behind them: the house network and the

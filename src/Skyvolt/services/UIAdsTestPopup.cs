@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Services;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>A debug popup that stands in for an advertisement: its OK button answers 1.</summary>
 public sealed class UIAdsTestPopup : Component

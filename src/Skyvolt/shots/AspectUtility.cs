@@ -1,9 +1,9 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// Fits the stage camera to the screen's shape when its object is created and publishes the

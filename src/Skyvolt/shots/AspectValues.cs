@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Shots;
 
 /// <summary>The screen-fit values shared by every <see cref="AspectUtility"/> of one world; a new world starts afresh.</summary>
 internal sealed class AspectValues

@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// Jiggles the stage camera after a hit (light) or a bomb (strong). Every shake is its own run of

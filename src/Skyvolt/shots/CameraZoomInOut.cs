@@ -1,10 +1,10 @@
+namespace Skyvolt.Shots;
+
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// Opens a stage with a close-up: the camera starts zoomed in above the player character and

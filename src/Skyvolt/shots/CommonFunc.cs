@@ -1,9 +1,9 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Shots;
 
 /// <summary>Small shared helpers: the stick's launch angle, interface points over world objects, a random order.</summary>
 public static class CommonFunc

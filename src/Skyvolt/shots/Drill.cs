@@ -1,8 +1,8 @@
+namespace Skyvolt.Shots;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Shots;
 
 /// <summary>The drill's sparks: each entry into the ground shows them for a tenth of a second.</summary>
 public sealed class Drill : Component

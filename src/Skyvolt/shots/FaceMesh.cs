@@ -1,9 +1,9 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// Makes the mesh of a round head on the object's <see cref="MeshRenderer"/>: a skin disc (slot 0)

@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// The push of an explosion on a body. An explosion object carries one with its own values; the

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.Shots;
+
+using System.Numerics;
 
 /// <summary>An enemy as a flying head sees it: it gets scared when the head comes close and dances otherwise.</summary>
 public interface IShotEnemy

@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Shots;
 
 /// <summary>A hostage as the grabbing hand sees it: caught, carried back on the head and rescued.</summary>
 public interface IShotPerson

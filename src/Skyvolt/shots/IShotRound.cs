@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Shots;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// The stage round as the shots see it: the shot counters of the stage manager and the checks of

@@ -1,8 +1,8 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// The on-screen stick of the play screen with the game's launch rule: the first drag of a touch

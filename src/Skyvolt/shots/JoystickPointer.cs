@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// Feeds the world's first pointer (a touch, else the left mouse button) to a <see cref="Joystick"/>

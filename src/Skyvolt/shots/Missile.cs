@@ -1,3 +1,5 @@
+namespace Skyvolt.Shots;
+
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// The impact of a missile head: it leaves as a trigger, turns solid after 0.2 s and explodes at

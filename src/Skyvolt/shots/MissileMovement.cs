@@ -1,11 +1,11 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// The flight of a launched head: out along its up axis while the stick steers it, laying one arm

@@ -1,9 +1,9 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Shots;
 
 // Deaths: on a hard contact, by an explosion or a missile, and in liquid or water. The frozen
 // ragdoll comes alive and the stage fails.

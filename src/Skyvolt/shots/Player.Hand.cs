@@ -1,9 +1,9 @@
+namespace Skyvolt.Shots;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Shots;
 
 // The model in the hand: the equipped punch, or the drill that makes the next shot a drill punch.
 public sealed partial class Player

@@ -1,3 +1,5 @@
+namespace Skyvolt.Shots;
+
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Core;
@@ -8,8 +10,6 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// The player character of a stage: a posed figure whose limbs are a frozen ragdoll until it dies.

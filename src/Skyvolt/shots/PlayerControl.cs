@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// The development builds' scene stepper: while space is held, each frame asks for the scene

@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// Gives the character's animator its states: "Idle" (a slow breath), "Clear" (a jump of joy with

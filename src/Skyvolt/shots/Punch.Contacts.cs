@@ -1,11 +1,11 @@
+namespace Skyvolt.Shots;
+
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Shots;
 
 // The start delay and the contacts of a head: what each tag it touches makes it do.
 public sealed partial class Punch

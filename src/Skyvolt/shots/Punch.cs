@@ -1,11 +1,11 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Shots;
 
 /// <summary>
 /// What a launched head does when it touches the stage: swaps in weapons picked up in flight,

@@ -1,7 +1,7 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Shots;
 
 /// <summary>An enemy's shield: a head that touches it stops with the shield effect and cuts nothing.</summary>
 public sealed class Shield : Component

@@ -1,8 +1,8 @@
+namespace Skyvolt.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Shots;
 
 /// <summary>A pickup in a stage: a head flying through it takes its weapon.</summary>
 public sealed class Weapon : Component

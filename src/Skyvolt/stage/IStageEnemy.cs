@@ -1,6 +1,6 @@
-using Skyvolt.Shots;
-
 namespace Skyvolt.StageFlow;
+
+using Skyvolt.Shots;
 
 /// <summary>
 /// An enemy as the stage round sees it. The stage collects the first component of this kind on

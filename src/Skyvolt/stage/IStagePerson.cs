@@ -1,6 +1,6 @@
-using Skyvolt.Shots;
-
 namespace Skyvolt.StageFlow;
+
+using Skyvolt.Shots;
 
 /// <summary>A hostage or princess as the stage round sees it: collected from objects tagged "Person".</summary>
 public interface IStagePerson : IShotPerson

@@ -1,10 +1,10 @@
+namespace Skyvolt.StageFlow;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageFlow;
 
 // The result routine: waits for the head and the mode's clear wait, records the stars and hands
 // the outcome to the play screen.

@@ -1,11 +1,11 @@
+namespace Skyvolt.StageFlow;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageFlow;
 
 // Deciding the round: clear checks, the shot check with its rest test and 4 s limit, the fail
 // and result routines. They coordinate only through the flags: isResult is set once, by the

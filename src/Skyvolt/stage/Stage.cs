@@ -1,3 +1,5 @@
+namespace Skyvolt.StageFlow;
+
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Data;
@@ -9,8 +11,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.StageFlow;
 
 /// <summary>
 /// The root of every stage object: replaces the placeholder player by the equipped character,

@@ -1,10 +1,10 @@
+namespace Skyvolt.StageFlow;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageFlow;
 
 // Choosing the stage: a chosen one, the next, a retry, a skip, debug steps and leaving.
 public sealed partial class StageManager

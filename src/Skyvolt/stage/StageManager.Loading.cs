@@ -1,11 +1,11 @@
+namespace Skyvolt.StageFlow;
+
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageFlow;
 
 // The one loading sequence of every stage change: cover the screen, drop the old stage, free
 // memory, make the new one and uncover. Only one change runs at a time: a later request calls

@@ -1,11 +1,11 @@
+namespace Skyvolt.StageFlow;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageFlow;
 
 /// <summary>
 /// Decides which stage is played and loads it: the current mode, group and stage, the shot

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI;
+
 using System.Globalization;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI;
 
 /// <summary>
 /// The texts the player reads, from the string table that start-up parses ("Strings", or

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Skyvolt.UI;
+
+using System.Text;
 
 /// <summary>
 /// A localisation string table: a header row "Key,Language,Language…" and one row per text with

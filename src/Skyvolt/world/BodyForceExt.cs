@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>The explosion push shared by every figure and structure an explosion throws.</summary>
 public static class BodyForceExt

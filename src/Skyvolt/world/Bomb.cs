@@ -1,11 +1,11 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A bomb: armed one second after it starts, it explodes on a hard contact or a touch of a missile

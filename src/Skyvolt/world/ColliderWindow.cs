@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>Switches the object's colliders off <see cref="openTime"/> seconds after it starts, so an explosion touches only what is there when it goes off while its flames play on.</summary>
 public sealed class ColliderWindow : Component

@@ -1,7 +1,7 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>Removes its object <see cref="waitTime"/> seconds of game time after the object starts.</summary>
 public sealed class DestroyTime : Component

@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A pooled visual effect: placed, scaled and shown by <see cref="Play"/>, handed back to the

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Resources;
-
 namespace Skyvolt.StageWorld;
+
+using Skyvolt.Platform.Resources;
 
 /// <summary>One entry of the effect catalogue: the kind, the template to copy and how long a played effect stays.</summary>
 public sealed class EffectData

@@ -1,11 +1,11 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Plays short visual effects by kind and keeps finished ones in a first-in, first-out pool per

@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 // How an enemy dies: on contact (explosions take hit points first), in liquid and in water.
 public sealed partial class Enemy

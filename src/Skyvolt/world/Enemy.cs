@@ -1,3 +1,5 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Core;
@@ -8,8 +10,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// An enemy of the stage: a posed figure over a frozen ragdoll that dances while a head is out,

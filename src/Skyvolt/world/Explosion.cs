@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// The values of an explosion object (tagged "Explosion"): the damage it does to an enemy per

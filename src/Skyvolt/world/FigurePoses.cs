@@ -1,7 +1,7 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Gives an enemy's or a person's animator its states: "Idle", "Dance1" to "Dance4", "Scare",

@@ -1,7 +1,7 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// The ragdoll under a posed figure: frozen parts that follow their pose while the figure lives,

@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A fire that burns persons and that liquid puts out: each drop takes <see cref="decreaseHpValue"/>

@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>The edge of the destructible ground (a trigger): a drill that crosses it has left the earth and stops its sparks.</summary>
 public sealed class GroundOutline : Component

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.StageWorld;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// What the figures need from the interface root: enemy health bars and the speech texts of the

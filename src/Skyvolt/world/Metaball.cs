@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.StageWorld;
+
+using System.Numerics;
 
 /// <summary>One point of the liquid: where it was last drawn (world units) and its radius.</summary>
 public sealed class Metaball

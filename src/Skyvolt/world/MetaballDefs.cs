@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Skyvolt.StageWorld;
+
+using System.Numerics;
 
 /// <summary>
 /// The marching-squares case table of the metaball liquid. A case index is 1 for corner A

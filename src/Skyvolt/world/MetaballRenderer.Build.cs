@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>The liquid renderer's build: the field around the points, then the triangles of every touched cell.</summary>
 public sealed partial class MetaballRenderer

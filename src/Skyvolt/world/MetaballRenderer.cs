@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Draws the children of <see cref="items"/> as one blobby liquid: every point spreads a field of

@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Makes the clip a switch plays on its target (a gate that slides, a lid that swings): from the

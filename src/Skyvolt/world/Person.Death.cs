@@ -1,10 +1,10 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 // How a person dies: on contact, in liquid, fire and water. Every death fails the stage.
 public sealed partial class Person

@@ -1,3 +1,5 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Platform.Animation;
@@ -7,8 +9,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A hostage or a princess: a posed figure calling for help over a frozen ragdoll. The grabbing

@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Hands out the faces of characters, picked at random from the designers' lists, with a fixed

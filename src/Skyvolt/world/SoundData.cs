@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Audio;
-
 namespace Skyvolt.StageWorld;
+
+using Skyvolt.Platform.Audio;
 
 /// <summary>One entry of the sound catalogue.</summary>
 public sealed class SoundData

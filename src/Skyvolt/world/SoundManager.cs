@@ -1,10 +1,10 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Plays sounds by kind and honours the player's sound setting. A kind that is not a one-shot

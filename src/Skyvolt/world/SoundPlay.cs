@@ -1,7 +1,7 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A sound player of the <see cref="SoundManager"/> (template "Prefab/AudioSource"). A one-shot

@@ -1,7 +1,7 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>Turns a kinematic body (a saw) at a steady rate so that what it touches meets a moving edge.</summary>
 public sealed class Spinner : Component

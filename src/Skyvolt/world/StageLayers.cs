@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Physics;
-
 namespace Skyvolt.StageWorld;
+
+using Skyvolt.Platform.Physics;
 
 /// <summary>
 /// The physics layers of the stage world. Everything lives on the default layer except the liquid:

@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>A side wall of the stage: on a screen wider than the stage's shape it moves out with the screen's inset.</summary>
 public sealed class StageWall : Component

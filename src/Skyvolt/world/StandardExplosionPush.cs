@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>The push of an explosion object that carries no <see cref="Explosion"/> values: force 500, radius 10, uplift 0.5.</summary>
 public sealed class StandardExplosionPush : IExplosionPush

@@ -1,10 +1,10 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A structure of the stage: a loose one (crate, plank) is thrown by explosions; a hinged one with

@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.StageWorld;
 
 // What a switch does to each of its targets, in list order; missing targets are skipped.
 public sealed partial class Switch

@@ -1,11 +1,11 @@
+namespace Skyvolt.StageWorld;
+
 using System.Collections;
 using Skyvolt.Core;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// A stage switch: hit by a head, a missile, a figure or its falling parts, or an explosion, it acts

@@ -1,7 +1,7 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>An effect a switch makes when it goes on: a template and the place to put it.</summary>
 public sealed class SwitchEffectData

@@ -1,8 +1,8 @@
+namespace Skyvolt.StageWorld;
+
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Scrubs a switch target's clip forward or backward from wherever it stands, so a gate closed

@@ -1,9 +1,9 @@
+namespace Skyvolt.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageWorld;
 
 /// <summary>
 /// Deep water (a trigger): a figure that falls in drowns where a ray from the water along its

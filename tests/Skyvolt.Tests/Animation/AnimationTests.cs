@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-
-namespace Skyvolt.Tests.Animation;
 
 public class AnimationTests
 {

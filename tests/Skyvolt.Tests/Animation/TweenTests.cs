@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Animation;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Tests.Animation;
 
 public class TweenTests
 {

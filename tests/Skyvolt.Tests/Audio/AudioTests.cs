@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Audio;
+
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-
-namespace Skyvolt.Tests.Audio;
 
 public class AudioTests
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Core;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-
-namespace Skyvolt.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Core;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-
-namespace Skyvolt.Tests.Core;
 
 public sealed class RoutineTests : IDisposable
 {

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Data;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Tests.Data;
 
 /// <summary>
 /// A headless world with tables made from CSV text and an in-memory store, for the save store and

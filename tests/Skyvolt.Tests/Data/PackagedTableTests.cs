@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Data;
+
 using System.Text;
 using System.Text.RegularExpressions;
 using Skyvolt.Data;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Data;
 
 /// <summary>These tests point the resource folder elsewhere for a while, so they run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

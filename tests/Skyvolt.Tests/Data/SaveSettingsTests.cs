@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Data;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
-
-namespace Skyvolt.Tests.Data;
 
 public sealed class SaveSettingsTests : IDisposable
 {

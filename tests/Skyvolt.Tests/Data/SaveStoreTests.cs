@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Data;
+
 using System.Text.Json;
 using Skyvolt.Data;
-
-namespace Skyvolt.Tests.Data;
 
 public sealed class SaveStoreTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Data;
-
 namespace Skyvolt.Tests.Data;
+
+using Skyvolt.Data;
 
 public sealed class TableManagerTests : IDisposable
 {

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Desktop;
+
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Sandbox;
 using Skyvolt.Tests.Data;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
 public class AdsWindowTests

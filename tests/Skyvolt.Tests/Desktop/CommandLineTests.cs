@@ -1,6 +1,6 @@
-using Skyvolt.Desktop;
-
 namespace Skyvolt.Tests.Desktop;
+
+using Skyvolt.Desktop;
 
 public sealed class CommandLineTests
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Desktop;
+
 using Skyvolt.Desktop;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.Desktop;
 
 /// <summary>The built desktop program, run as a child process the way a player or CI runs it.</summary>
 public sealed class DesktopProgramTests : IDisposable

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Desktop;
+
 using Skyvolt.Desktop.Scenes;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Storage;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.Desktop;
 
 public class EffectsSceneTests
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Desktop;
+
 using Raylib_cs;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Desktop.Scenes;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
 public class EffectsWindowTests

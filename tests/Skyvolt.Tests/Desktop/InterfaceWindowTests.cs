@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Desktop;
+
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.UI;
 using Skyvolt.Sandbox;
 using Skyvolt.Tests.Data;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
 public class InterfaceWindowTests

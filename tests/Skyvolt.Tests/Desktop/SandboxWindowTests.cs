@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Desktop;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Desktop.Audio;
@@ -6,8 +8,6 @@ using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
 public class SandboxWindowTests

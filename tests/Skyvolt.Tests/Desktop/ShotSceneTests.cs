@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Desktop;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Desktop.Scenes;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Tests.Desktop;
 
 /// <summary>The "shot" scene played headless with a recorded drag, as the mouse gives it in the window.</summary>
 public sealed class ShotSceneTests

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Desktop;
+
 using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Core;
@@ -7,8 +9,6 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Storage;
-
-namespace Skyvolt.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
 public class ShotWindowTests

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Desktop;
+
 using Raylib_cs;
 using Skyvolt.Desktop;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.Tests.Desktop;
 
 /// <summary>Opens a real raylib window and runs a world with the given layers, for screenshot tests.</summary>
 internal sealed class WindowHarness : IDisposable

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.GameCore;
+
 using Skyvolt.Desktop;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.GameCore;
 
 /// <summary>The game scene in a real window: the title card while starting, then the first stage.</summary>
 public sealed class GameWindowTests : IDisposable

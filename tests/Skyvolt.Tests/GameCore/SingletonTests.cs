@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.GameCore;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.Tests.GameCore;
 
 public sealed class SingletonTests : IDisposable
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.GameCore;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Stage;
-
-namespace Skyvolt.Tests.GameCore;
 
 public sealed class StartupTests
 {

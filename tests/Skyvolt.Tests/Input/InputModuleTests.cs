@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Input;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Input;
-
-namespace Skyvolt.Tests.Input;
 
 public class InputModuleTests
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Logging;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.Logging;
 
 public sealed class LogSetupTests
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Tests.Physics;
 
 /// <summary>Writes down every contact event its object receives, with what the event carried.</summary>
 internal sealed class ContactRecorder : Component

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Physics;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Tests.Physics;
 
 public sealed class DeterminismTests
 {

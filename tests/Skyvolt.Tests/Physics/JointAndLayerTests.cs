@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Tests.Physics;
 
 public sealed class JointAndLayerTests : IDisposable
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Tests.Physics;
 
 /// <summary>A headless world with helpers to put floors, balls and boxes in it.</summary>
 internal sealed class PhysicsScene : IDisposable

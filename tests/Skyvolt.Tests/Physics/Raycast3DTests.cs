@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Tests.Physics;
 
 public sealed class Raycast3DTests : IDisposable
 {

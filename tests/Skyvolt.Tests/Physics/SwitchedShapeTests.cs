@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Physics;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Tests.Physics;
 
 /// <summary>Free static shapes switched off and on again keep their body between, as pooled effects do.</summary>
 public sealed class SwitchedShapeTests

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Tests.Rendering;
 
 public class DrawListTests
 {

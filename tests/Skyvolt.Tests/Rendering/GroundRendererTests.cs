@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Rendering;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Tests.Rendering;
 
 public class GroundRendererTests
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Rendering;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
-
-namespace Skyvolt.Tests.Rendering;
 
 public class MeshAndFigureTests
 {

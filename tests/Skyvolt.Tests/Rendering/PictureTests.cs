@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Rendering;
+
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Rendering;
 
 public class PictureTests
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Rendering;
+
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Rendering;
 
 public sealed class RenderTemplateTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Tests.Resources;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>The other component type named FxTwin.</summary>
 public static class ClashB

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Resources;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Tests.Resources;
 
 /// <summary>Components and records the loader's fixture templates are made of. Names start with Fx so they never clash with the game's.</summary>
 public static class Fx

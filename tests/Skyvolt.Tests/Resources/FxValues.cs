@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Resources;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Resources;
 
 /// <summary>A component with one member of each less common kind templates can set.</summary>
 public sealed class FxValues : Component

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Resources;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Resources;
 
 /// <summary>Guards the designers' data: every template the game ships must load and build.</summary>
 public sealed class GameTemplatesTests

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Resources;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
 using static Skyvolt.Tests.Resources.Fx;
-
-namespace Skyvolt.Tests.Resources;
 
 public sealed class LiveCopyTests : IDisposable
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Resources;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Resources;
 
 public sealed class ResourceLoaderTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Resources;
-
 namespace Skyvolt.Tests.Resources;
+
+using Skyvolt.Platform.Resources;
 
 public sealed class TemplateErrorTests
 {

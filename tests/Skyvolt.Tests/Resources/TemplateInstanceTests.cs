@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Resources;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
 using static Skyvolt.Tests.Resources.Fx;
 using Color = Skyvolt.Platform.Core.Color;
-
-namespace Skyvolt.Tests.Resources;
 
 public sealed class TemplateInstanceTests : IDisposable
 {

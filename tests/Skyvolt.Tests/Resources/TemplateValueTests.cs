@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Resources;
+
 using System.Numerics;
 using System.Text.Json;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.Tests.Resources;
 
 public sealed class TemplateValueTests : IDisposable
 {

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Sandbox;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Sandbox;
-
-namespace Skyvolt.Tests.Sandbox;
 
 public class SandboxTests
 {

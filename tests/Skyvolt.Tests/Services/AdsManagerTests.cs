@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Services;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Services;
 using Skyvolt.Services;
 using Skyvolt.UI.Play;
 using Xunit;
-
-namespace Skyvolt.Tests.Services;
 
 public sealed class AdsManagerTests
 {

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Services;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Services;
 using Xunit;
-
-namespace Skyvolt.Tests.Services;
 
 public sealed class AnalyticsTests
 {

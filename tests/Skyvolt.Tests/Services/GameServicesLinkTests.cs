@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Services;
+
 using System.Text.Json;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
 using Skyvolt.Tests.Stage;
 using Skyvolt.Tests.Support;
 using Xunit;
-
-namespace Skyvolt.Tests.Services;
 
 /// <summary>Start-up and the stage flow over the real services in a temp data folder.</summary>
 public sealed class GameServicesLinkTests

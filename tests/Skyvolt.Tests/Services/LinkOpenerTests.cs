@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Services;
+
 using System.Diagnostics;
 using Skyvolt.Platform.Services;
 using Xunit;
-
-namespace Skyvolt.Tests.Services;
 
 public sealed class LinkOpenerTests
 {

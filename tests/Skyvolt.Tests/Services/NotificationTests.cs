@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Services;
+
 using Skyvolt.Platform.Services;
 using Skyvolt.Services;
 using Skyvolt.Tests.Support;
 using Xunit;
-
-namespace Skyvolt.Tests.Services;
 
 public sealed class NotificationTests
 {

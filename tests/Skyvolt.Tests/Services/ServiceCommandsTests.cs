@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.Services;
+
 using Skyvolt.Desktop;
 using Skyvolt.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;
-
-namespace Skyvolt.Tests.Services;
 
 public sealed class ServiceCommandsTests(ITestOutputHelper output)
 {

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Services;
+
 using System.Text.Json;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Services;
@@ -6,8 +8,6 @@ using Skyvolt.Services;
 using Skyvolt.Tests.Support;
 using Skyvolt.Tests.UIPlay;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.Services;
 
 /// <summary>The interface root and the services over a temp data folder, started as the game starts them.</summary>
 internal sealed class ServicesWorld : IDisposable

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Shots;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Animation;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Tests.Shots;
 
 public sealed class CameraTests
 {

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Tests.Shots;
 
 public sealed class CommonFuncTests
 {

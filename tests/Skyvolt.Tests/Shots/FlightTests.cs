@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Tests.Shots;
 
 public sealed class FlightTests
 {

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.Shots;
 
 public sealed class PlayerTests
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Tests.Shots;
 
 /// <summary>The stage round as a test sets it up: shot counters it can change and the calls the shots made.</summary>
 internal sealed class RecordingRound : IShotRound

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Shots;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Shots;
-
-namespace Skyvolt.Tests.Shots;
 
 /// <summary>What the shots get from the game manager and the test control: the haptic gate, timed calls, the scene stepper.</summary>
 public sealed class ShotServicesTests

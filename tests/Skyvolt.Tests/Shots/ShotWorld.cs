@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Shots;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Data;
@@ -8,8 +10,6 @@ using Skyvolt.Platform.Storage;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.Shots;
 
 /// <summary>
 /// A headless stage for shots: the game's effect, sound and face managers from their templates,

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Shots;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.Shots;
 
 public sealed class WeaponTests
 {

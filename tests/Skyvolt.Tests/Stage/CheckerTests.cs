@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Stage;
+
 using Skyvolt.Desktop;
 using Skyvolt.Platform.Resources;
 using Skyvolt.StageFlow.Checker;
-
-namespace Skyvolt.Tests.Stage;
 
 public sealed class CheckerTests
 {

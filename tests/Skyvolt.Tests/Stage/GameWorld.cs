@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Stage;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Data;
@@ -9,8 +11,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.Tests.Stage;
 
 /// <summary>
 /// The game's single scene, headless: a main camera with its zoom and shake, the effect, sound

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Stage;
+
 using Skyvolt.Platform.Resources;
 using Skyvolt.StageFlow.Checker;
-
-namespace Skyvolt.Tests.Stage;
 
 public sealed class LiquidStageTests
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Core;
-
 namespace Skyvolt.Tests.Stage;
+
+using Skyvolt.Core;
 
 /// <summary>Records the interface calls of start-up and the stage flow in order. The overlay's animation end is the test's to call.</summary>
 internal sealed class RecordingInterface : IGameInterface

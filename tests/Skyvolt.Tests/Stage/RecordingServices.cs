@@ -1,6 +1,6 @@
-using Skyvolt.Core;
-
 namespace Skyvolt.Tests.Stage;
+
+using Skyvolt.Core;
 
 /// <summary>Records what start-up and the stage flow ask of the services; advertisements answer with <see cref="AdResult"/> at once.</summary>
 internal sealed class RecordingServices : IGameServices

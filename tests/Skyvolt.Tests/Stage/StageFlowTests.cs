@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Stage;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.Tests.Stage;
 
 public sealed class StageFlowTests
 {

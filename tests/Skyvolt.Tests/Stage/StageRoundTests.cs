@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.Stage;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-
-namespace Skyvolt.Tests.Stage;
 
 public sealed class StageRoundTests
 {

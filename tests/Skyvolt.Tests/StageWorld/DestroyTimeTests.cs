@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public sealed class DestroyTimeTests
 {

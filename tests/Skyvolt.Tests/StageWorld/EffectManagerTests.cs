@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.StageWorld;
 using Skyvolt.Tests.Physics;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public sealed class EffectManagerTests
 {

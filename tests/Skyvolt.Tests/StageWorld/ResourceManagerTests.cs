@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using Skyvolt.Platform.Rendering;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public sealed class ResourceManagerTests
 {

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 /// <summary>
 /// A headless world with the effect, sound and face managers made from the game's own manager

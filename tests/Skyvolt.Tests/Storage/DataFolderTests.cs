@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Storage;
-
 namespace Skyvolt.Tests.Storage;
+
+using Skyvolt.Platform.Storage;
 
 public sealed class DataFolderTests
 {

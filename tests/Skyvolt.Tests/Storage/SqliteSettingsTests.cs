@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.Storage;
+
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.Storage;
 
 public sealed class SqliteSettingsTests : IDisposable
 {

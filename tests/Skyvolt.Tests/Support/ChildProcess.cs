@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Skyvolt.Tests.Support;
+
+using System.Diagnostics;
 
 /// <summary>Runs a built .NET program of the test output folder as a child process.</summary>
 internal static class ChildProcess

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.Support;
+
 using System.Buffers.Binary;
 using System.IO.Compression;
-
-namespace Skyvolt.Tests.Support;
 
 /// <summary>Reads 8-bit RGB or RGBA, non-interlaced PNG files (what the desktop's screenshots are) into RGBA pixels.</summary>
 internal static class PngReader

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.Terrain;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
-
-namespace Skyvolt.Tests.Terrain;
 
 public sealed class TerrainTemplateTests : IDisposable
 {

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.Terrain;
+
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Tests.Physics;
-
-namespace Skyvolt.Tests.Terrain;
 
 public sealed class TerrainTests : IDisposable
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Tests.UI;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>A handler for buttons wired by name in test templates.</summary>
 public sealed class ClickCounter : Component

@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Tests.UI;
 
 public sealed class JoystickTests
 {

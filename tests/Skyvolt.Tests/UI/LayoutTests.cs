@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Tests.UI;
 
 public sealed class LayoutTests
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Tests.UI;
 
 public sealed class ScrollRectTests
 {

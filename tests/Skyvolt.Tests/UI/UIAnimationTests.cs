@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Tests.UI;
 
 public sealed class UIAnimationTests
 {

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.UI;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Tests.UI;
 
 /// <summary>A headless world with one canvas on a screen of a given size, and a finger to touch it with (in canvas units).</summary>
 internal sealed class UiWorld : IDisposable

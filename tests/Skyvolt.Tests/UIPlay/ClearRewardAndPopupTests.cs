@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Services;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.UIPlay;
 
 public sealed class ClearRewardAndPopupTests
 {

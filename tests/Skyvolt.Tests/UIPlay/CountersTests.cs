@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using System.Globalization;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.UIPlay;
 
 public sealed class CountersTests
 {

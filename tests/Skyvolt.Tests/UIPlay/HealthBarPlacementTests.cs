@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.Tests.UIPlay;
 
 public sealed class HealthBarPlacementTests
 {

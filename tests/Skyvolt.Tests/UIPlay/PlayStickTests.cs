@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using System.Numerics;
 using Skyvolt.Platform.Input;
-
-namespace Skyvolt.Tests.UIPlay;
 
 public sealed class PlayStickTests
 {

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.StageFlow;
 using Skyvolt.Tests.Stage;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.UIPlay;
 
 /// <summary>The game scene with the real interface root as the game's interface, played to the first stage.</summary>
 internal sealed class PlayWorld : IDisposable

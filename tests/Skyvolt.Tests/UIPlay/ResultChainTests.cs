@@ -1,6 +1,6 @@
-using Skyvolt.Data;
-
 namespace Skyvolt.Tests.UIPlay;
+
+using Skyvolt.Data;
 
 public sealed class ResultChainTests
 {

@@ -1,6 +1,6 @@
-using Skyvolt.UI.Play;
-
 namespace Skyvolt.Tests.UIPlay;
+
+using Skyvolt.UI.Play;
 
 public sealed class ResultTimelineTests
 {

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.UIPlay;
 
 public sealed class UIManagerTests
 {

@@ -1,11 +1,11 @@
+namespace Skyvolt.Tests.UIPlay;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.UI;
 using Skyvolt.Tests.Data;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.UIPlay;
 
 /// <summary>The game's interface root built as at start, over the save store of a data world.</summary>
 internal sealed class UiRootWorld : IDisposable

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public sealed class EnemyTests
 {

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.Tests.StageWorld;
+
+using Skyvolt.Platform.Core;
 
 internal static class EngineObjectHelpers
 {

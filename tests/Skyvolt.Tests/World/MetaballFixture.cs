@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 /// <summary>A headless world with a liquid renderer over points placed as children of one parent.</summary>
 internal sealed class MetaballFixture : IDisposable

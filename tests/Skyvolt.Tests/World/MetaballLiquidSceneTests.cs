@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using Skyvolt.Desktop;
 using Skyvolt.Platform.Hosting;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public class MetaballLiquidSceneTests
 {

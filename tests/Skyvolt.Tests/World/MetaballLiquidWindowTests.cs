@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using Skyvolt.Desktop;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Tests.Desktop;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public class MetaballLiquidWindowTests
 {

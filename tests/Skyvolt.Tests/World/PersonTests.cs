@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Physics;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 public sealed class PersonTests
 {

@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.StageWorld;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Data;
@@ -7,8 +9,6 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.Tests.StageWorld;
 
 /// <summary>
 /// A headless stage for the stage world: the game's effect, sound and face managers, a recording

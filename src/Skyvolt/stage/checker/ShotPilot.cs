@@ -1,9 +1,9 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// The automatic player's hand on the stick: fires the shots of a plan one after another once the

@@ -1,3 +1,5 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// The game's scene without a window or an interface, as the checker needs it: a camera with zoom

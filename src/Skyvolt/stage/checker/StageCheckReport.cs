@@ -1,7 +1,7 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using System.Globalization;
 using System.Text;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>The checker's report: one line per stage, and the names of the stages that fail the run.</summary>
 public static class StageCheckReport

@@ -1,8 +1,8 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using System.Diagnostics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Resources;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// Proves stages clearable with an automatic player. Each attempt plays the stage from a fresh

@@ -1,9 +1,9 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// The rules every stage template keeps for the round to work: a <see cref="Stage"/> at the root

@@ -1,7 +1,7 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using System.Numerics;
 using Skyvolt.Shots;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// One play of a stage by the automatic player: it fires the shots of a plan through the stick,

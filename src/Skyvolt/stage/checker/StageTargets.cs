@@ -1,7 +1,7 @@
+namespace Skyvolt.StageFlow.Checker;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.StageFlow.Checker;
 
 /// <summary>
 /// What the automatic player may aim at on a stage, by object name: enemies still alive (not in

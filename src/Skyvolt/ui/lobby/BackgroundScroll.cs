@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Lobby;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// A background strip that scrolls sideways by <see cref="speed"/> every frame and wraps after

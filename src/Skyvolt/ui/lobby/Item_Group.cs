@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>One group of a mode in the group list: its background and a button per stage.</summary>
 public sealed class Item_Group : Component

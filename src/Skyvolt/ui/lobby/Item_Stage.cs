@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// One stage button of a group card: the stage number in its playable or locked look and the

@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Lobby;
+
 using System.Globalization;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>One button of the debug list of test stages.</summary>
 public sealed class Item_TestStage : Component

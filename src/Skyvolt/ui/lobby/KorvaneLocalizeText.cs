@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// Fills a text element once from the string table: the speech texts of the play screen. The

@@ -1,3 +1,5 @@
+namespace Skyvolt.UI.Lobby;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// Builds the lobby once at start under the interface root's lobby element: the sky, the mode

@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.StageFlow;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>The managers the lobby reads, found once per call so a fresh world finds its own.</summary>
 internal static class LobbyGame

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.UI.Lobby;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>Helpers of the lobby's lists.</summary>
 internal static class LobbyLists

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Rendering;
-
 namespace Skyvolt.UI.Lobby;
+
+using Skyvolt.Platform.Rendering;
 
 /// <summary>Pictures the lobby picks by name; one that does not load leaves the template's picture.</summary>
 internal static class LobbyPictures

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Services;
-
 namespace Skyvolt.UI.Lobby;
+
+using Skyvolt.Platform.Services;
 
 /// <summary>The platform's link opener, which opens only http and https addresses in the browser.</summary>
 public sealed class PlatformLinkOpener : ILinkOpener

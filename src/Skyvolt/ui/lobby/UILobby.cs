@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// The lobby: the mode cards, the bottom bar, the settings, the group list and the debug test

@@ -1,11 +1,11 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// The settings popup: sound and vibration switches (stored at each tap), the privacy button,

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI.Lobby;
+
 using System.Globalization;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// The list of a mode's groups and their stages, opened from a mode card. Hiding the list

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI.Lobby;
+
 using System.Globalization;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// The mode cards of the lobby: stars earned out of stars available per mode, the lock covers,

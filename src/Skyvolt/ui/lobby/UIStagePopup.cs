@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>An older stage list kept for scenes that still carry it: it only ever empties itself.</summary>
 public sealed class UIStagePopup : Component

@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Lobby;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>The debug list of test stages (mode 0), one button per test stage.</summary>
 public sealed class UIStageTestPopup : Component

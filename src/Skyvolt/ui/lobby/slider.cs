@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Lobby;
+
 using System.Globalization;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Lobby;
 
 /// <summary>
 /// A speed slider for five parallax strips: each change sets the strips' speeds to the value

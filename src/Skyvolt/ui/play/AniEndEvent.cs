@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>How an element's animation calls back into the game: an "EndEvent" event of its clip calls <see cref="EndEvent"/>.</summary>
 public sealed class AniEndEvent : Component

@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Services;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The real managers behind the interface root: the game manager's debug flag and the stage

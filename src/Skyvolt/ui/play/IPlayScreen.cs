@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// What the interface root asks of the in-stage screen. The play screen component on the screen's

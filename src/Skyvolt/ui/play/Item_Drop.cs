@@ -1,11 +1,11 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// One flying gold coin: from a first point it swings to a second and then lands on the gold

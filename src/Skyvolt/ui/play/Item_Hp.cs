@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// An enemy's health bar over its head: shows a ratio as the fill of <see cref="m_slider"/>, placed

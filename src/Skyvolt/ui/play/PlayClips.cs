@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The play screen's clips: the reward reveal ("UI_Result_NewCharacter_Get_01", whose end calls

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Services;
 using Skyvolt.Shots;
 using Skyvolt.StageFlow;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// How the play screen and its popups reach the managers: the stage flow, the shot in flight,

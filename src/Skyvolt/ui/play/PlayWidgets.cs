@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>Small pieces the play screen's builder repeats: buttons that press, headed popups, icons and animated elements.</summary>
 public static class PlayWidgets

@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using System.Collections;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// Makes a label count from one number to another over <see cref="DurinTime"/> seconds, moving

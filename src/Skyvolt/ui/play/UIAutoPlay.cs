@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>Plays a clip of the element's animation every time the element is shown (a looping hint, a popping star).</summary>
 public sealed class UIAutoPlay : Component

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.UI.Play;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>
 /// Announces that the base room has opened, shown by the next button once. Entering goes to the

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI.Play;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The clear result's reward progress: every clear with a reward row pending counts one step;

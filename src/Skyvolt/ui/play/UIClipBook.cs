@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The interface's authored clips: the loading wipe that covers ("UI_Loading_01") and uncovers

@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>The error toasts, one per <see cref="ErrorType"/> in that order, each playing "UI_ErrorPopup_01" when shown.</summary>
 public sealed class UIErrorPopup : Component

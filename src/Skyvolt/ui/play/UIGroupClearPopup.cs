@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>The popup for the last stage of a group: this group's picture, the next one's, and a notice after the mode's last group.</summary>
 public sealed class UIGroupClearPopup : Component

@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using System.Globalization;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The drill button of the play screen: fits the drill head for the next shot. The normal build

@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>The regional build's drill offer: three drills for a rewarded advertisement.</summary>
 public sealed class UIItemPopup : Component

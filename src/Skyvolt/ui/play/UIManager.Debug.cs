@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.UI.Play;
 
 public sealed partial class UIManager
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 // The interface as start-up and the stage flow call it: the screen switches are the root's own,
 // the rest goes to the play screen.

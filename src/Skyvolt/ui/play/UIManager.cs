@@ -1,3 +1,5 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Data;
@@ -5,8 +7,6 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The one owner of the interface: switches between the lobby, play and base-room screens,

@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// What the mode-unlock popups share: the close button passes the result chain on to the group

@@ -1,6 +1,6 @@
-using Skyvolt.Platform.Core;
-
 namespace Skyvolt.UI.Play;
+
+using Skyvolt.Platform.Core;
 
 /// <summary>The interface's colours: bright, saturated, with dark outlines for bold text.</summary>
 public static class UIPalette

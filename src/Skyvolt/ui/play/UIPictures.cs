@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>Pictures the result panels load by name, where a missing one keeps what the image shows.</summary>
 public static class UIPictures

@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
-
-namespace Skyvolt.UI.Play;
 
 // The buttons of play and result: exit, next, retry, replay, skip and the gold multiplier with
 // its payout. Each ignores taps while a shot flies or before the result is armed; nothing queues.

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI.Play;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.StageWorld;
-
-namespace Skyvolt.UI.Play;
 
 // The result: panels and layout, the rating sequence with its stars and gold, and the chain of
 // reward, unlock, group and multiplier steps. Each step that opens a popup stops there; the

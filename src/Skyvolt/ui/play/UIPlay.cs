@@ -1,11 +1,11 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Lobby;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The screen shown while a stage is played and when it ends: the shot counter, the stick with

@@ -1,8 +1,8 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using static Skyvolt.UI.Play.PlayWidgets;
-
-namespace Skyvolt.UI.Play;
 
 // The result popups: the mode unlocks, the challenge notice, the group clear, the rate popup,
 // the drill offer and the room's unlock notice.

@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using static Skyvolt.UI.Play.PlayWidgets;
-
-namespace Skyvolt.UI.Play;
 
 // The clear and fail panels with both result layouts, the multiplier gauge and the reward panel.
 public static partial class UIPlayBuilder

@@ -1,10 +1,10 @@
+namespace Skyvolt.UI.Play;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
 using static Skyvolt.UI.Play.PlayWidgets;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// Builds the play screen under its root once at start: the stick (drawn beneath the rest), the

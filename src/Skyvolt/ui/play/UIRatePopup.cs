@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// Asks a player who just cleared the first stage for a rating. Four or five stars open the

@@ -1,9 +1,9 @@
+namespace Skyvolt.UI.Play;
+
 using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// The labels for the player's gold, the stage number, the room-unlock stage and the clear

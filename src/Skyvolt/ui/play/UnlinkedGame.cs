@@ -1,7 +1,7 @@
+namespace Skyvolt.UI.Play;
+
 using Skyvolt.Platform.Logging;
 using Skyvolt.Services;
-
-namespace Skyvolt.UI.Play;
 
 /// <summary>
 /// Stands in for managers that are not part of the build yet: keeps the debug flag, answers

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Stage;
 using Skyvolt.UI.Lobby;
 using Skyvolt.UI.Play;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 public sealed class BootTests
 {

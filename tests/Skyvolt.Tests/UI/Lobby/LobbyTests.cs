@@ -1,8 +1,8 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Tests.Stage;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 public sealed class LobbyTests
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using Skyvolt.Desktop;
 using Skyvolt.Tests.Support;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 /// <summary>The lobby scene in a real window: the mode cards, and the settings over them.</summary>
 public sealed class LobbyWindowTests : IDisposable

@@ -1,9 +1,9 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using System.Globalization;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 public sealed class LocalizationTests
 {

@@ -1,10 +1,10 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
 using Skyvolt.UI.Lobby;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 public sealed class SettingsTests
 {

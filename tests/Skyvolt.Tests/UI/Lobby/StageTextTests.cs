@@ -1,3 +1,5 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
@@ -6,8 +8,6 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI;
 using Skyvolt.UI.Lobby;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 public sealed class StageTextTests
 {

@@ -1,7 +1,7 @@
+namespace Skyvolt.Tests.UI.Lobby;
+
 using Skyvolt.Platform.Resources;
 using Skyvolt.UI;
-
-namespace Skyvolt.Tests.UI.Lobby;
 
 public sealed class StringTableTests
 {
