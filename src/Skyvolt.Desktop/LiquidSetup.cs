@@ -5,7 +5,7 @@ using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
 
 /// <summary>

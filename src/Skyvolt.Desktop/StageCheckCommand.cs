@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Skyvolt.Platform.Logging;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage.Checker;
 
 /// <summary>
 /// <c>check-stages [--mode M] [--stage S] [--jobs N]</c>: plays every stage headless with the

@@ -3,7 +3,7 @@ namespace Skyvolt.Desktop;
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage.Checker;
 
 /// <summary>
 /// Runs the stage checks in child processes of this program, <c>--jobs</c> at a time. The physics

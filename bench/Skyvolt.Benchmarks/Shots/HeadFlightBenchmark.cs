@@ -10,7 +10,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// A frame with a fist in flight on a little stage: the stick turning the head in circles, the

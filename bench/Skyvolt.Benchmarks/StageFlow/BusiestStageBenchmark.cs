@@ -5,7 +5,7 @@ using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage.Checker;
 
 /// <summary>
 /// The busiest moments of the table's stages, with the stage camera's draw list: the stage checker's

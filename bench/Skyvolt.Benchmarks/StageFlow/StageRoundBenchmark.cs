@@ -9,7 +9,7 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// Frames of a running stage booted the way the game boots: start-up, the first stage, then test

@@ -8,7 +8,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// An effect from a warm pool: taken out, placed, shown with its particles (and the push trigger

@@ -9,7 +9,7 @@ using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// Twenty enemies of every look on a floor, all killed in one frame: their ragdolls (six bodies

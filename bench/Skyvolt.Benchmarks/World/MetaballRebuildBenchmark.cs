@@ -5,7 +5,7 @@ using BenchmarkDotNet.Attributes;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The liquid renderer with 150 points pooled at rest spacing on the default 80 x 80 grid: a frame

@@ -3,7 +3,7 @@ namespace Skyvolt.Desktop.Scenes;
 using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 using Skyvolt.UI.Play;
 
 /// <summary>

@@ -4,8 +4,8 @@ using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.StageFlow;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage;
+using Skyvolt.Stage.Checker;
 using Skyvolt.UI.Play;
 
 /// <summary>
@@ -31,14 +31,14 @@ internal sealed class DesktopStageDriver : Component
     public List<ShotSpec>? Plan;
 
     private bool _planStarted;
-    private StageFlow.Stage? _switchedFrom;
+    private Stage? _switchedFrom;
 
     /// <summary>When set, a shot at this angle (degrees) is fired as soon as play starts (SKYVOLT_AUTO_SHOT), for screenshots.</summary>
     public float? AutoShotAngle;
 
     private bool _autoShotFired;
 
-    private StageFlow.Stage? _viewed;
+    private Stage? _viewed;
     private bool _sentReturning;
     private bool _resultSeen;
     private float _resultAt;

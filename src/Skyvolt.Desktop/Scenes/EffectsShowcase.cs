@@ -5,7 +5,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// Plays every effect kind in turn through the effect pool: explosions on the ground (cutting it

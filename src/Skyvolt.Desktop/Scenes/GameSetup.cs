@@ -12,8 +12,8 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage;
+using Skyvolt.Stage.Checker;
 using Skyvolt.UI.Play;
 using Color = Skyvolt.Platform.Core.Color;
 

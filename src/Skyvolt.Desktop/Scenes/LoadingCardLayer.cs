@@ -2,7 +2,7 @@ namespace Skyvolt.Desktop.Scenes;
 
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>The title card as the loading screen: drawn over everything until the first stage plays.</summary>
 internal sealed class LoadingCardLayer : IWindowLayer

@@ -3,7 +3,7 @@ namespace Skyvolt.Desktop.Scenes;
 using System.Globalization;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// Fires a list of shots in the "world" scene so that each test stage's mechanism can be watched

@@ -5,7 +5,7 @@ using Skyvolt.Platform.Core;
 
 /// <summary>
 /// The component types templates may name, by short name ("Enemy") or full name
-/// ("Skyvolt.World.Enemy"). The engine's own assembly is always registered; the game registers
+/// ("Enemy"). The engine's own assembly is always registered; the game registers
 /// its assembly at start. A short name shared by two registered types stops working, and the
 /// error says which full names to use instead.
 /// </summary>

@@ -6,8 +6,8 @@ using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Settings;
-using Skyvolt.StageFlow;
-using Skyvolt.StageWorld;
+using Skyvolt.Stage;
+using Skyvolt.World;
 
 // The second half of start-up and the debug switch: which services start, which screen opens first.
 public sealed partial class GameManager

@@ -5,7 +5,7 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The small game-wide state: the designers' build switches and the stage view's camera

@@ -2,9 +2,9 @@ namespace Skyvolt.Core;
 
 using Skyvolt.Data;
 using Skyvolt.Platform.Logging;
-using Skyvolt.StageFlow;
-using Skyvolt.StageWorld;
+using Skyvolt.Stage;
 using Skyvolt.UI;
+using Skyvolt.World;
 
 /// <summary>
 /// Drives start-up: the six tables, then the managers' start-up hooks counted down, then the

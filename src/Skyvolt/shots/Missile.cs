@@ -6,7 +6,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The impact of a missile head: it leaves as a trigger, turns solid after 0.2 s and explodes at

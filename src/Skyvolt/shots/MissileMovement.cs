@@ -5,7 +5,7 @@ using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The flight of a launched head: out along its up axis while the stick steers it, laying one arm

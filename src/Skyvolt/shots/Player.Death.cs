@@ -3,7 +3,7 @@ namespace Skyvolt.Shots;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 // Deaths: on a hard contact, by an explosion or a missile, and in liquid or water. The frozen
 // ragdoll comes alive and the stage fails.

@@ -9,7 +9,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The player character of a stage: a posed figure whose limbs are a frozen ragdoll until it dies.

@@ -5,7 +5,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// What a launched head does when it touches the stage: swaps in weapons picked up in flight,

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow;
+namespace Skyvolt.Stage;
 
 using System.Collections;
 using Skyvolt.Core;
@@ -10,7 +10,7 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The root of every stage object: replaces the placeholder player by the equipped character,

@@ -1,6 +1,6 @@
-namespace Skyvolt.StageFlow;
+namespace Skyvolt.Stage;
 
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 // The clear check a dying enemy asks for, passed on to the running stage.
 public sealed partial class StageManager : IStageClearCheck

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow;
+namespace Skyvolt.Stage;
 
 using System.Collections;
 using System.Numerics;

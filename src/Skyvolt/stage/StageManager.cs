@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow;
+namespace Skyvolt.Stage;
 
 using Skyvolt.Core;
 using Skyvolt.Data;

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>The kinds of pooled visual effect.</summary>
 public enum EffectType

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 using System.Collections;
 using System.Numerics;
@@ -9,7 +9,7 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// An enemy of the stage: a posed figure over a frozen ragdoll that dances while a head is out,

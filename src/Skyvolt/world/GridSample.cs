@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>
 /// One sample of the metaball field: its world position, the field summed there this frame, and

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>A health bar above an enemy, as the interface hands it out.</summary>
 public interface IHealthBar

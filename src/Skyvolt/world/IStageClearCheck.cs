@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>
 /// The stage round as a dying enemy sees it. The round registered on

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>The metaball grid's origin (its minimum corner) and size, world units.</summary>
 public struct MetaballBounds

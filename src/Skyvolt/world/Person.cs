@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 using System.Collections;
 using Skyvolt.Core;
@@ -8,7 +8,7 @@ using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// A hostage or a princess: a posed figure calling for help over a frozen ragdoll. The grabbing

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>Which shield an enemy carries.</summary>
 public enum ShieldDirection

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>The kinds of sound.</summary>
 public enum SoundType

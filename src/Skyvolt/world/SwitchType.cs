@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>What a <see cref="Switch"/> does to its targets. The misspelt <c>Destory</c> is the designers' name.</summary>
 public enum SwitchType

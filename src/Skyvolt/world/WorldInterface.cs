@@ -1,4 +1,4 @@
-namespace Skyvolt.StageWorld;
+namespace Skyvolt.World;
 
 /// <summary>Where the interface root registers itself for the figures (per thread, as the worlds are).</summary>
 public static class WorldInterface

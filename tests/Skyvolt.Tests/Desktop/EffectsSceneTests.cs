@@ -3,7 +3,7 @@ namespace Skyvolt.Tests.Desktop;
 using Skyvolt.Desktop.Scenes;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Storage;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public class EffectsSceneTests
 {

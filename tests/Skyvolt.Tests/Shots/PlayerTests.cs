@@ -6,7 +6,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class PlayerTests
 {

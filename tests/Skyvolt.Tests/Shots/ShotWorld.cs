@@ -9,7 +9,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// A headless stage for shots: the game's effect, sound and face managers from their templates,

@@ -2,7 +2,8 @@ namespace Skyvolt.Tests.Stage;
 
 using Skyvolt.Desktop;
 using Skyvolt.Platform.Resources;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage.Checker;
+using Skyvolt.World;
 
 public sealed class CheckerTests
 {
@@ -103,12 +104,12 @@ public sealed class CheckerTests
         bool waited = false;
         boot.Host.RunUntil(() =>
         {
-            waited |= pilot.ShotsFired == 0 && enemies.Exists(e => e is Skyvolt.StageWorld.Enemy { init: false });
+            waited |= pilot.ShotsFired == 0 && enemies.Exists(e => e is Enemy { init: false });
             return pilot.ShotsFired > 0;
         }, 600);
         Assert.Equal(1, pilot.ShotsFired);
         Assert.True(waited);
-        Assert.All(enemies, e => Assert.True(e is Skyvolt.StageWorld.Enemy { init: true }));
+        Assert.All(enemies, e => Assert.True(e is Enemy { init: true }));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// The game's single scene, headless: a main camera with its zoom and shake, the effect, sound
@@ -75,13 +75,13 @@ internal sealed class GameWorld : IDisposable
 
     public UserDataManager Data => UserDataManager.instance!;
 
-    public StageFlow.Stage? Stage => Sm.CurrentStage;
+    public Stage? Stage => Sm.CurrentStage;
 
     /// <summary>Stage objects alive in the world, inactive ones included.</summary>
-    public int StageObjects => EngineObject.FindObjectsOfType<StageFlow.Stage>(true).Count;
+    public int StageObjects => EngineObject.FindObjectsOfType<Stage>(true).Count;
 
     /// <summary>Runs frames until a stage has been loaded and handed play; fails after 10 s.</summary>
-    public StageFlow.Stage RunUntilPlaying()
+    public Stage RunUntilPlaying()
     {
         Host.RunUntil(() => Sm.CurrentStage is { IsIntroDone: true } && !Sm.IsLoading, 600);
         Assert.True(Sm.CurrentStage is { IsIntroDone: true }, "no stage reached play");

@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.Stage;
 
 using Skyvolt.Platform.Resources;
-using Skyvolt.StageFlow.Checker;
+using Skyvolt.Stage.Checker;
 
 public sealed class LiquidStageTests
 {

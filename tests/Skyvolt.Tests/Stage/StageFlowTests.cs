@@ -2,7 +2,7 @@ namespace Skyvolt.Tests.Stage;
 
 using Skyvolt.Core;
 using Skyvolt.Platform.Resources;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 public sealed class StageFlowTests
 {
@@ -192,7 +192,7 @@ public sealed class StageFlowTests
         foreach (var path in paths)
         {
             var go = ResourceLoader.Load(path)!.Instantiate();
-            var stage = go.GetComponent<StageFlow.Stage>();
+            var stage = go.GetComponent<Stage>();
             Assert.True(stage is not null, path);
             Assert.True(stage!.player is not null, path + ": no placeholder player");
             Assert.Contains(go.GetComponentsInChildren<Skyvolt.Platform.Terrain.DestructibleGround>(), g => g.GameObject.CompareTag("Ground"));

@@ -3,7 +3,7 @@ namespace Skyvolt.Tests.Stage;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>An enemy whose death the test decides; it records what the round asked of it.</summary>
 internal sealed class TestEnemy : Component, IStageEnemy

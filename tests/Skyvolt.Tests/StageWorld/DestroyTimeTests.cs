@@ -2,7 +2,7 @@ namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class DestroyTimeTests
 {

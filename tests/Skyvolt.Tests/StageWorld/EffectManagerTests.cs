@@ -6,8 +6,8 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
-using Skyvolt.StageWorld;
 using Skyvolt.Tests.Physics;
+using Skyvolt.World;
 
 public sealed class EffectManagerTests
 {

@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Rendering;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class ResourceManagerTests
 {

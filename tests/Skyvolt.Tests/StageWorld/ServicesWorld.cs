@@ -7,7 +7,7 @@ using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// A headless world with the effect, sound and face managers made from the game's own manager

@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Audio;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class SoundManagerTests
 {

@@ -3,7 +3,7 @@ namespace Skyvolt.Tests.UIPlay;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 using Skyvolt.Tests.Stage;
 using Skyvolt.UI.Play;
 

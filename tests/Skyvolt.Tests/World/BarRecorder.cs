@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Core;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>The interface's side of the health bars, recording every ratio shown and every bar returned.</summary>
 internal sealed class BarRecorder : IWorldInterface

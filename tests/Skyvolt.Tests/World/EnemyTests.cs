@@ -4,7 +4,7 @@ using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class EnemyTests
 {

@@ -2,7 +2,7 @@ namespace Skyvolt.Tests.StageWorld;
 
 using System.Numerics;
 using Skyvolt.Platform.Physics;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class ExplosionPushTests
 {

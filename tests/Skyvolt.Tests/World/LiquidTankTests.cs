@@ -3,7 +3,7 @@ namespace Skyvolt.Tests.StageWorld;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class LiquidTankTests
 {

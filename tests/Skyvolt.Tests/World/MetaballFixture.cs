@@ -3,7 +3,7 @@ namespace Skyvolt.Tests.StageWorld;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>A headless world with a liquid renderer over points placed as children of one parent.</summary>
 internal sealed class MetaballFixture : IDisposable

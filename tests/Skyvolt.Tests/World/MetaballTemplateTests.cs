@@ -4,7 +4,7 @@ using System.Numerics;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public class MetaballTemplateTests
 {

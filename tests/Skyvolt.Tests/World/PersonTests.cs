@@ -3,7 +3,7 @@ namespace Skyvolt.Tests.StageWorld;
 using System.Numerics;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Physics;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class PersonTests
 {

@@ -5,7 +5,7 @@ using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 public sealed class SwitchTests
 {

@@ -2,7 +2,7 @@ namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>The stage round as the figures see it in a test: it records clear checks and fails.</summary>
 internal sealed class WorldRound : IShotRound, IStageClearCheck

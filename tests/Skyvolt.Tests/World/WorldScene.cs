@@ -8,7 +8,7 @@ using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// A headless stage for the stage world: the game's effect, sound and face managers, a recording

@@ -1,8 +1,8 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Core;
-using Skyvolt.StageWorld;
 using Skyvolt.Tests.Stage;
+using Skyvolt.World;
 
 public sealed class WorldStageTests
 {

@@ -1,9 +1,10 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Shots;
+using Skyvolt.World;
 
 /// <summary>
 /// The automatic player's hand on the stick: fires the shots of a plan one after another once the
@@ -195,7 +196,7 @@ public sealed class ShotPilot : Component
     {
         for (int i = 0; i < stage.enemys.Count; i++)
         {
-            if (stage.enemys[i] is StageWorld.Enemy { init: false, isDie: false } e && e.Exists)
+            if (stage.enemys[i] is Enemy { init: false, isDie: false } e && e.Exists)
             {
                 return false;
             }

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 /// <summary>
 /// How the automatic player fires one shot: the stick direction in degrees (0 straight up, turning

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 using System.Numerics;
 using Skyvolt.Core;

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 /// <summary>
 /// One stage the checker plays: a row of the stage table (mode and 1-based stage number) or a test

@@ -1,4 +1,4 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 /// <summary>What the checker found for one stage.</summary>
 public sealed class StageCheckResult

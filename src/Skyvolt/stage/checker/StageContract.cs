@@ -1,9 +1,9 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 /// <summary>
 /// The rules every stage template keeps for the round to work: a <see cref="Stage"/> at the root

@@ -1,7 +1,8 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 using System.Numerics;
 using Skyvolt.Shots;
+using Skyvolt.World;
 
 /// <summary>
 /// One play of a stage by the automatic player: it fires the shots of a plan through the stick,
@@ -74,7 +75,7 @@ public sealed class StagePlay
             }
         }
 
-        foreach (var fire in stage.GameObject.GetComponentsInChildren<StageWorld.Fire>())
+        foreach (var fire in stage.GameObject.GetComponentsInChildren<Fire>())
         {
             s += fire.isFireOff ? FireOutScore : 0f;
         }

@@ -1,7 +1,8 @@
-namespace Skyvolt.StageFlow.Checker;
+namespace Skyvolt.Stage.Checker;
 
 using System.Numerics;
 using Skyvolt.Platform.Core;
+using Skyvolt.World;
 
 /// <summary>
 /// What the automatic player may aim at on a stage, by object name: enemies still alive (not in
@@ -14,8 +15,8 @@ public sealed class StageTargets
     private static readonly Vector3 BodyOffset = new(0f, 1.1f, 0f);
 
     private readonly List<(string Name, Vector3 At)> _targets = new();
-    private readonly List<StageWorld.Bomb> _bombs = new();
-    private readonly List<StageWorld.Switch> _switches = new();
+    private readonly List<Bomb> _bombs = new();
+    private readonly List<Switch> _switches = new();
 
     /// <summary>Modes 0 and 4 are cleared by rescues only; enemies there are not worth a shot.</summary>
     public static bool RescueOnlyMode(int mode) => mode is 0 or 4;

@@ -2,7 +2,7 @@ namespace Skyvolt.UI.Lobby;
 
 using Skyvolt.Core;
 using Skyvolt.Data;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 using Skyvolt.UI.Play;
 
 /// <summary>The managers the lobby reads, found once per call so a fresh world finds its own.</summary>

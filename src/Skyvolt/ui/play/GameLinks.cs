@@ -3,7 +3,7 @@ namespace Skyvolt.UI.Play;
 using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Services;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// The real managers behind the interface root: the game manager's debug flag and the stage

@@ -4,7 +4,7 @@ using Skyvolt.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Services;
 using Skyvolt.Shots;
-using Skyvolt.StageFlow;
+using Skyvolt.Stage;
 
 /// <summary>
 /// How the play screen and its popups reach the managers: the stage flow, the shot in flight,

@@ -4,7 +4,7 @@ using System.Collections;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-using Skyvolt.StageWorld;
+using Skyvolt.World;
 
 // The result: panels and layout, the rating sequence with its stars and gold, and the chain of
 // reward, unlock, group and multiplier steps. Each step that opens a popup stops there; the
