@@ -1,10 +1,8 @@
 namespace Skyvolt.Desktop;
 
-using Skyvolt.Desktop.Audio;
-using Skyvolt.Desktop.Input;
-using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Sandbox;
+using Skyvolt.World;
 
 /// <summary>The "sandbox" scene: the engine sandbox with the window's input, drawing and sound.</summary>
 internal static class SandboxSetup

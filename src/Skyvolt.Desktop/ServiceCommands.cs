@@ -1,6 +1,7 @@
 namespace Skyvolt.Desktop;
 
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Analytics;
+using Skyvolt.LocalServices.Notifications;
 using Skyvolt.Platform.Storage;
 
 /// <summary>

@@ -1,7 +1,5 @@
 namespace Skyvolt.Desktop;
 
-using Skyvolt.Desktop.Input;
-using Skyvolt.Desktop.Rendering;
 using Skyvolt.Sandbox;
 
 /// <summary>The "ui" scene: the interface sandbox with the window's input and the interface pass over an empty stage.</summary>

@@ -10,7 +10,6 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
-using Skyvolt.World;
 
 /// <summary>
 /// A frame with a fist in flight on a little stage: the stick turning the head in circles, the
@@ -34,7 +33,7 @@ public class HeadFlightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         _host = new HeadlessHost(seed: 3);
         _host.World.Settings = new MemorySettings();
         _ = Skyvolt.Data.UserDataManager.instance;

@@ -30,7 +30,7 @@ public class BusiestStageBenchmark
     [IterationSetup]
     public void Setup()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         var parts = Case.Split('|');
         var ms = parts[0].Split('-');
         int mode = int.Parse(ms[0], System.Globalization.CultureInfo.InvariantCulture);

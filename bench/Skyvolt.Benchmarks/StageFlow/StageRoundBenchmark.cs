@@ -34,7 +34,7 @@ public class StageRoundBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         _host = new HeadlessHost(seed: 3);
         _host.World.Settings = new MemorySettings();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -29,7 +29,7 @@ public class EffectPoolBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         _host = new HeadlessHost(seed: 3);
         _host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

@@ -33,7 +33,7 @@ public class RagdollReleaseBenchmark
     public void Build()
     {
         _host?.Dispose();
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         _host = new HeadlessHost(seed: 9);
         _host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

@@ -1,6 +1,5 @@
 namespace Skyvolt.Desktop.Input;
 
-using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;

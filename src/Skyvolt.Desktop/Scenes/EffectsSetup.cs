@@ -2,15 +2,13 @@ namespace Skyvolt.Desktop.Scenes;
 
 using System.Numerics;
 using Skyvolt.Core;
-using Skyvolt.Desktop.Audio;
-using Skyvolt.Desktop.Input;
-using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
+using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
 
 /// <summary>The "effects" scene: every pooled effect in turn over a piece of destructible ground.</summary>
@@ -26,7 +24,7 @@ internal static class EffectsSetup
     /// <summary>Builds the scene in the current world; returns the component that plays the effects.</summary>
     public static EffectsShowcase Build()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         SoundBank.Warm();
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -2,9 +2,6 @@ namespace Skyvolt.Desktop.Scenes;
 
 using System.Numerics;
 using Skyvolt.Core;
-using Skyvolt.Desktop.Audio;
-using Skyvolt.Desktop.Input;
-using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
@@ -15,6 +12,7 @@ using Skyvolt.Shots;
 using Skyvolt.Stage;
 using Skyvolt.Stage.Checker;
 using Skyvolt.UI.Play;
+using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
 
 /// <summary>
@@ -51,7 +49,7 @@ internal static class GameSetup
     /// <param name="services">The services start-up and the stage flow call, or null to run without them.</param>
     public static void Build(IGameServices? services)
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         SoundBank.Warm();
 
         // The stage view: 16 units high around y = 3, which the zoom-out returns to.

@@ -1,8 +1,4 @@
 namespace Skyvolt.Desktop.Scenes;
-
-using Skyvolt.Desktop.Input;
-using Skyvolt.Desktop.Rendering;
-
 /// <summary>
 /// The "lobby" scene: the game's managers and the interface root booted by the real start-up,
 /// showing the lobby. SKYVOLT_LOBBY_DEMO=1 gives a first-time data folder a little progress

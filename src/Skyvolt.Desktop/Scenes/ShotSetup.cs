@@ -2,9 +2,6 @@ namespace Skyvolt.Desktop.Scenes;
 
 using System.Numerics;
 using Skyvolt.Core;
-using Skyvolt.Desktop.Audio;
-using Skyvolt.Desktop.Input;
-using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
@@ -12,6 +9,7 @@ using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;
 using Skyvolt.Shots;
+using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
 
 /// <summary>
@@ -30,7 +28,7 @@ internal static class ShotSetup
     /// <summary>Builds the scene in the current world; returns its round.</summary>
     public static PracticeRound Build()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         SoundBank.Warm();
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

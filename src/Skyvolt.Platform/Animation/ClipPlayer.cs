@@ -1,6 +1,5 @@
 namespace Skyvolt.Platform.Animation;
 
-using System.Numerics;
 using Skyvolt.Platform.Core;
 
 /// <summary>

@@ -1,6 +1,5 @@
 namespace Skyvolt.Platform.Logging;
 
-using Serilog;
 using Serilog.Core;
 using Serilog.Events;
 

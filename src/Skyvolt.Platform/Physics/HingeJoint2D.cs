@@ -1,7 +1,6 @@
 namespace Skyvolt.Platform.Physics;
 
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using Skyvolt.Platform.Core;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 

@@ -1,6 +1,5 @@
 namespace Skyvolt.Platform.Physics;
 
-using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Skyvolt.Platform.Core;

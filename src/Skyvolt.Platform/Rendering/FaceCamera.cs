@@ -1,6 +1,5 @@
 namespace Skyvolt.Platform.Rendering;
 
-using System.Numerics;
 using Skyvolt.Platform.Core;
 
 /// <summary>

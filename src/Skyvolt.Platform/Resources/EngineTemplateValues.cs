@@ -64,7 +64,7 @@ public static class EngineTemplateValues
     public static AudioClip ReadClip(JsonElement e, TemplateContext c)
     {
         string name = c.GetString(e);
-        return SoundBank.TryGet(name, out var clip) ? clip! : throw c.Error($"no sound '{name}'; the sounds are {string.Join(", ", SoundBank.Names)}");
+        return AudioLibrary.TryGet(name, out var clip) ? clip! : throw c.Error($"no sound '{name}'; the sounds are {string.Join(", ", AudioLibrary.Names)}");
     }
 
     public static Material ReadMaterial(JsonElement e, TemplateContext c)

@@ -3,7 +3,6 @@ namespace Skyvolt.Platform.Terrain;
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Physics;
 
 // Cutting: only the outlines whose bounds meet the stamp take part in the clipping (no other outline
 // can hold a point under the stamp), then islands are sorted into the one that stays and the ones

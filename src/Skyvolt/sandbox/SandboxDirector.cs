@@ -6,6 +6,7 @@ using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
 using Skyvolt.Platform.Rendering;
+using Skyvolt.World;
 
 /// <summary>
 /// Runs the sandbox: clicks punch holes into the ground with a burst and a boom, the figure

@@ -3,7 +3,6 @@ namespace Skyvolt.Sandbox;
 using System.Numerics;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Terrain;
 

@@ -1,7 +1,8 @@
 namespace Skyvolt.Services;
 
+using Skyvolt.LocalServices.Ads;
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Services;
 
 /// <summary>The kit's and the mediation network's overlays, opened from the debug panel.</summary>
 public sealed partial class AdsManager

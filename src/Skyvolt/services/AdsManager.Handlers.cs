@@ -1,7 +1,7 @@
 namespace Skyvolt.Services;
 
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Services;
 
 /// <summary>The handlers the house network calls through the load and show requests.</summary>
 public sealed partial class AdsManager

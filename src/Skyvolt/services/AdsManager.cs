@@ -2,9 +2,11 @@ namespace Skyvolt.Services;
 
 using System.Collections;
 using Skyvolt.Core;
+using Skyvolt.LocalServices.Ads;
+using Skyvolt.LocalServices.Device;
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Services;
 using Skyvolt.UI.Play;
 
 /// <summary>

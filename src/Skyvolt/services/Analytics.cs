@@ -3,9 +3,10 @@ namespace Korvane;
 using System.Collections;
 using System.Globalization;
 using Skyvolt.Core;
+using Skyvolt.LocalServices.Analytics;
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Services;
 
 /// <summary>
 /// The listener that passes the publisher kit's events on: to the game-analytics service as design

@@ -1,7 +1,10 @@
 namespace Skyvolt.Services;
 
 using Korvane;
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Ads;
+using Skyvolt.LocalServices.Analytics;
+using Skyvolt.LocalServices.Kit;
+using Skyvolt.LocalServices.Notifications;
 
 /// <summary>The service objects of one run, as <see cref="ServicesBuilder"/> made them.</summary>
 public sealed record GameServices(

@@ -1,7 +1,7 @@
 namespace Skyvolt.Services;
 
 using Skyvolt.Core;
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Analytics;
 
 /// <summary>
 /// Connects start-up and the stage flow (<see cref="IGameServices"/>) to the real service

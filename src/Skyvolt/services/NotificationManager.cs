@@ -3,8 +3,8 @@ namespace Skyvolt.Services;
 using System.Collections;
 using System.Globalization;
 using Skyvolt.Core;
+using Skyvolt.LocalServices.Notifications;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Services;
 
 /// <summary>
 /// Schedules the reminder notifications: at every start it cancels what it scheduled before and

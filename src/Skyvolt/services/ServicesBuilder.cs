@@ -2,8 +2,12 @@ namespace Skyvolt.Services;
 
 using System.Numerics;
 using Korvane;
+using Skyvolt.LocalServices.Ads;
+using Skyvolt.LocalServices.Analytics;
+using Skyvolt.LocalServices.Device;
+using Skyvolt.LocalServices.Kit;
+using Skyvolt.LocalServices.Notifications;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
 
 /// <summary>

@@ -3,7 +3,6 @@ namespace Skyvolt.Shots;
 using System.Collections;
 using System.Numerics;
 using Skyvolt.Core;
-using Skyvolt.Data;
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;

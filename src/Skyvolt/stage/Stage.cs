@@ -5,7 +5,6 @@ using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Terrain;

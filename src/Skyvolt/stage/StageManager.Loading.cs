@@ -2,7 +2,6 @@ namespace Skyvolt.Stage;
 
 using System.Collections;
 using System.Numerics;
-using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;

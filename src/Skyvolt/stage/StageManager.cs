@@ -3,7 +3,6 @@ namespace Skyvolt.Stage;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Shots;
 

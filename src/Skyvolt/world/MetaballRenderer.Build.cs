@@ -1,7 +1,6 @@
 namespace Skyvolt.World;
 
 using System.Numerics;
-using Skyvolt.Platform.Core;
 using Color = Skyvolt.Platform.Core.Color;
 
 /// <summary>The liquid renderer's build: the field around the points, then the triangles of every touched cell.</summary>

@@ -3,7 +3,6 @@ namespace Skyvolt.World;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 
 /// <summary>

@@ -1,7 +1,6 @@
 namespace Skyvolt.World;
 
 using Skyvolt.Platform.Animation;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 
 // What a switch does to each of its targets, in list order; missing targets are skipped.

@@ -3,6 +3,7 @@ namespace Skyvolt.Tests.Audio;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
+using Skyvolt.World;
 
 public class AudioTests
 {

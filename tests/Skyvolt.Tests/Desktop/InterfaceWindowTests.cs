@@ -2,7 +2,6 @@ namespace Skyvolt.Tests.Desktop;
 
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 using Skyvolt.Sandbox;
 using Skyvolt.Tests.Data;

@@ -6,7 +6,6 @@ using Skyvolt.Desktop.Audio;
 using Skyvolt.Desktop.Input;
 using Skyvolt.Desktop.Rendering;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Input;
 using Skyvolt.Sandbox;
 
 [Collection(WindowCollection.Name)]

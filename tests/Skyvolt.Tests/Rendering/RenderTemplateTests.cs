@@ -4,6 +4,7 @@ using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
+using Skyvolt.World;
 
 public sealed class RenderTemplateTests : IDisposable
 {

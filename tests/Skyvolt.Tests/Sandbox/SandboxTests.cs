@@ -1,7 +1,6 @@
 namespace Skyvolt.Tests.Sandbox;
 
 using System.Numerics;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Sandbox;

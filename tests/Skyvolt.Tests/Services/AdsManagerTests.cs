@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.Services;
 
+using Skyvolt.LocalServices.Ads;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Services;
 using Skyvolt.Services;
 using Skyvolt.UI.Play;
 using Xunit;

@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.Services;
 
+using Skyvolt.LocalServices.Analytics;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Services;
 using Xunit;
 
 public sealed class AnalyticsTests

@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.Services;
 
 using System.Diagnostics;
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Device;
 using Xunit;
 
 public sealed class LinkOpenerTests

@@ -1,6 +1,6 @@
 namespace Skyvolt.Tests.Services;
 
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Notifications;
 using Skyvolt.Services;
 using Skyvolt.Tests.Support;
 using Xunit;

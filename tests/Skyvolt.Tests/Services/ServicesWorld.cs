@@ -1,8 +1,8 @@
 namespace Skyvolt.Tests.Services;
 
 using System.Text.Json;
+using Skyvolt.LocalServices.Ads;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
 using Skyvolt.Tests.Support;

@@ -20,7 +20,7 @@ internal sealed class ShotWorld : IDisposable
 {
     public ShotWorld(bool withPlayer = true, string character = "Player_01")
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         Host = new HeadlessHost(seed: 5);
         Host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

@@ -21,7 +21,7 @@ internal sealed class GameWorld : IDisposable
 {
     public GameWorld(MemorySettings? store = null, bool withInterface = false, bool withServices = true, Action<GameManager>? beforeStart = null)
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         Host = new HeadlessHost(seed: 3);
         Store = store ?? new MemorySettings();
         Host.World.Settings = Store;

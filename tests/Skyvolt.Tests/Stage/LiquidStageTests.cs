@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.Stage;
 
+using Skyvolt.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Stage.Checker;
 
@@ -21,7 +22,7 @@ public sealed class LiquidStageTests
     [InlineData(ToSwitch + ", " + Home, true, false, 1f + StagePlay.FireOutScore)]
     public void ThePrincessComesHomeOnlyOnceTheTanksLiquidHasPutTheFireOut(string planText, bool cleared, bool failed, float score)
     {
-        ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
+        GameAssembly.Register();
         var plan = new List<ShotSpec>();
         Assert.True(ShotSpec.TryParsePlan(planText, plan));
         using var boot = new StageBoot(7);

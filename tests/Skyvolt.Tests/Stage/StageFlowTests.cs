@@ -1,6 +1,5 @@
 namespace Skyvolt.Tests.Stage;
 
-using Skyvolt.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Stage;
 

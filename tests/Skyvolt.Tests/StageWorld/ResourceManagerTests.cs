@@ -1,7 +1,6 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using Skyvolt.Platform.Rendering;
-using Skyvolt.World;
 
 public sealed class ResourceManagerTests
 {

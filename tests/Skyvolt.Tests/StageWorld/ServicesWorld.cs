@@ -19,7 +19,7 @@ internal sealed class ServicesWorld : IDisposable
 
     public ServicesWorld(int seed = 1)
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         Host = new HeadlessHost(seed);
         Host.World.Settings = new MemorySettings();
         Log.Written += OnLog;

@@ -1,6 +1,5 @@
 namespace Skyvolt.Tests.Terrain;
 
-using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;

@@ -2,7 +2,6 @@ namespace Skyvolt.Tests.UI;
 
 using System.Numerics;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Input;
 using Skyvolt.Platform.UI;
 
 public sealed class ScrollRectTests

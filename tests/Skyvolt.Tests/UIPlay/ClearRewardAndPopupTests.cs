@@ -1,7 +1,7 @@
 namespace Skyvolt.Tests.UIPlay;
 
 using Skyvolt.Data;
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Device;
 using Skyvolt.UI.Play;
 
 public sealed class ClearRewardAndPopupTests

@@ -1,9 +1,7 @@
 namespace Skyvolt.Tests.UIPlay;
 
 using System.Numerics;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Input;
-using Skyvolt.Platform.UI;
 using Skyvolt.Tests.Data;
 using Skyvolt.UI.Play;
 

@@ -1,7 +1,6 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using System.Numerics;
-using Skyvolt.Platform.Physics;
 using Skyvolt.World;
 
 public sealed class ExplosionPushTests

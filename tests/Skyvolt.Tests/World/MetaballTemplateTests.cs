@@ -1,6 +1,7 @@
 namespace Skyvolt.Tests.StageWorld;
 
 using System.Numerics;
+using Skyvolt.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
@@ -11,7 +12,7 @@ public class MetaballTemplateTests
     [Fact]
     public void A_template_sets_up_the_liquid_with_its_points_material_and_grid()
     {
-        ComponentRegistry.RegisterAssembly(typeof(MetaballRenderer).Assembly);
+        GameAssembly.Register();
         using var host = new HeadlessHost(3);
         var root = ResourceLoader.Parse("Fixtures/Liquid", """
             {

@@ -18,7 +18,7 @@ internal sealed class WorldScene : IDisposable
 {
     public WorldScene()
     {
-        ComponentRegistry.RegisterAssembly(typeof(SceneSingleton<>).Assembly);
+        GameAssembly.Register();
         Host = new HeadlessHost(seed: 11);
         Host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

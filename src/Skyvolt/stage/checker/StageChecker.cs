@@ -1,6 +1,7 @@
 namespace Skyvolt.Stage.Checker;
 
 using System.Diagnostics;
+using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Resources;
 
@@ -30,7 +31,7 @@ public sealed class StageChecker
 
     public StageChecker(int seed = 7, int maxAttempts = 400)
     {
-        ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
+        GameAssembly.Register();
         Seed = seed;
         MaxAttempts = maxAttempts;
     }
@@ -48,7 +49,7 @@ public sealed class StageChecker
     {
         var cases = new List<StageCheckCase>();
         var tests = new List<StageCheckCase>();
-        ComponentRegistry.RegisterAssembly(typeof(StageChecker).Assembly);
+        GameAssembly.Register();
         using (new StageBoot(1))
         {
             var modes = TableManager.instance!.ModeInfos;

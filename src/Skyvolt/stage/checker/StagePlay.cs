@@ -1,7 +1,6 @@
 namespace Skyvolt.Stage.Checker;
 
 using System.Numerics;
-using Skyvolt.Shots;
 using Skyvolt.World;
 
 /// <summary>

@@ -1,7 +1,6 @@
 namespace Skyvolt.UI.Lobby;
 
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
 
 /// <summary>

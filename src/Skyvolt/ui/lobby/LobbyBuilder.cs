@@ -3,7 +3,6 @@ namespace Skyvolt.UI.Lobby;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;

@@ -1,6 +1,6 @@
 namespace Skyvolt.UI.Lobby;
 
-using Skyvolt.Platform.Services;
+using Skyvolt.LocalServices.Device;
 
 /// <summary>The platform's link opener, which opens only http and https addresses in the browser.</summary>
 public sealed class PlatformLinkOpener : ILinkOpener

@@ -1,9 +1,9 @@
 namespace Skyvolt.UI.Lobby;
 
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
 using Skyvolt.UI.Play;
 

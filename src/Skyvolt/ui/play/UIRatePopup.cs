@@ -1,8 +1,8 @@
 namespace Skyvolt.UI.Play;
 
 using Skyvolt.Data;
+using Skyvolt.LocalServices.Device;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Services;
 using Skyvolt.Platform.Settings;
 
 /// <summary>

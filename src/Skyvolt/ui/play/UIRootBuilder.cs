@@ -1,6 +1,7 @@
 namespace Skyvolt.UI.Play;
 
 using System.Numerics;
+using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
@@ -15,7 +16,7 @@ public static class UIRootBuilder
 {
     public static UIManager Build()
     {
-        ComponentRegistry.RegisterAssembly(typeof(UIRootBuilder).Assembly);
+        GameAssembly.Register();
         UIClipBook.RegisterAll();
         var root = new GameObject("UIManager");
         var ui = root.AddComponent<UIManager>();

@@ -1,8 +1,6 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
 using Skyvolt.Data;
-using Skyvolt.Platform.Core;
-using Skyvolt.Tests.Stage;
 
 public sealed class LobbyTests
 {

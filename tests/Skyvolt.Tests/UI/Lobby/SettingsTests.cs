@@ -107,7 +107,7 @@ public sealed class SettingsTests
     public void The_privacy_button_asks_the_publisher_kit_for_its_consent_dialog()
     {
         using var w = new LobbyWorld();
-        var kit = new Platform.Core.GameObject("PublisherKit").AddComponent<Platform.Services.PublisherKit>();
+        var kit = new Platform.Core.GameObject("PublisherKit").AddComponent<LocalServices.Kit.PublisherKit>();
         int asked = 0;
         kit.ConsentDialogRequested += () => asked++;
         w.Settings.Privacy_OnClick();

@@ -1,0 +1,114 @@
+namespace Skyvolt.LocalServices.Notifications;
+
+using System.Text.Json;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Storage;
+
+/// <summary>
+/// The desktop's local notification service: channels and scheduled notifications kept in
+/// <see cref="FileName"/> in the data folder, rewritten atomically (a new file moved over the old)
+/// after every change, so a killed process leaves either the old schedule or the new one. The
+/// notification that opened the game is the one named by <c>--opened-by-notification ID</c>.
+/// </summary>
+public sealed class LocalNotificationService
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private readonly NotificationStoreFile _data;
+    private readonly int? _openedBy;
+
+    private LocalNotificationService(string path, NotificationStoreFile data, int? openedBy)
+    {
+        Path = path;
+        _data = data;
+        _openedBy = openedBy;
+    }
+
+    public string Path { get; }
+
+    public IReadOnlyList<NotificationChannel> Channels => _data.Channels;
+
+    public IReadOnlyList<ScheduledNotification> Scheduled => _data.Scheduled;
+
+    /// <summary>Opens the schedule in <paramref name="folder"/>; a file that is not a schedule is moved aside and logged.</summary>
+    /// <param name="openedByNotification">The id the game was opened by, or null.</param>
+    public static LocalNotificationService OpenInFolder(string folder, int? openedByNotification = null)
+    {
+        string path = System.IO.Path.Combine(folder, FileName);
+        var data = new NotificationStoreFile();
+        if (File.Exists(path))
+        {
+            try
+            {
+                data = JsonSerializer.Deserialize<NotificationStoreFile>(File.ReadAllText(path), Json) ?? new NotificationStoreFile();
+            }
+            catch (JsonException e)
+            {
+                string aside = UnreadableFile.MoveAside(path);
+                Log.Error($"The notification schedule '{path}' could not be read (line {e.LineNumber}: {e.Message}); it was moved aside to '{aside}'.");
+            }
+        }
+
+        return new LocalNotificationService(path, data, openedByNotification);
+    }
+
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        ArgumentNullException.ThrowIfNull(channel);
+        _data.Channels.RemoveAll(c => c.Id == channel.Id);
+        _data.Channels.Add(channel);
+        Save();
+    }
+
+    /// <summary>Schedules <paramref name="notification"/> on <paramref name="channelId"/>; returns the id it was given.</summary>
+    /// <exception cref="ArgumentException">No channel of that id was registered.</exception>
+    public int SendNotification(ScheduledNotification notification, string channelId)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        if (!_data.Channels.Exists(c => c.Id == channelId))
+        {
+            throw new ArgumentException($"No notification channel '{channelId}' is registered.", nameof(channelId));
+        }
+
+        int id = _data.NextId++;
+        _data.Scheduled.Add(notification with { Id = id, ChannelId = channelId });
+        Save();
+        return id;
+    }
+
+    public void CancelAllNotifications()
+    {
+        _data.Scheduled.Clear();
+        Save();
+    }
+
+    /// <summary>The notification that opened the game, or null (also when the id names none of this schedule).</summary>
+    public ScheduledNotification? GetLastNotificationIntent()
+    {
+        if (_openedBy is null)
+        {
+            return null;
+        }
+
+        var found = _data.Scheduled.Find(n => n.Id == _openedBy.Value);
+        if (found is null)
+        {
+            Log.Warning($"Opened by notification {_openedBy.Value}, which is not in the schedule.");
+        }
+
+        return found;
+    }
+
+    private void Save()
+    {
+        string temp = Path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, _data, Json);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temp, Path, overwrite: true);
+    }
+}

@@ -1,9 +1,0 @@
-namespace Skyvolt.Platform.Services;
-
-/// <summary>The three advertisement formats of the house network.</summary>
-public enum AdFormat
-{
-    Rewarded = 0,
-    Interstitial = 1,
-    Banner = 2,
-}

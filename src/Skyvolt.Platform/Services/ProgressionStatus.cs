@@ -1,9 +1,0 @@
-namespace Skyvolt.Platform.Services;
-
-/// <summary>Progression status of the game-analytics service.</summary>
-public enum ProgressionStatus
-{
-    Start = 1,
-    Complete = 2,
-    Fail = 3,
-}
