@@ -47,7 +47,7 @@ public sealed class SandboxDirector : Component
     public bool ShowingRoom => _roomRoot.ActiveSelf;
 
     /// <summary>The state the figure is in.</summary>
-    public string FigureState => FigurePoses.States[_state];
+    public string FigureState => SandboxPoses.States[_state];
 
     public SandboxGround Ground => _ground;
 
@@ -125,7 +125,7 @@ public sealed class SandboxDirector : Component
         if (_stateTimer >= StateSeconds)
         {
             _stateTimer = 0f;
-            _state = (_state + 1) % FigurePoses.States.Length;
+            _state = (_state + 1) % SandboxPoses.States.Length;
             _figure.CrossFade(FigureState, 0.25f);
             _head.Materials[1].MainTexture = FigureState switch { "Cower" => _scared, "Cheer" or "Dance" => _happy, _ => _smile };
         }

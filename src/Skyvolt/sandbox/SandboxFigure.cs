@@ -9,7 +9,7 @@ using Color = Skyvolt.Platform.Core.Color;
 /// <summary>
 /// A posed flat figure built from shapes: a rig with body, head, arms and legs, the head a disc
 /// mesh whose second material slot carries the face picture. Its animator plays the pose clips
-/// of <see cref="FigurePoses"/>.
+/// of <see cref="SandboxPoses"/>.
 /// </summary>
 public static class SandboxFigure
 {
@@ -41,7 +41,7 @@ public static class SandboxFigure
         Limb("LegL", rig, new Vector3(-0.19f, 1.02f, 0f), new Vector2(0.26f, 1.0f), trousers, 10, layer);
         Limb("LegR", rig, new Vector3(0.19f, 1.02f, 0f), new Vector2(0.26f, 1.0f), trousers, 10, layer);
         var animator = root.AddComponent<Animator>();
-        animator.Controller = FigurePoses.Controller();
+        animator.Controller = SandboxPoses.Controller();
         root.AddComponent<SortingGroup>();
         return root;
     }

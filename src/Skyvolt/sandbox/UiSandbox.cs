@@ -176,7 +176,7 @@ public static class UiSandbox
         return ani;
     }
 
-    private static (Joystick, Label) BuildStick(Transform screen)
+    private static (VirtualStick, Label) BuildStick(Transform screen)
     {
         var area = UIBuilder.Element(screen, "Joystick", new Vector2(0.5f, 0f), new Vector2(1080f, 580f), Vector2.Zero, new Vector2(0.5f, 0f));
         area.AnchorMin = new Vector2(0f, 0f);
@@ -195,7 +195,7 @@ public static class UiSandbox
         handleImg.TopColor = Color.White;
         handleImg.Color = new Color(0.8f, 0.86f, 1f);
         handleImg.RaycastTarget = false;
-        var stick = area.GameObject.AddComponent<Joystick>();
+        var stick = area.GameObject.AddComponent<VirtualStick>();
         stick.Base = stickBase;
         stick.Handle = handle;
         stick.Range = 150f;

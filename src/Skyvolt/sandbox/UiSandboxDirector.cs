@@ -23,7 +23,7 @@ public sealed class UiSandboxDirector : Component
 
     public UIManager? UI;
     public Button? Play;
-    public Joystick? Stick;
+    public VirtualStick? Stick;
     public Label? Readout;
     public ScrollRect? List;
     public UIAnimation? Multiplier;

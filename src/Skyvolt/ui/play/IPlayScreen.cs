@@ -10,7 +10,7 @@ using Skyvolt.Platform.UI;
 public interface IPlayScreen
 {
     /// <summary>The on-screen stick of the play screen.</summary>
-    Joystick? Joystick { get; }
+    VirtualStick? Joystick { get; }
 
     void Init();
 

@@ -23,7 +23,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
     public List<GameObject> m_imgMissiles = new();
 
     /// <summary>The interface stick control the finger holds.</summary>
-    public Joystick? m_joystick;
+    public VirtualStick? m_joystick;
 
     /// <summary>The shot's stick: the launch rule and the steering direction, fed by <see cref="m_joystick"/>.</summary>
     public Shots.Joystick? m_stick;
@@ -74,7 +74,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
     private bool _stickHeld;
     private Vector2 _stickValue;
 
-    public Joystick? Joystick => m_joystick;
+    public VirtualStick? Joystick => m_joystick;
 
     public bool IsClickClearUI { get => isClickClearUI; set => isClickClearUI = value; }
 

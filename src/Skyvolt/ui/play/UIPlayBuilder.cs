@@ -48,7 +48,7 @@ public static partial class UIPlayBuilder
         handleImg.UseGradient = true;
         handleImg.TopColor = Color.White;
         handleImg.RaycastTarget = false;
-        var stick = area.GameObject.AddComponent<Joystick>();
+        var stick = area.GameObject.AddComponent<VirtualStick>();
         stick.Base = stickBase;
         stick.Handle = handle;
         stick.Range = 180f;

@@ -1,8 +1,0 @@
-namespace Skyvolt.Benchmarks;
-
-using BenchmarkDotNet.Running;
-
-public static class Program
-{
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-}

@@ -1,0 +1,193 @@
+namespace Skyvolt.Desktop.Tests;
+
+using Skyvolt.Core;
+using Skyvolt.Desktop;
+using Skyvolt.Platform.Resources;
+using Skyvolt.Stage.Checker;
+using Skyvolt.World;
+
+public sealed class CheckerTests
+{
+    // A stage that breaks every rule the round relies on: no placeholder, a tagged box that is no
+    // Enemy, a tagged box that is no Person, and dirt neither named nor tagged as ground.
+    private const string BrokenStage = """
+        {
+          "name": "Broken",
+          "components": [ { "type": "Stage", "fields": { "missileCount": 3 } } ],
+          "children": [
+            { "name": "Enemy_1", "tag": "Enemy", "components": [ { "type": "BoxCollider2D" } ] },
+            { "name": "Hostage", "tag": "Person", "components": [ { "type": "BoxCollider2D" } ] },
+            { "name": "Ledge", "tag": "Ground", "components": [ { "type": "DestructibleGround", "fields": { "Size": [2, 1] } } ] },
+            { "name": "Ground_Bare", "components": [ { "type": "DestructibleGround", "fields": { "Size": [2, 1] } } ] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void TheContractNamesEveryBrokenRuleWithItsObject()
+    {
+        string path = "Prefab/Stage/CheckerFixture/Broken_" + Guid.NewGuid().ToString("N");
+        string file = ResourceFolder.PathOf(path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, BrokenStage);
+        try
+        {
+            var result = new StageChecker(maxAttempts: 2).Check(new StageCheckCase(1, 99, path));
+            var errors = string.Join("\n", result.ContractErrors);
+            Assert.Contains("no player placeholder", errors);
+            Assert.Contains("'Broken/Enemy_1' is tagged \"Enemy\" but has no Enemy", errors);
+            Assert.Contains("'Broken/Hostage' is tagged \"Person\" but has no Person", errors);
+            Assert.Contains("'Broken/Ledge' is tagged \"Ground\" but its name lacks \"Ground\"", errors);
+            Assert.Contains("ground 'Broken/Ground_Bare' must be named with \"Ground\" and tagged \"Ground\"", errors);
+            Assert.True(result.FailsRun);
+            Assert.Contains(StageCheckReport.Failing([result]), f => f.StartsWith("1-99 (" + path + ") breaks its contract", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AMissingTableStageFailsTheRunButAMissingTestStageIsOnlyReported()
+    {
+        var checker = new StageChecker(maxAttempts: 2);
+        var table = checker.Check(new StageCheckCase(1, 98, "Prefab/Stage/Mode_1/Group_9/Stage_98"));
+        var test = checker.Check(new StageCheckCase(0, 98, "Prefab/Stage/Mode_Test/Stage_98"));
+        Assert.False(table.Loaded);
+        Assert.Contains("no stage template", table.Error);
+        Assert.True(table.FailsRun);
+        Assert.False(test.FailsRun);
+        Assert.Equal(["1-98 (Prefab/Stage/Mode_1/Group_9/Stage_98) does not load"], StageCheckReport.Failing([table, test]));
+        Assert.Contains("(test stage: reported only)", StageCheckReport.Format([test]));
+    }
+
+    [Fact]
+    public void TheTableListsEveryModeRowThenTheTestStagesByFileNumber()
+    {
+        var cases = StageChecker.ListCases();
+        Assert.Contains(cases, c => c.Mode == 1 && c.StageNo == 1 && c.Path == "Prefab/Stage/Mode_1/Group_1/Stage_1");
+        Assert.Contains(cases, c => c.Mode == 0 && c.Path == "Prefab/Stage/Mode_Test/Stage_20");
+        int firstTest = cases.FindIndex(c => c.Mode == 0);
+        Assert.True(firstTest > 0 && cases.FindLastIndex(c => c.Mode != 0) < firstTest, "test stages come last");
+        Assert.All(cases, c => Assert.True(File.Exists(ResourceFolder.PathOf(c.Path + ".json")), c.Path));
+    }
+
+    [Fact]
+    public void TheFirstStageFallsToOnePunchTheSameWayOnAnyThread()
+    {
+        // Two workers check the same stage side by side: worlds are per thread, and the seed fixes the
+        // play. One punch aimed at the lone enemy kills it: a blast that never touched figures could not.
+        var c = new StageCheckCase(1, 1, "Prefab/Stage/Mode_1/Group_1/Stage_1");
+        var results = new StageChecker(maxAttempts: 12).CheckAll([c, c], jobs: 2);
+        Assert.All(results, r => Assert.True(r.Loaded && r.Error is null && r.ContractErrors.Count == 0, r.Error));
+        Assert.Equal(results[0].Attempts, results[1].Attempts);
+        Assert.Equal(results[0].Cleared, results[1].Cleared);
+        Assert.Equal(results[0].Plan, results[1].Plan);
+        Assert.Equal(results[0].SimulatedSeconds, results[1].SimulatedSeconds);
+        Assert.True(results[0].Cleared);
+        Assert.Equal(1, results[0].ShotsUsed);
+        Assert.Equal(3, results[0].Stars);
+        Assert.Equal(3, results[0].MissileCount);
+    }
+
+    [Fact]
+    public void TheAutomaticPlayerHoldsItsFirstShotUntilEveryEnemyHasComeAlive()
+    {
+        // An enemy shrugs off blows for its first second on the stage: a shot landed inside it says
+        // nothing about the stage, so the pilot must not fire before then.
+        GameAssembly.Register();
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(new StageCheckCase(1, 9, "Prefab/Stage/Mode_1/Group_1/Stage_9")));
+        var pilot = new Skyvolt.Platform.Core.GameObject("Pilot").AddComponent<ShotPilot>();
+        pilot.Play([new ShotSpec(283.4f, 0f)]);
+        var enemies = boot.Sm.CurrentStage!.enemys;
+        bool waited = false;
+        boot.Host.RunUntil(() =>
+        {
+            waited |= pilot.ShotsFired == 0 && enemies.Exists(e => e is Enemy { init: false });
+            return pilot.ShotsFired > 0;
+        }, 600);
+        Assert.Equal(1, pilot.ShotsFired);
+        Assert.True(waited);
+        Assert.All(enemies, e => Assert.True(e is Enemy { init: true }));
+    }
+
+    [Fact]
+    public void AChallengeStageIsPlayedWithOneShotWhateverItsFileSays()
+    {
+        // The challenge's first stage declares three shots; mode 3 must still give exactly one, and the
+        // checker must judge it with that one.
+        string path = "Prefab/Stage/Mode_3/Group_1/Stage_1";
+        Assert.Contains("\"missileCount\": 3", File.ReadAllText(ResourceFolder.PathOf(path + ".json")));
+        var c = StageChecker.ListCases().Find(x => x.Mode == 3 && x.StageNo == 1);
+        Assert.Equal(path, c?.Path);
+        var result = new StageChecker().Check(c!);
+        Assert.True(result.Loaded && result.Error is null, result.Error);
+        Assert.Equal(1, result.MissileCount);
+        Assert.True(result.Cleared);
+        Assert.Equal(1, result.ShotsUsed);
+        Assert.Equal(3, result.Stars);
+    }
+
+    [Theory]
+    [InlineData("--jobs", "0")]
+    [InlineData("--mode", "x")]
+    [InlineData("--stage")]
+    [InlineData("--speed", "2")]
+    public void ABadCommandLineIsAUsageError(params string[] rest)
+    {
+        var args = new List<string> { StageCheckCommand.Name };
+        args.AddRange(rest);
+        var err = new StringWriter();
+        Assert.Equal(CommandLine.UsageExitCode, StageCheckCommand.Run(args, new StringWriter(), err));
+        Assert.Contains("check-stages", err.ToString());
+    }
+
+    [Theory]
+    [InlineData("281.1deg steer@0s", 281.1f, 0f, null)]
+    [InlineData("330deg straight", 330f, float.PositiveInfinity, null)]
+    [InlineData("308.1deg steer@0.3s to Enemy_2", 308.1f, 0.3f, "Enemy_2")]
+    public void APlanPrintedByTheCheckerReadsBackAsTheSameShots(string text, float angle, float delay, string? target)
+    {
+        var plan = new List<ShotSpec>();
+        Assert.True(ShotSpec.TryParsePlan(text + "; " + text, plan));
+        Assert.Equal(2, plan.Count);
+        Assert.Equal(new ShotSpec(angle, delay, target), plan[0]);
+        Assert.Equal(text, plan[1].ToString());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("281deg")]
+    [InlineData("north straight")]
+    [InlineData("10deg steer@soon")]
+    [InlineData("10deg steer@0s at Enemy_1")]
+    public void APlanThatIsNotTheCheckersWordsIsRefused(string text)
+    {
+        var plan = new List<ShotSpec>();
+        Assert.False(ShotSpec.TryParsePlan(text, plan));
+    }
+
+    [Fact]
+    public void OnceTheStageIsClearedTheAutomaticPlayerFiresNoMoreAndTheClearCounts()
+    {
+        // Stage 1's lone enemy falls to the first punch. With no settling time the pilot is ready again
+        // while the clear's result still waits: it must neither fire the second planned shot nor stall.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(c));
+        var pilot = new Skyvolt.Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
+        pilot.settleSeconds = 0f;
+        var aimed = new ShotSpec(281.1f, 0f);
+        pilot.Play([aimed, aimed]);
+        boot.Host.RunUntil(() => pilot.Done, 60 * 30);
+        Assert.True(pilot.Done);
+        Assert.Null(pilot.Stuck);
+        Assert.Equal(1, pilot.ShotsFired);
+
+        var play = new StagePlay(boot, c.Mode);
+        play.Play([], toResult: true);
+        Assert.True(play.Cleared);
+    }
+}

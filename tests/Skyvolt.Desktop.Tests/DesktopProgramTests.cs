@@ -1,0 +1,77 @@
+namespace Skyvolt.Desktop.Tests;
+
+using Skyvolt.Desktop;
+using Skyvolt.TestSupport;
+
+/// <summary>The built desktop program, run as a child process the way a player or CI runs it.</summary>
+public sealed class DesktopProgramTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("--screenshot x.png", null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData("--screenshot x.png", ":4242", "cannot open the X display ':4242'")]
+    [InlineData("--fullscreen", null, "Unknown option '--fullscreen'")]
+    [InlineData("--frames 0", null, "--frames needs a whole number of at least 1")]
+    public void Without_a_display_or_with_a_bad_option_it_exits_with_status_2_and_says_why(string args, string? display, string message)
+    {
+        // raylib crashes the process on a missing or silent display: the program must stop before it.
+        var (status, _, stderr) = RunDesktop(args.Split(' '), withDisplay: false, display);
+        Assert.Equal(CommandLine.UsageExitCode, status);
+        Assert.Contains(message, stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(_folder.File("x.png")));
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_the_scenes()
+    {
+        var (status, stdout, _) = RunDesktop(new[] { "--help" }, withDisplay: false);
+        Assert.Equal(0, status);
+        Assert.Contains("--screenshot PATH", stdout, StringComparison.Ordinal);
+        Assert.Contains("Scenes: game", stdout, StringComparison.Ordinal);
+    }
+
+    [SkippableDisplayFact]
+    public void A_screenshot_after_30_frames_shows_the_drawn_window()
+    {
+        string shot = _folder.File("shot.png");
+        string data = _folder.File("data");
+        var (status, stdout, stderr) = RunDesktop(new[] { "--screenshot", shot, "--frames", "30", "--data-dir", data, "--seed", "5" }, withDisplay: true);
+        Assert.True(status == 0, $"status {status}: {stdout}\n{stderr}");
+
+        var (width, height, pixels) = PngReader.Read(shot);
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (width, height));
+        Assert.True(pixels.Distinct().Count() > 500, "the picture is (nearly) one flat colour");
+        // The sky runs from night blue at the top to dusk at the bottom: the frame was drawn, not cleared.
+        Assert.NotEqual(pixels[width / 2], pixels[(height / 2 * width) + (width / 2)]);
+        Assert.True(File.Exists(Path.Combine(data, "settings.db")), "the stored settings were not opened in the data folder");
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "logs"), "skyvolt-*.log"));
+
+        // A counted run steps fixed frame times: the same seed draws the same picture.
+        string again = _folder.File("again.png");
+        Assert.Equal(0, RunDesktop(new[] { "--screenshot", again, "--data-dir", data, "--seed", "5" }, withDisplay: true).Status);
+        Assert.Equal(pixels, PngReader.Read(again).Rgba);
+    }
+
+    private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay, string? display = null)
+    {
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", args, env =>
+        {
+            env["SKYVOLT_DATA_DIR"] = _folder.File("env-data");
+            if (!withDisplay)
+            {
+                env.Remove("DISPLAY");
+                env.Remove("WAYLAND_DISPLAY");
+                if (display is not null)
+                {
+                    env["DISPLAY"] = display;
+                }
+            }
+        });
+        info.WorkingDirectory = _folder.Path;
+        return ChildProcess.Run(info, Timeout);
+    }
+}

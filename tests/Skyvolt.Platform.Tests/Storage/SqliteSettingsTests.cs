@@ -1,0 +1,176 @@
+namespace Skyvolt.Platform.Tests.Storage;
+
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.Storage;
+using Skyvolt.TestSupport;
+
+public sealed class SqliteSettingsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string DbPath => _folder.File(SqliteSettings.FileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_closing_and_reopening()
+    {
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            store.SetInt("Gold", 120);
+            store.SetInt("Gold", 250);
+            store.SetInt("Stage", -3);
+            store.SetString("Name", "Kai \u00e9\u00e8 \u6f22\u5b57");
+            store.SetString("Empty", "");
+            store.SetInt("Gone", 1);
+            store.DeleteKey("Gone");
+        }
+
+        using var reopened = SqliteSettings.Open(DbPath);
+        Assert.Equal(250, reopened.GetInt("Gold"));
+        Assert.Equal(-3, reopened.GetInt("Stage"));
+        Assert.Equal("Kai \u00e9\u00e8 \u6f22\u5b57", reopened.GetString("Name"));
+        Assert.True(reopened.HasKey("Empty"));
+        Assert.Equal("", reopened.GetString("Empty", "fallback"));
+        Assert.False(reopened.HasKey("Gone"));
+        Assert.Equal(7, reopened.GetInt("Gone", 7));
+
+        reopened.DeleteAll();
+        Assert.False(reopened.HasKey("Gold"));
+        Assert.Equal("none", reopened.GetString("Name", "none"));
+    }
+
+    [Fact]
+    public void A_key_holds_one_typed_value_and_the_other_type_reads_as_default()
+    {
+        using var store = SqliteSettings.Open(DbPath);
+        store.SetInt("Key", 5);
+        Assert.Equal("d", store.GetString("Key", "d"));
+
+        store.SetString("Key", "12");
+        Assert.Equal("12", store.GetString("Key"));
+        Assert.Equal(-1, store.GetInt("Key", -1));
+
+        store.SetInt("Key", 9);
+        Assert.Equal(9, store.GetInt("Key"));
+        Assert.Equal("d", store.GetString("Key", "d"));
+    }
+
+    [Fact]
+    public void Values_edited_in_by_another_tool_that_fit_no_type_read_as_defaults()
+    {
+        SqliteSettings.Open(DbPath).Dispose();
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            raw.Open();
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO settings (key, value) VALUES ('Real', 1.5), ('Huge', 5000000000), ('Int', 8)";
+            insert.ExecuteNonQuery();
+        }
+
+        using var store = SqliteSettings.Open(DbPath);
+        Assert.Equal(-1, store.GetInt("Real", -1));
+        Assert.Equal(-1, store.GetInt("Huge", -1));
+        Assert.Equal("d", store.GetString("Huge", "d"));
+        Assert.True(store.HasKey("Huge"));
+        Assert.Equal(8, store.GetInt("Int"));
+    }
+
+    [Theory]
+    [InlineData("x'); DROP TABLE settings; --")]
+    [InlineData("$key")]
+    [InlineData("key with \"quotes\" and % _ *")]
+    public void Keys_and_values_are_data_never_sql(string text)
+    {
+        using var store = SqliteSettings.Open(DbPath);
+        store.SetString(text, text);
+        store.SetInt("Other", 1);
+        Assert.Equal(text, store.GetString(text));
+        Assert.True(store.HasKey("Other"));
+        store.DeleteKey(text);
+        Assert.False(store.HasKey(text));
+        Assert.Equal(1, store.GetInt("Other"));
+    }
+
+    [Fact]
+    public async Task A_process_killed_right_after_a_write_keeps_what_it_wrote()
+    {
+        var info = ChildProcess.StartInfo("Skyvolt.Tests.dll", new[] { "write-settings-and-wait", DbPath, "Stars", "3117" });
+        using (var child = Process.Start(info)!)
+        {
+            string? line;
+            try
+            {
+                line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            }
+            finally
+            {
+                // Killed at once after the write: no close, no checkpoint, no flush.
+                child.Kill();
+                await child.WaitForExitAsync();
+            }
+
+            Assert.True(line == "written", $"the child said '{line}': {await child.StandardError.ReadToEndAsync()}");
+        }
+
+        using var store = SqliteSettings.Open(DbPath);
+        Assert.Equal(3117, store.GetInt("Stars.int"));
+        Assert.Equal("text 3117", store.GetString("Stars.text"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles() => new()
+    {
+        { "junk bytes", Enumerable.Range(0, 5000).Select(i => (byte)((i * 7919) % 251)).ToArray() },
+        { "a database header over junk", "SQLite format 3\0"u8.ToArray().Concat(Enumerable.Repeat((byte)0xA5, 8176)).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_logged_and_replaced(string what, byte[] content)
+    {
+        File.WriteAllBytes(DbPath, content);
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error && text.Contains(_folder.Path, StringComparison.Ordinal))
+            {
+                lock (errors)
+                {
+                    errors.Add(text);
+                }
+            }
+        }
+
+        Log.Written += OnLog;
+        try
+        {
+            using var store = SqliteSettings.Open(DbPath);
+            store.SetInt("Fresh", 1);
+            Assert.Equal(1, store.GetInt("Fresh"));
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteSettings.FileName + ".unreadable-*"));
+        Assert.Matches(new Regex(@"settings\.db\.unreadable-\d{8}-\d{6}$"), aside);
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var error = Assert.Single(errors);
+        Assert.Contains(aside, error, StringComparison.Ordinal);
+        Assert.True(content.Length > 0, what);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_reached_throws_and_is_not_moved_aside()
+    {
+        // A folder where the file should be: not a damaged database, so nothing may be renamed.
+        Directory.CreateDirectory(DbPath);
+        var e = Assert.Throws<IOException>(() => SqliteSettings.Open(DbPath));
+        Assert.Contains(DbPath, e.Message, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(DbPath));
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*unreadable*"));
+    }
+}

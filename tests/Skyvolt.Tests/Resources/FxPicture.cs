@@ -1,4 +1,0 @@
-namespace Skyvolt.Tests.Resources;
-
-/// <summary>Stands for a subsystem's own value type that registers a converter (a picture given by its path).</summary>
-public sealed record FxPicture(string Path);

@@ -1,9 +1,0 @@
-namespace Skyvolt.Tests.StageWorld;
-
-using Skyvolt.Platform.Core;
-
-internal static class EngineObjectHelpers
-{
-    /// <summary>Removes a component at once, as if the template had not had it.</summary>
-    public static void Remove(Component component) => EngineObject.DestroyImmediate(component);
-}
