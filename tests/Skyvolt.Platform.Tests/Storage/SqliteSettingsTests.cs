@@ -97,7 +97,7 @@ public sealed class SqliteSettingsTests : IDisposable
     [Fact]
     public async Task A_process_killed_right_after_a_write_keeps_what_it_wrote()
     {
-        var info = ChildProcess.StartInfo("Skyvolt.Tests.dll", new[] { "write-settings-and-wait", DbPath, "Stars", "3117" });
+        var info = ChildProcess.StartInfo("Skyvolt.Platform.Tests.dll", new[] { "write-settings-and-wait", DbPath, "Stars", "3117" });
         using (var child = Process.Start(info)!)
         {
             string? line;

@@ -1,4 +1,4 @@
-namespace Skyvolt.Tests.Core;
+namespace Skyvolt.Tests.Resources;
 
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
