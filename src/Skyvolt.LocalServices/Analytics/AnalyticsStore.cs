@@ -158,7 +158,9 @@ public sealed class AnalyticsStore : IDisposable
         cmd.CommandText = sql;
         if (sql.Contains("$at", StringComparison.Ordinal))
         {
+#pragma warning disable RS0030 // Real time: an analytics row records when it happened; it never feeds back into play.
             cmd.Parameters.AddWithValue("$at", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+#pragma warning restore RS0030
         }
 
         foreach (var (name, value) in values)

@@ -16,7 +16,9 @@ public static class UnreadableFile
     /// <returns>The new name of the file.</returns>
     public static string MoveAside(string path)
     {
+#pragma warning disable RS0030 // Real time: the moved-aside file is named by the local date and time the player can find it by.
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = $"{path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
         {

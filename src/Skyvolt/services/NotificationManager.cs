@@ -25,7 +25,9 @@ public sealed class NotificationManager : SceneSingleton<NotificationManager>
     public LocalNotificationService? m_service;
 
     /// <summary>The local clock (replaceable so a schedule can be checked at a given time).</summary>
+#pragma warning disable RS0030 // Real time: reminders are scheduled on the player's local clock; play never reads it.
     public Func<DateTime> clock = static () => DateTime.Now;
+#pragma warning restore RS0030
 
     /// <summary>The localised text of a key; the key itself until the string table is linked.</summary>
     public Func<string, string> localize = static key => key;

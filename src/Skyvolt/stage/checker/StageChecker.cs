@@ -111,7 +111,9 @@ public sealed class StageChecker
     /// <summary>Loads, checks and plays one stage on the calling thread.</summary>
     public StageCheckResult Check(StageCheckCase c)
     {
+#pragma warning disable RS0030 // Real time: the checker reports how long each stage took to check; the play itself runs on game time.
         var clock = Stopwatch.StartNew();
+#pragma warning restore RS0030
         var result = new StageCheckResult { Case = c };
         try
         {
