@@ -10,6 +10,8 @@ import os
 import sys
 
 KEY = "generatedBy"
+# tools/check-generated sets this to a file that collects the path of every file the generators write.
+LIST = "SKYVOLT_GENERATED_LIST"
 
 
 def mark(template, script=None):
@@ -20,8 +22,17 @@ def mark(template, script=None):
         k: v for k, v in template.items() if k != KEY}
 
 
+def record(path):
+    """Notes that the running generator writes `path`; every generated file, marked or not (a table), is noted."""
+    listing = os.environ.get(LIST)
+    if listing:
+        with open(listing, "a", encoding="utf-8") as f:
+            f.write(os.path.relpath(path) + "\n")
+
+
 def write(path, template, script=None):
     """Writes `template` to `path` (a .json file), marked, one space of indent, a newline at the end."""
     with open(path, "w", encoding="utf-8") as f:
         json.dump(mark(template, script), f, indent=1)
         f.write("\n")
+    record(path)
