@@ -10,6 +10,7 @@ import sys
 
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
 import make_group2_stages as g  # noqa: E402  (group 2's pieces; importing it writes nothing)
 import stage_pieces as pieces  # noqa: E402
 
@@ -107,6 +108,8 @@ GROUPS = {
 
 
 def write_table():
+    """Rewrites the mode 3 rows of the stage table and keeps the other rows (they are written by hand).
+    A table has no place for a mark, so only check-generated knows it is (partly) generated."""
     with open(TABLE, encoding="utf-8-sig") as f:
         lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
     lines = [ln for ln in lines if not ln.startswith("3,")]
@@ -117,6 +120,7 @@ def write_table():
             lines.append(f"3,{group},{index},{number},{number},Group_{group}")
     with open(TABLE, "w", encoding="utf-8-sig") as f:
         f.write("\n".join(lines) + "\n")
+    generated.record(TABLE)
 
 
 for grp, stages in GROUPS.items():

@@ -8,6 +8,10 @@ differ. Run from the repository root: python3 tools/make_figures.py
 import copy
 import json
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab"
 BASE = json.load(open(f"{ROOT}/Character/Player_01.json"))
@@ -137,7 +141,5 @@ FIGURES = {
 for path, t in FIGURES.items():
     out = f"{ROOT}/{path}.json"
     os.makedirs(os.path.dirname(out), exist_ok=True)
-    with open(out, "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+    generated.write(out, t, __file__)
     print(out)

@@ -4,6 +4,11 @@ Run from the repository root: python3 tools/make_stages.py
 """
 import copy
 import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_Test"
 BASE = json.load(open(f"{ROOT}/Stage_1.json"))
@@ -37,9 +42,7 @@ def stage(number, missiles, things):
     t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
     t["children"][1:1] = [inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]), inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
     t["children"].extend(things)
-    with open(f"{ROOT}/Stage_{number}.json", "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+    generated.write(f"{ROOT}/Stage_{number}.json", t, __file__)
     print(t["name"])
 
 

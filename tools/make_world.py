@@ -5,6 +5,10 @@ Run from the repository root: python3 tools/make_world.py
 """
 import json
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/World"
 FX = json.load(open("src/Skyvolt/Resources/Prefab/Effect/BombExplosion.json"))
@@ -220,7 +224,5 @@ T["Saw"] = node("Saw", tag="Kill", comps=[
 
 os.makedirs(ROOT, exist_ok=True)
 for name, t in T.items():
-    with open(f"{ROOT}/{name}.json", "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+    generated.write(f"{ROOT}/{name}.json", t, __file__)
     print(name)

@@ -3,6 +3,11 @@ figures, dirt, stone, bombs and pickups, and the writer of a stage file. Importi
 """
 import copy
 import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
 
 BASE = json.load(open("src/Skyvolt/Resources/Prefab/Stage/Mode_Test/Stage_1.json"))
 KEEP = ("Sky", "WallTop", "Player", "Ground")
@@ -66,7 +71,6 @@ def write_stage(path, number, things, shots):
         inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
         inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
     t["children"].extend(things)
-    with open(path, "w") as f:
-        json.dump(t, f, indent=1)
-        f.write("\n")
+    # Marked with the script that was run, also when it builds with another generator's helpers (group 3, the challenges).
+    generated.write(path, t)
     return t

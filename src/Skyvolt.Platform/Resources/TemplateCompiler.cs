@@ -15,6 +15,15 @@ internal sealed class TemplateCompiler
     private static readonly string[] s_overrideKeys = ["name", "tag", "layer", "active", "transform", "components", "children", "fields", "enabled"];
     private static readonly string[] s_componentKeys = ["type", "enabled", "fields"];
 
+    /// <summary>
+    /// Documentation only: the tool that writes this file ("tools/make_world.py; ..."), so whoever opens it
+    /// edits the script instead. It describes the file, so it is taken at the file's root and nowhere else.
+    /// </summary>
+    internal const string GeneratedByKey = "generatedBy";
+
+    private static readonly string[] s_rootObjectKeys = [.. s_objectKeys, GeneratedByKey];
+    private static readonly string[] s_rootInstanceKeys = [.. s_instanceKeys, GeneratedByKey];
+
     private readonly IReadOnlyList<string> _chain;
     private readonly List<PendingReference> _pending = new();
     private readonly ValueParser _values;
@@ -32,12 +41,12 @@ internal sealed class TemplateCompiler
         var compiler = new TemplateCompiler(chain);
         var c = new TemplateContext(file, JsonPaths.Root);
         int slash = resourcePath.LastIndexOf('/');
-        compiler._root = compiler.ParseObject(root, c, null, resourcePath[(slash + 1)..]);
+        compiler._root = compiler.ParseObject(root, c, null, resourcePath[(slash + 1)..], fileRoot: true);
         new ReferenceResolver(compiler._root).ResolveAll(compiler._pending);
         return compiler._root;
     }
 
-    private TemplateNode ParseObject(JsonElement e, TemplateContext c, TemplateNode? parent, string defaultName)
+    private TemplateNode ParseObject(JsonElement e, TemplateContext c, TemplateNode? parent, string defaultName, bool fileRoot = false)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -45,13 +54,18 @@ internal sealed class TemplateCompiler
         }
 
         var props = JsonObjects.Properties(e, c);
+        if (fileRoot && e.TryGetProperty(GeneratedByKey, out var generatedBy))
+        {
+            c.Property(GeneratedByKey).GetString(generatedBy);
+        }
+
         if (e.TryGetProperty("template", out var link))
         {
-            CheckKeys(props, s_instanceKeys, c, "an instance of a template");
+            CheckKeys(props, fileRoot ? s_rootInstanceKeys : s_instanceKeys, c, "an instance of a template");
             return ParseInstance(e, link, c, parent);
         }
 
-        CheckKeys(props, s_objectKeys, c, "an object");
+        CheckKeys(props, fileRoot ? s_rootObjectKeys : s_objectKeys, c, "an object");
         var node = new TemplateNode(defaultName) { Parent = parent };
         ApplyBlock(node, e, c);
         return node;
@@ -221,9 +235,12 @@ internal sealed class TemplateCompiler
                 continue;
             }
 
-            string hint = p.Name is "fields" or "overrides" or "enabled" && what == "an object"
-                ? $"'{p.Name}' changes a nested template; this object has no \"template\""
-                : $"unknown key '{p.Name}' ({what} takes: {string.Join(", ", allowed)})";
+            string hint = p.Name switch
+            {
+                "fields" or "overrides" or "enabled" when what == "an object" => $"'{p.Name}' changes a nested template; this object has no \"template\"",
+                GeneratedByKey => $"'{GeneratedByKey}' says which tool writes a file, so it belongs at the root of the template file only",
+                _ => $"unknown key '{p.Name}' ({what} takes: {string.Join(", ", allowed)})",
+            };
             throw c.Property(p.Name).Error(hint);
         }
     }
