@@ -24,7 +24,7 @@ internal sealed class DesktopPlayStaging : Component
     protected override void Update()
     {
         var sm = StageManager.instance!;
-        var play = UIManager.IsInstance() ? UIManager.instance!.Play : null;
+        var play = UIManager.Existing?.Play;
         if (play is null || sm.CurrentStage is not { IsIntroDone: true } || !sm.StagePlay)
         {
             return;

@@ -45,7 +45,7 @@ public sealed class Missile : Component
     /// <summary>After the impact: a light shake, the casing gone, the stage's shot check.</summary>
     public void End()
     {
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         gm?.cameraShake?.Shake(false);
         Destroy(group);
         var round = gm?.shotRound;

@@ -110,9 +110,9 @@ public sealed class Item_Drop : Component
         }
 
         m_addValue = 0;
-        if (UIManager.IsInstance())
+        if (UIManager.Existing is { } ui)
         {
-            UIManager.instance!.ReturnDropItem(this);
+            ui.ReturnDropItem(this);
         }
         else
         {

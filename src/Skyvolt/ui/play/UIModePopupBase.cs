@@ -14,7 +14,7 @@ public abstract class UIModePopupBase : Component
     /// <summary>Gold paid with an unlock bought by an advertisement.</summary>
     public const int UnlockGold = 200;
 
-    protected static UIPlay? Play => UIManager.IsInstance() ? UIManager.instance!.Play : null;
+    protected static UIPlay? Play => UIManager.Existing?.Play;
 
     /// <summary>The mode after the current one (after mode 2 comes mode 4 for the princess popups).</summary>
     protected static int NextMode => PlayLinks.ModeNo + 1;

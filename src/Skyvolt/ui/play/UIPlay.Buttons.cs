@@ -14,7 +14,7 @@ public sealed partial class UIPlay
     /// <summary>Canvas units per scatter unit: the interface camera frames the 1920-unit canvas 10 units high.</summary>
     public const float CoinScatterUnit = 192f;
 
-    private static LobbyGoto? Goto => UIManager.IsInstance() ? UIManager.instance!.LobbyGoto : null;
+    private static LobbyGoto? Goto => UIManager.Existing?.LobbyGoto;
 
     public void PlayExit_OnClick()
     {
@@ -101,7 +101,7 @@ public sealed partial class UIPlay
             }
 
             OffGameResult();
-            var tables = TableManager.IsInstance() ? TableManager.instance : null;
+            var tables = TableManager.Existing;
             if (tables is not null && sm!.currentStageNo >= tables.GetModeStageCount(mode))
             {
                 OnPlayExit();
@@ -250,9 +250,6 @@ public sealed partial class UIPlay
 
     private static void PlayLoadingUncover()
     {
-        if (UIManager.IsInstance())
-        {
-            UIManager.instance!.PlayLoading(UIClipBook.LoadingUncover);
-        }
+        UIManager.Existing?.PlayLoading(UIClipBook.LoadingUncover);
     }
 }

@@ -156,7 +156,7 @@ public sealed partial class UIPlay
         int m = PlayLinks.ModeNo;
         int n = m == 2 ? 4 : m + 1;
         int k = Data.CheckNextModeUnLock(m);
-        var tables = TableManager.IsInstance() ? TableManager.instance : null;
+        var tables = TableManager.Existing;
         if (m == 0 || m == 3 || tables is null || !tables.ModeInfos.ContainsKey(n))
         {
             k = 0;
@@ -241,10 +241,7 @@ public sealed partial class UIPlay
 
     private static void PlaySound(SoundType sound)
     {
-        if (SoundManager.IsInstance())
-        {
-            SoundManager.instance!.Play(sound);
-        }
+        SoundManager.Existing?.Play(sound);
     }
 
     private static void Hide(List<GameObject> elements)

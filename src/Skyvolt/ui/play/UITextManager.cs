@@ -24,7 +24,7 @@ public sealed class UITextManager : Component
 
     private UserDataManager? _subscribed;
 
-    private static IUIGameLinks Links => UIManager.IsInstance() ? UIManager.instance!.Links : s_unlinked;
+    private static IUIGameLinks Links => UIManager.Existing?.Links ?? s_unlinked;
 
     private static readonly UnlinkedGame s_unlinked = new();
 
