@@ -7,13 +7,15 @@ using Skyvolt.Platform.Logging;
 /// Base of every manager: one component on a scene object. The registration is per world, so
 /// side-by-side worlds (tests, the stage checker) keep their own managers.
 /// <para>
-/// Two look-ups, one rule: only start-up and the boot (the scene set-up, the loading sequence,
-/// a manager's own load) reach a manager through <see cref="instance"/>, which may find or
-/// create it. Everything else — frames, clicks, contacts, results, the stage checker's pilot —
-/// uses <see cref="Existing"/>, which only answers and handles null where the code can run
-/// without that manager; <c>Existing!</c> only where the manager's absence would be a fault of
-/// the build. A read of <see cref="instance"/> at the wrong moment (before the boot, after the
-/// quit notice, in a fixture without that manager) would make a manager with empty catalogues.
+/// Two look-ups, one rule. <see cref="instance"/> may find or create the manager, so only the
+/// boot uses it: the scene set-up (a host's or a test fixture's), the loading sequence, the
+/// managers' own wake-up and load hooks, and the one manager the game makes on first use by
+/// design (<c>ModeManager</c>, the designers' challenge description). Everything else (frames,
+/// clicks, contacts, results, the stage checker's pilot) uses <see cref="Existing"/>, handles
+/// null where the code can run without the manager, and writes <c>Existing!</c> only where the
+/// boot always made it, so its absence is a fault of the build. A late <see cref="instance"/>
+/// (before the boot, after the quit notice, in a fixture without that manager) would silently
+/// make a manager with empty catalogues.
 /// </para>
 /// </summary>
 public abstract class SceneSingleton<T> : Component

@@ -80,7 +80,7 @@ public sealed class Missile : Component
         }
 
         isCollision = true;
-        var effect = EffectManager.instance?.CreateEffect(Transform, EffectType.MissileExplosion, Transform.Position, false, false, 0f);
+        var effect = EffectManager.Existing?.CreateEffect(Transform, EffectType.MissileExplosion, Transform.Position, false, false, 0f);
         effect?.GameObject.GetComponentInChildren<ExplosionStamp>()?.OnStamp();
         Destroy(group);
         _movement?.StartReturn(WeaponType.Punch);

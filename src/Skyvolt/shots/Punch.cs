@@ -137,7 +137,7 @@ public sealed partial class Punch : Component
         var gm = GameManager.Existing;
         var type = weaponType == WeaponType.Glove ? EffectType.GloveExplosion
             : gm is not null && gm.LaunchHead ? EffectType.HeadExplosion : EffectType.PunchExplosion;
-        var effect = EffectManager.instance?.CreateEffect(Transform, type, Transform.Position, false, false, 0f);
+        var effect = EffectManager.Existing?.CreateEffect(Transform, type, Transform.Position, false, false, 0f);
         if (weaponType == WeaponType.Drill)
         {
             DrillOff(hide: !isDrillPunch);
@@ -168,7 +168,7 @@ public sealed partial class Punch : Component
         var gm = GameManager.Existing;
         gm?.Vibrate();
         punch?.SetActive(true);
-        EffectManager.instance?.CreateEffect(Transform, EffectType.ShieldExplosion, Transform.Position, false, false, 0f);
+        EffectManager.Existing?.CreateEffect(Transform, EffectType.ShieldExplosion, Transform.Position, false, false, 0f);
         _movement?.StartReturn(weaponType);
         End();
     }

@@ -50,7 +50,7 @@ public sealed partial class Stage
         }
 
         isResult = true;
-        var data = UserDataManager.instance!;
+        var data = UserDataManager.Existing!;
         if (isClear && mode != 0)
         {
             StageManager.SendStageEvent("StageClear", "Complete", mode, sm.currentStageNo);

@@ -144,7 +144,7 @@ public sealed partial class Stage
 
         GameManager.Existing?.Player?.SetFacial(FacialType.Angry);
         sm.OnStageResult();
-        if (UserDataManager.instance?.RvTest_Case == 2)
+        if (UserDataManager.Existing?.RvTest_Case == 2)
         {
             StageManager.Interstitial("InterStageEnd", static _ => ShowResult(false, 0));
         }

@@ -106,7 +106,7 @@ public sealed class Item_Drop : Component
         start = false;
         if (itemType == ItemType.Gold)
         {
-            UserDataManager.instance?.AddGoldDrop(m_addValue);
+            UserDataManager.Existing?.AddGoldDrop(m_addValue);
         }
 
         m_addValue = 0;

@@ -37,7 +37,7 @@ public abstract class UIModePopupBase : Component
             }
 
             PlayLinks.Event("UnLockMode", "ModeNo", mode.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var data = UserDataManager.instance!;
+            var data = UserDataManager.Existing!;
             data.AddGold(UnlockGold);
             data.SaveUnLockMode(mode);
             Leave(mode);
@@ -53,7 +53,7 @@ public abstract class UIModePopupBase : Component
         }
 
         play.isClickClearUI = true;
-        var go = UIManager.instance!.LobbyGoto;
+        var go = UIManager.Existing!.LobbyGoto;
         if (gotoMode >= 0)
         {
             go.GotoMode = gotoMode;

@@ -29,7 +29,7 @@ public sealed partial class UIPlay
         PlayLinks.StageEvent("ExitStage");
         PlayLinks.Sm?.ExitStage();
         int gotoMode = Goto?.GotoMode ?? 0;
-        UIManager.instance?.SetLobby();
+        UIManager.Existing?.SetLobby();
         Init();
         if (mode == 0)
         {
@@ -62,7 +62,7 @@ public sealed partial class UIPlay
         PlayLinks.CrossPromotion(false);
         PlayLoadingUncover();
         PlayLinks.Sm?.ExitStage();
-        UIManager.instance?.SetLobby();
+        UIManager.Existing?.SetLobby();
         Init();
     }
 
@@ -229,7 +229,7 @@ public sealed partial class UIPlay
         {
             var second = pos + new Vector3(GameRandom.Range(-CoinScatter, CoinScatter) * CoinScatterUnit, GameRandom.Range(-CoinScatter, CoinScatter) * CoinScatterUnit, 0f);
             int amount = i == 0 ? split.First : split.Each;
-            UIManager.instance?.DropItem(ItemType.Gold, pos, second, amount, i, true);
+            UIManager.Existing?.DropItem(ItemType.Gold, pos, second, amount, i, true);
         }
     }
 
