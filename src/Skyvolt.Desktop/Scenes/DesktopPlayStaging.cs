@@ -23,8 +23,8 @@ internal sealed class DesktopPlayStaging : Component
 
     protected override void Update()
     {
-        var sm = StageManager.instance!;
-        var play = UIManager.IsInstance() ? UIManager.instance!.Play : null;
+        var sm = StageManager.Existing!;
+        var play = UIManager.Existing?.Play;
         if (play is null || sm.CurrentStage is not { IsIntroDone: true } || !sm.StagePlay)
         {
             return;
@@ -53,18 +53,18 @@ internal sealed class DesktopPlayStaging : Component
 
     private void Begin()
     {
-        var data = UserDataManager.instance!;
+        var data = UserDataManager.Existing!;
         switch (State)
         {
             case "fail":
-                UIManager.instance!.StageResult(false, 0);
+                UIManager.Existing!.StageResult(false, 0);
                 break;
             case "reward":
-                data.SetRewardStep(Math.Max(0, StageManager.instance!.ShowStepClearRewardPopup - 1));
-                UIManager.instance!.StageResult(true, 2);
+                data.SetRewardStep(Math.Max(0, StageManager.Existing!.ShowStepClearRewardPopup - 1));
+                UIManager.Existing!.StageResult(true, 2);
                 break;
             default:
-                UIManager.instance!.StageResult(true, 2);
+                UIManager.Existing!.StageResult(true, 2);
                 break;
         }
     }

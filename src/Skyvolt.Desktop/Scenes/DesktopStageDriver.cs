@@ -45,16 +45,16 @@ internal sealed class DesktopStageDriver : Component
 
     protected override void LateUpdate()
     {
-        var gm = GameManager.instance!;
-        var sm = StageManager.instance!;
-        if (!LoadingManager.IsInstance() || !LoadingManager.instance!.IsComplete)
+        // The scene set-up made these managers; before the start-up finished (and after the quit
+        // notice) there is nothing to drive.
+        if (GameManager.Existing is not { } gm || StageManager.Existing is not { } sm || LoadingManager.Existing is not { IsComplete: true })
         {
             return;
         }
 
         // With the interface built, only the lobby is missing: this stands in for its play button.
         bool hasInterface = gm.gameInterface is not null;
-        bool noLobby = !hasInterface || (UIManager.IsInstance() && UIManager.instance!.UiLobby is null);
+        bool noLobby = !hasInterface || UIManager.Existing is { UiLobby: null };
 
         if (PlayStage is { } play && !_sentReturning && sm.CurrentStage is not null && !sm.IsLoading)
         {
@@ -68,7 +68,7 @@ internal sealed class DesktopStageDriver : Component
             // A returning player would see the lobby; until it exists, play the stage after the last cleared one.
             _sentReturning = true;
             sm.CurrentModeNo = 1;
-            sm.SetStageNo(UserDataManager.instance!.GetModeLastClearStageNo(1) + 1);
+            sm.SetStageNo(UserDataManager.Existing!.GetModeLastClearStageNo(1) + 1);
         }
 
         var stage = sm.CurrentStage;

@@ -25,8 +25,8 @@ internal sealed class LoadingCardLayer : IWindowLayer
 
         // The stage shows once its intro has begun, or the interface once start-up has opened a
         // screen (the lobby, or the play screen's own loading wipe); from then on the card is gone for good.
-        bool stageShown = StageManager.IsInstance() && StageManager.instance!.CurrentStage is { IsDestroyed: false };
-        bool screenShown = LoadingManager.IsInstance() && LoadingManager.instance!.IsComplete && GameManager.IsInstance() && GameManager.instance!.gameInterface is not null;
+        bool stageShown = StageManager.Existing?.CurrentStage is { IsDestroyed: false };
+        bool screenShown = LoadingManager.Existing is { IsComplete: true } && GameManager.Existing?.gameInterface is not null;
         if (stageShown || screenShown)
         {
             _done = true;

@@ -63,7 +63,7 @@ public sealed partial class GameManager
     /// <summary>One medium haptic pulse; pulses within <see cref="VIBRATE_INTERVAL"/> of the last are dropped.</summary>
     public void Vibrate()
     {
-        if (UserDataManager.IsInstance() && UserDataManager.instance!.Vibration == 0)
+        if (UserDataManager.Existing?.Vibration == 0)
         {
             return;
         }

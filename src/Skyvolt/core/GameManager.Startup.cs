@@ -114,10 +114,7 @@ public sealed partial class GameManager
         }
 
         AudioListener.Volume = data.Sound == 1 ? 1f : 0f;
-        if (EffectManager.IsInstance())
-        {
-            EffectManager.instance!.LoadeEffects();
-        }
+        EffectManager.Existing?.LoadeEffects();
 
         if (data.GetModeLastClearStageNo(1) != 0 || data.PlayStage != 0)
         {

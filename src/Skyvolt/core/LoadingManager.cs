@@ -48,14 +48,15 @@ public sealed class LoadingManager : SceneSingleton<LoadingManager>
         loadList.Add(UserDataManager.instance!.Load);
         loadList.Add(gm.Load);
         loadList.Add(StageManager.instance!.Load);
-        if (EffectManager.IsInstance())
+        // The scene's templates may leave these out; start-up does not make them.
+        if (EffectManager.Existing is { } effects)
         {
-            loadList.Add(EffectManager.instance!.Load);
+            loadList.Add(effects.Load);
         }
 
-        if (ResourceManager.IsInstance())
+        if (ResourceManager.Existing is { } resources)
         {
-            loadList.Add(ResourceManager.instance!.Load);
+            loadList.Add(resources.Load);
         }
 
         if (gm.baseRoom is { } room)

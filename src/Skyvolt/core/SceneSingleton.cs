@@ -4,9 +4,19 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 
 /// <summary>
-/// Base of every manager: one component on a scene object, reached anywhere through
-/// <see cref="instance"/>. The registration is per world, so side-by-side worlds (tests, the
-/// stage checker) keep their own managers.
+/// Base of every manager: one component on a scene object. The registration is per world, so
+/// side-by-side worlds (tests, the stage checker) keep their own managers.
+/// <para>
+/// Two look-ups, one rule. <see cref="instance"/> may find or create the manager, so only the
+/// boot uses it: the scene set-up (a host's or a test fixture's), the loading sequence, the
+/// managers' own wake-up and load hooks, and the one manager the game makes on first use by
+/// design (<c>ModeManager</c>, the designers' challenge description). Everything else (frames,
+/// clicks, contacts, results, the stage checker's pilot) uses <see cref="Existing"/>, handles
+/// null where the code can run without the manager, and writes <c>Existing!</c> only where the
+/// boot always made it, so its absence is a fault of the build. A late <see cref="instance"/>
+/// (before the boot, after the quit notice, in a fixture without that manager) would silently
+/// make a manager with empty catalogues.
+/// </para>
 /// </summary>
 public abstract class SceneSingleton<T> : Component
     where T : SceneSingleton<T>, new()
@@ -34,7 +44,10 @@ public abstract class SceneSingleton<T> : Component
     /// <summary>The owning object, cached when it registered.</summary>
     public GameObject? gameObject { get; private set; }
 
-    /// <summary>The one instance: the registered one, else one found in the scene, else a new one.</summary>
+    /// <summary>
+    /// The one instance: the registered one, else one found in the scene, else a new one (null
+    /// and an error after the quit notice). For start-up and the boot only; see the class notes.
+    /// </summary>
     public static T? instance
     {
         get
@@ -54,6 +67,12 @@ public abstract class SceneSingleton<T> : Component
             return i;
         }
     }
+
+    /// <summary>
+    /// The registered instance if it is alive, else null; never searches, never creates, logs
+    /// nothing. The look-up for everything but start-up and the boot.
+    /// </summary>
+    public static T? Existing => Registration<T>.Live;
 
     /// <summary>True when an instance is registered; never searches, never creates.</summary>
     public static bool IsInstance() => Registration<T>.Live is not null;

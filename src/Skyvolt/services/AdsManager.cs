@@ -47,10 +47,10 @@ public sealed partial class AdsManager : SceneSingleton<AdsManager>
     private AdLoadRequest? _LoadCallbackInterAdRequest;
 
     /// <summary>The debug flag of the game (held behind the interface root's links).</summary>
-    public static bool IsDebugMode => UIManager.IsInstance() && UIManager.instance!.Links.IsDebugMode;
+    public static bool IsDebugMode => UIManager.Existing?.Links.IsDebugMode == true;
 
     /// <summary>The debug advertisements toggle of the interface root.</summary>
-    public static bool IsAdsOn => UIManager.IsInstance() && UIManager.instance!.IsAdsOn;
+    public static bool IsAdsOn => UIManager.Existing?.IsAdsOn == true;
 
     /// <summary>Marks its tree (the services root when it sits under one) to survive scene changes.</summary>
     protected override void Start()
@@ -220,9 +220,6 @@ public sealed partial class AdsManager : SceneSingleton<AdsManager>
 
     private static void ShowError(ErrorType error)
     {
-        if (UIManager.IsInstance())
-        {
-            UIManager.instance!.SetErrorPopup(error);
-        }
+        UIManager.Existing?.SetErrorPopup(error);
     }
 }

@@ -93,7 +93,7 @@ public sealed class Joystick : Component
         {
             isLaunch = true;
             float angle = CommonFunc.CalculateAngle(Vector3.Zero, new Vector3(_input.X, _input.Y, 0f));
-            GameManager.instance?.Launcher(angle);
+            GameManager.Existing?.Launcher(angle);
         }
     }
 

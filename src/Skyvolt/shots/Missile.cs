@@ -45,7 +45,7 @@ public sealed class Missile : Component
     /// <summary>After the impact: a light shake, the casing gone, the stage's shot check.</summary>
     public void End()
     {
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         gm?.cameraShake?.Shake(false);
         Destroy(group);
         var round = gm?.shotRound;
@@ -80,7 +80,7 @@ public sealed class Missile : Component
         }
 
         isCollision = true;
-        var effect = EffectManager.instance?.CreateEffect(Transform, EffectType.MissileExplosion, Transform.Position, false, false, 0f);
+        var effect = EffectManager.Existing?.CreateEffect(Transform, EffectType.MissileExplosion, Transform.Position, false, false, 0f);
         effect?.GameObject.GetComponentInChildren<ExplosionStamp>()?.OnStamp();
         Destroy(group);
         _movement?.StartReturn(WeaponType.Punch);

@@ -63,9 +63,9 @@ public sealed class MissileMovement : Component
     /// <summary>Gives the arm the line material of the equipped character.</summary>
     public void SetMaterial()
     {
-        if (lineRenderer is not null && ResourceManager.IsInstance() && ResourceManager.instance!.punchLineRendererM.Count > 0)
+        if (lineRenderer is not null && ResourceManager.Existing is { } rm && rm.punchLineRendererM.Count > 0)
         {
-            lineRenderer.Material = ResourceManager.instance.GetMaterial();
+            lineRenderer.Material = rm.GetMaterial();
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class MissileMovement : Component
         }
 
         back = true;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         gm?.player?.SetFacial(FacialType.None);
         curBack = LineCount - 1;
         if (_collider is not null)
@@ -124,7 +124,7 @@ public sealed class MissileMovement : Component
 
     protected override void Start()
     {
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         endRotation = Transform.Rotation;
         joystick ??= gm?.joystick;
         gm?.shotRound?.GetEnemies(enemies);
@@ -233,7 +233,7 @@ public sealed class MissileMovement : Component
         }
 
         _ended = true;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         var round = gm?.shotRound;
         var player = gm?.player;
         if (player)
@@ -290,7 +290,7 @@ public sealed class MissileMovement : Component
             return;
         }
 
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         float r = gm?.shotRound?.ScareMinDistance ?? 0f;
         var head = Transform.Position;
         for (int i = 0; i < enemies.Count; i++)

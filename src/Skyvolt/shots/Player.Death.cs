@@ -1,6 +1,7 @@
 namespace Skyvolt.Shots;
 
 using System.Numerics;
+using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.World;
@@ -33,7 +34,7 @@ public sealed partial class Player
         }
 
         ResetHead();
-        var em = EffectManager.IsInstance() ? EffectManager.instance : null;
+        var em = EffectManager.Existing;
         var at = body?.Transform;
         em?.CreateEffect(at, EffectType.BloodExplosion, pos, true, true, 0f);
         em?.CreateEffect(at, EffectType.BloodDrip, Vector3.Zero, true, true, 0f);
@@ -74,14 +75,14 @@ public sealed partial class Player
         }
 
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
-        var em = EffectManager.IsInstance() ? EffectManager.instance : null;
+        var em = EffectManager.Existing;
         var at = body?.Transform;
         em?.CreateEffect(at, EffectType.BloodExplosion, new Vector3(point, Transform.Position.Z), false, true, 0f);
         em?.CreateEffect(at, EffectType.BloodDrip, Vector3.Zero, true, true, 0f);
 
         if (explosion)
         {
-            Gm?.Vibrate();
+            GameManager.Existing?.Vibrate();
             var push = other.GetComponent<IExplosionPush>() ?? ExplosionPush.Default;
             if (push is not null)
             {
@@ -118,10 +119,7 @@ public sealed partial class Player
 
     private static void PlayDieSound()
     {
-        if (SoundManager.IsInstance())
-        {
-            SoundManager.instance!.Play(SoundType.DieEnemy);
-        }
+        SoundManager.Existing?.Play(SoundType.DieEnemy);
     }
 
     private void StopOwnBody()

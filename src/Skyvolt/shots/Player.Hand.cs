@@ -48,12 +48,12 @@ public sealed partial class Player
 
     private static TablePunchInfo? EquippedPunch()
     {
-        if (!UserDataManager.IsInstance() || !TableManager.IsInstance())
+        if (UserDataManager.Existing is not { } data || TableManager.Existing is not { } tables)
         {
             return null;
         }
 
-        return TableManager.instance!.GetPunchInfo(UserDataManager.instance!.EquipPunchId);
+        return tables.GetPunchInfo(data.EquipPunchId);
     }
 
     // The holder in this character's own hand, so a second figure in the scene never lends its hand.

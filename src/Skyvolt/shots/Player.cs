@@ -79,9 +79,7 @@ public sealed partial class Player : Component
     /// <summary>The texture on the face slot (slot 1).</summary>
     public Texture? FacialTexture => headMesh is { Materials.Length: > 1 } m ? m.Materials[1].MainTexture : null;
 
-    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
-
-    private static IShotRound? Round => Gm?.shotRound;
+    private static IShotRound? Round => GameManager.Existing?.shotRound;
 
     /// <summary>Launches a head at <paramref name="angle"/> degrees; false (and nothing changed) when a shot is not possible now.</summary>
     public bool LaunchJoystick(float angle)
@@ -95,7 +93,7 @@ public sealed partial class Player : Component
         SetFacial(FacialType.Launch);
         var rot = rotateX ? Rotation.Euler(angle, 0f, 0f) : rotateY ? Rotation.Euler(0f, angle, 0f) : rotateZ ? Rotation.Euler(0f, 0f, angle) : Quaternion.Identity;
         var parent = Transform.Parent;
-        var gm = Gm;
+        var gm = GameManager.Existing;
         if (gm is not null && gm.LaunchHead)
         {
             if (launchHead is null || rotateHead is null)
@@ -167,7 +165,7 @@ public sealed partial class Player : Component
         }
 
         launchPos?.SetActive(true);
-        if (Gm is { LaunchHead: true })
+        if (GameManager.Existing is { LaunchHead: true })
         {
             headObj?.SetActive(true);
         }
@@ -194,7 +192,7 @@ public sealed partial class Player : Component
         }
 
         Texture? texture;
-        var rm = ResourceManager.IsInstance() ? ResourceManager.instance : null;
+        var rm = ResourceManager.Existing;
         switch (facialType)
         {
             case FacialType.None:

@@ -38,7 +38,7 @@ public sealed partial class Punch
     // While the delay runs the head is a trigger, so it leaves through the player's own body.
     private IEnumerator StartDelay()
     {
-        bool head = GameManager.IsInstance() && GameManager.instance!.LaunchHead;
+        bool head = GameManager.Existing?.LaunchHead == true;
         yield return new WaitForSeconds(head ? HeadStartDelay : PunchStartDelay);
         if (_circle is not null)
         {
@@ -131,9 +131,9 @@ public sealed partial class Punch
         }
 
         isCollision = true;
-        if (GameManager.IsInstance())
+        if (GameManager.Existing is { } gm)
         {
-            GameManager.instance!.person = person;
+            gm.person = person;
         }
 
         person.IsCatchHand = true;

@@ -134,10 +134,10 @@ public sealed partial class Punch : Component
         }
 
         DropLoadedWeapon();
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         var type = weaponType == WeaponType.Glove ? EffectType.GloveExplosion
             : gm is not null && gm.LaunchHead ? EffectType.HeadExplosion : EffectType.PunchExplosion;
-        var effect = EffectManager.instance?.CreateEffect(Transform, type, Transform.Position, false, false, 0f);
+        var effect = EffectManager.Existing?.CreateEffect(Transform, type, Transform.Position, false, false, 0f);
         if (weaponType == WeaponType.Drill)
         {
             DrillOff(hide: !isDrillPunch);
@@ -165,10 +165,10 @@ public sealed partial class Punch : Component
 
         Destroy(loadWeapon);
         loadWeapon = null;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         gm?.Vibrate();
         punch?.SetActive(true);
-        EffectManager.instance?.CreateEffect(Transform, EffectType.ShieldExplosion, Transform.Position, false, false, 0f);
+        EffectManager.Existing?.CreateEffect(Transform, EffectType.ShieldExplosion, Transform.Position, false, false, 0f);
         _movement?.StartReturn(weaponType);
         End();
     }
@@ -187,7 +187,7 @@ public sealed partial class Punch : Component
     {
         punch?.SetActive(true);
         _movement?.StartReturn(weaponType);
-        var round = GameManager.IsInstance() ? GameManager.instance!.shotRound : null;
+        var round = GameManager.Existing?.shotRound;
         if (round is not null && round.HasStage)
         {
             round.CheckMissile();
@@ -197,7 +197,7 @@ public sealed partial class Punch : Component
     /// <summary>After an impact: a light camera shake and the stage's shot check.</summary>
     public void End()
     {
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameManager.Existing;
         gm?.cameraShake?.Shake(false);
         var round = gm?.shotRound;
         if (round is not null && round.HasStage)

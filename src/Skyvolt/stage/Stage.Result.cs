@@ -1,6 +1,7 @@
 namespace Skyvolt.Stage;
 
 using System.Collections;
+using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
@@ -14,7 +15,7 @@ public sealed partial class Stage
     private IEnumerator Result()
     {
         isCheckResult = true;
-        var sm = Sm;
+        var sm = StageManager.Existing!;
         int mode = sm.currentModeNo;
         if (!isClear)
         {
@@ -22,7 +23,7 @@ public sealed partial class Stage
         }
         else
         {
-            if (Gm?.Player?.MissileMove is { IsDestroyed: false } head)
+            if (GameManager.Existing?.Player?.MissileMove is { IsDestroyed: false } head)
             {
                 head.StartReturn(head.weaponType);
             }
@@ -49,7 +50,7 @@ public sealed partial class Stage
         }
 
         isResult = true;
-        var data = UserDataManager.instance!;
+        var data = UserDataManager.Existing!;
         if (isClear && mode != 0)
         {
             StageManager.SendStageEvent("StageClear", "Complete", mode, sm.currentStageNo);
@@ -63,11 +64,11 @@ public sealed partial class Stage
             }
         }
 
-        Gm?.Player?.SetFacial(FacialType.Smile);
+        GameManager.Existing?.Player?.SetFacial(FacialType.Smile);
         sm.OnStageResult();
         if (isClear)
         {
-            Gm?.Player?.AniClear();
+            GameManager.Existing?.Player?.AniClear();
             for (int i = 0; i < personList.Count; i++)
             {
                 (personList[i] as IStagePerson)?.AniClear();
@@ -87,7 +88,7 @@ public sealed partial class Stage
 
         yield return new WaitForSeconds(0.5f);
         if (isClear && data.Rate == 0 && data.StageAllClear == 0 && mode == 1 && sm.currentStageNo == 1
-            && Gm?.gameInterface is { } ui)
+            && GameManager.Existing?.gameInterface is { } ui)
         {
             yield return new WaitForSeconds(1.5f);
             ui.ShowRatePopup();
@@ -102,15 +103,15 @@ public sealed partial class Stage
         {
             yield return new WaitForSeconds(2f);
             bool clear = isClear;
-            StageManager.Interstitial("InterStageEnd", _ => ShowResult(clear, Sm.MissileCount));
+            StageManager.Interstitial("InterStageEnd", _ => ShowResult(clear, StageManager.Existing!.MissileCount));
         }
     }
 
-    private static bool HeadFlying() => Gm?.Player?.MissileMove is { IsDestroyed: false };
+    private static bool HeadFlying() => GameManager.Existing?.Player?.MissileMove is { IsDestroyed: false };
 
     private static void ShowResult(bool isClear, int missileCount)
     {
-        if (Gm?.gameInterface is { } ui)
+        if (GameManager.Existing?.gameInterface is { } ui)
         {
             ui.StageResult(isClear, missileCount);
         }

@@ -1,6 +1,7 @@
 namespace Skyvolt.Stage;
 
 using System.Collections;
+using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
@@ -31,7 +32,7 @@ public sealed partial class Stage
     /// <summary>An enemy died: clears the stage when every enemy is dead (not in modes 0 and 4).</summary>
     public void CheckClear()
     {
-        int mode = Sm.currentModeNo;
+        int mode = StageManager.Existing!.currentModeNo;
         if (mode == 0 || mode == 4 || isResult)
         {
             return;
@@ -95,7 +96,7 @@ public sealed partial class Stage
     /// <summary>The hand came back: hand pickups show again while shots remain.</summary>
     public void SetWeapon()
     {
-        if (isResult || Sm.LaunchMissileCount == 0)
+        if (isResult || StageManager.Existing!.LaunchMissileCount == 0)
         {
             return;
         }
@@ -135,15 +136,15 @@ public sealed partial class Stage
             }
         }
 
-        var sm = Sm;
+        var sm = StageManager.Existing!;
         if (sm.currentModeNo != 0)
         {
             StageManager.SendStageEvent("StageFail", "Fail", sm.currentModeNo, sm.currentStageNo);
         }
 
-        Gm?.Player?.SetFacial(FacialType.Angry);
+        GameManager.Existing?.Player?.SetFacial(FacialType.Angry);
         sm.OnStageResult();
-        if (UserDataManager.instance?.RvTest_Case == 2)
+        if (UserDataManager.Existing?.RvTest_Case == 2)
         {
             StageManager.Interstitial("InterStageEnd", static _ => ShowResult(false, 0));
         }
@@ -154,7 +155,7 @@ public sealed partial class Stage
 
         if (!isDie)
         {
-            Gm?.Player?.AniFail();
+            GameManager.Existing?.Player?.AniFail();
         }
     }
 
@@ -166,7 +167,7 @@ public sealed partial class Stage
         }
 
         yield return new WaitForSeconds(ShotSettleTime);
-        if (Sm.CheckedLaunch() > 0)
+        if (StageManager.Existing!.CheckedLaunch() > 0)
         {
             yield break;
         }

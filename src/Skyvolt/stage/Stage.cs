@@ -84,10 +84,6 @@ public sealed partial class Stage : Component
     /// <summary>True once the intro has handed play to the player.</summary>
     public bool IsIntroDone { get; private set; }
 
-    private static StageManager Sm => StageManager.instance!;
-
-    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
-
     /// <summary>Called by the stage manager once the stage object is made.</summary>
     public void Init()
     {
@@ -107,10 +103,7 @@ public sealed partial class Stage : Component
 
         weapons = GameObject.GetComponentsInChildren<Weapon>(true);
         isCheckVelocity = true;
-        if (EffectManager.IsInstance())
-        {
-            EffectManager.instance!.ReleaseAllEffect();
-        }
+        EffectManager.Existing?.ReleaseAllEffect();
 
         effectCameraZoomInOut = GameObject.GetComponentInChildren<CameraZoomInOut>();
         waterCamera = effectCameraZoomInOut?.GetComponent<Camera>();
@@ -171,14 +164,14 @@ public sealed partial class Stage : Component
 
     private IEnumerator Intro()
     {
-        Gm?.gameInterface?.ShowGold(false);
+        GameManager.Existing?.gameInterface?.ShowGold(false);
         yield return new WaitForSeconds(0.01f);
         yield return SetStagePlayer();
         yield return new WaitForSeconds(0.02f);
         CollectActors();
 
-        var sm = Sm;
-        var mainZoom = Gm?.CameraZoomInOut;
+        var sm = StageManager.Existing!;
+        var mainZoom = GameManager.Existing?.CameraZoomInOut;
         var at = player is not null ? player.Transform.Position : Transform.Position;
         if (sm.currentStageNo > sm.StageNoZoomInOut || sm.currentModeNo == 3 || mainZoom is null)
         {
@@ -236,7 +229,7 @@ public sealed partial class Stage : Component
 
     private void BeginPlay()
     {
-        Sm.stagePlay = true;
+        StageManager.Existing!.stagePlay = true;
         SetHp();
         StageManager.SetDrawJoystick(true);
         IsIntroDone = true;
@@ -245,8 +238,7 @@ public sealed partial class Stage : Component
     private IEnumerator SetStagePlayer()
     {
         string name = "Player_01";
-        if (UserDataManager.IsInstance() && TableManager.IsInstance()
-            && TableManager.instance!.GetChInfo(UserDataManager.instance!.EquipChId) is { } info)
+        if (UserDataManager.Existing is { } data && TableManager.Existing?.GetChInfo(data.EquipChId) is { } info)
         {
             name = info.name;
         }
@@ -260,13 +252,13 @@ public sealed partial class Stage : Component
         }
 
         player = template?.Instantiate(pos, rot, Transform).GetComponent<Player>();
-        if (Gm is { } gm)
+        if (GameManager.Existing is { } gm)
         {
             gm.Player = player;
         }
 
         yield return new WaitForSeconds(0.01f);
-        Gm?.Player?.SetPunch();
+        GameManager.Existing?.Player?.SetPunch();
     }
 
     private void CollectActors()

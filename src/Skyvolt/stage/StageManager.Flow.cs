@@ -1,6 +1,7 @@
 namespace Skyvolt.Stage;
 
 using System.Collections;
+using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
@@ -9,8 +10,6 @@ using Skyvolt.Platform.Resources;
 // Choosing the stage: a chosen one, the next, a retry, a skip, debug steps and leaving.
 public sealed partial class StageManager
 {
-    private static TableManager Tables => TableManager.instance!;
-
     /// <summary>
     /// Plays stage <paramref name="stageNo"/> of <paramref name="mode"/> from wherever the flow is, for the stage
     /// checker and the window's stage switch. Mode 0 plays a test stage in debug mode, also one numbered past
@@ -20,7 +19,7 @@ public sealed partial class StageManager
     {
         if (mode == 0)
         {
-            if (Gm is { } gm)
+            if (GameManager.Existing is { } gm)
             {
                 gm.IsDebugMode = true;
             }
@@ -93,7 +92,7 @@ public sealed partial class StageManager
             return;
         }
 
-        if (Data?.RvTest_Case == 2 && !(currentModeNo == 1 && currentStageNo == 1))
+        if (UserDataManager.Existing?.RvTest_Case == 2 && !(currentModeNo == 1 && currentStageNo == 1))
         {
             return;
         }
@@ -144,13 +143,13 @@ public sealed partial class StageManager
 
             if (currentModeNo == 3)
             {
-                Data?.SaveChallengeModeInfo(currentStageNo, 1);
+                UserDataManager.Existing?.SaveChallengeModeInfo(currentStageNo, 1);
                 Ui?.OnPlayExit();
                 return;
             }
 
-            Data?.SaveModeInfo(currentModeNo, currentStageNo, -1);
-            if (currentStageNo < Tables.GetModeStageCount(currentModeNo))
+            UserDataManager.Existing?.SaveModeInfo(currentModeNo, currentStageNo, -1);
+            if (currentStageNo < TableManager.Existing!.GetModeStageCount(currentModeNo))
             {
                 NextStage(false);
                 finish(1);
@@ -192,7 +191,7 @@ public sealed partial class StageManager
         }
 
         currentStageNo++;
-        if (currentStageNo > Tables.GetModeStageCount(currentModeNo))
+        if (currentStageNo > TableManager.Existing!.GetModeStageCount(currentModeNo))
         {
             currentStageNo = 1;
         }
@@ -211,7 +210,7 @@ public sealed partial class StageManager
         currentStageNo--;
         if (currentStageNo < 1)
         {
-            currentStageNo = Tables.GetModeStageCount(currentModeNo);
+            currentStageNo = TableManager.Existing!.GetModeStageCount(currentModeNo);
         }
 
         DebugStep();
@@ -228,5 +227,5 @@ public sealed partial class StageManager
     }
 
     // The challenge's stages are rows of the mode it draws from.
-    private int ModeCount() => Tables.GetModeStageCount(currentModeNo == 3 ? Data?.ChallengeModeNo ?? 1 : currentModeNo);
+    private int ModeCount() => TableManager.Existing!.GetModeStageCount(currentModeNo == 3 ? UserDataManager.Existing?.ChallengeModeNo ?? 1 : currentModeNo);
 }

@@ -2,6 +2,8 @@ namespace Skyvolt.Stage;
 
 using System.Collections;
 using System.Numerics;
+using Skyvolt.Core;
+using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Resources;
@@ -100,7 +102,7 @@ public sealed partial class StageManager
             yield break;
         }
 
-        bool debug = Gm?.isDebugMode == true;
+        bool debug = GameManager.Existing?.isDebugMode == true;
         var made = (debug && testStage is not null ? testStage : loaded).Instantiate(tr_Stage ?? Transform);
         made.Transform.LocalPosition = Vector3.Zero;
         var stage = made.GetComponent<Stage>();
@@ -129,17 +131,17 @@ public sealed partial class StageManager
         string path = string.Empty;
         if (currentModeNo == 3)
         {
-            int m = Data?.ChallengeModeNo ?? 1;
-            currentGroupNo = Tables.ModeStageGroupNo(m, currentStageNo);
-            path = StageTemplatePath(m, currentGroupNo, Tables.ModeStageNo(m, currentStageNo));
+            int m = UserDataManager.Existing?.ChallengeModeNo ?? 1;
+            currentGroupNo = TableManager.Existing!.ModeStageGroupNo(m, currentStageNo);
+            path = StageTemplatePath(m, currentGroupNo, TableManager.Existing!.ModeStageNo(m, currentStageNo));
         }
         else if (currentModeNo != 0)
         {
-            currentGroupNo = Tables.ModeStageGroupNo(currentModeNo, currentStageNo);
-            path = StageTemplatePath(currentModeNo, currentGroupNo, Tables.ModeStageNo(currentModeNo, currentStageNo));
+            currentGroupNo = TableManager.Existing!.ModeStageGroupNo(currentModeNo, currentStageNo);
+            path = StageTemplatePath(currentModeNo, currentGroupNo, TableManager.Existing!.ModeStageNo(currentModeNo, currentStageNo));
         }
 
-        if (Gm?.isDebugMode == true && currentModeNo == 0)
+        if (GameManager.Existing?.isDebugMode == true && currentModeNo == 0)
         {
             path = "Prefab/Stage/Mode_Test/Stage_" + testPlayStageNo;
         }

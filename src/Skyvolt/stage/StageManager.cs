@@ -99,9 +99,9 @@ public sealed partial class StageManager : SceneSingleton<StageManager>, IShotRo
 
     public float ScareMinDistance => scareMinDistance;
 
-    public int ShowStepClearRewardPopup => Data?.RvStepTest_Case == 2 ? showStepClearRewardPopup_B : showStepClearRewardPopup_A;
+    public int ShowStepClearRewardPopup => UserDataManager.Existing?.RvStepTest_Case == 2 ? showStepClearRewardPopup_B : showStepClearRewardPopup_A;
 
-    public int ShowStepExitVisitRoomPopup => Data?.RvStepTest_Case == 2 ? showStepExitVisitRoomPopup_B : showStepExitVisitRoomPopup_A;
+    public int ShowStepExitVisitRoomPopup => UserDataManager.Existing?.RvStepTest_Case == 2 ? showStepExitVisitRoomPopup_B : showStepExitVisitRoomPopup_A;
 
     public IReadOnlyList<int> ModeUnLockClearStageNo => modeUnLockClearStageNo;
 
@@ -113,13 +113,9 @@ public sealed partial class StageManager : SceneSingleton<StageManager>, IShotRo
 
     Transform? IShotRound.StageTransform => currentStage is not null && !currentStage.IsDestroyed ? currentStage.Transform : null;
 
-    private static UserDataManager? Data => UserDataManager.IsInstance() ? UserDataManager.instance : null;
+    private static IGameInterface? Ui => GameManager.Existing?.gameInterface;
 
-    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
-
-    private static IGameInterface? Ui => Gm?.gameInterface;
-
-    private static IGameServices? Services => Gm?.services;
+    private static IGameServices? Services => GameManager.Existing?.services;
 
     /// <summary>The wait before a clear's result in <paramref name="mode"/>; none for a mode without an entry.</summary>
     public float ClearWaitTime(int mode) => mode >= 1 && mode <= checkClearWaitTime.Count ? checkClearWaitTime[mode - 1] : 0f;
@@ -168,7 +164,7 @@ public sealed partial class StageManager : SceneSingleton<StageManager>, IShotRo
     /// <summary>Turns the stick on or off: through the play screen, or directly while there is none.</summary>
     internal static void SetDrawJoystick(bool on)
     {
-        var gm = Gm;
+        var gm = GameManager.Existing;
         if (gm?.gameInterface is { } ui)
         {
             ui.SetDrawJoystick(on);

@@ -33,7 +33,7 @@ public static class BodyForceExt
 
     private static Vector3 HeadDirection()
     {
-        var move = GameManager.IsInstance() ? GameManager.instance!.player?.MissileMove : null;
+        var move = GameManager.Existing?.player?.MissileMove;
         return move ? move!.Dir : Vector3.Zero;
     }
 }

@@ -70,7 +70,7 @@ public sealed class Bomb : Component, IShotBomb
 
         isExplosion = true;
         explosion?.Instantiate(Transform.Position, Rotation.AngleZ(GameRandom.Range(0f, 360f)), Transform.Parent);
-        if (GameManager.IsInstance() && GameManager.instance!.CameraShake is { } shake)
+        if (GameManager.Existing?.CameraShake is { } shake)
         {
             shake.Shake(true);
         }

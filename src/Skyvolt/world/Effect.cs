@@ -108,7 +108,7 @@ public sealed class Effect : Component
             if (_releaseLeft <= 0f)
             {
                 _releasePending = false;
-                EffectManager.instance?.ReleaseEffect(this);
+                EffectManager.Existing?.ReleaseEffect(this);
             }
         }
     }

@@ -39,7 +39,7 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     /// </summary>
     public Effect? CreateEffect(Transform? parent, EffectType effectType, Vector3 pos, bool localPos, bool attach, float duration)
     {
-        if ((effectType == EffectType.BloodExplosion || effectType == EffectType.BloodDrip) && GameManager.IsInstance() && GameManager.instance!.isChina)
+        if ((effectType == EffectType.BloodExplosion || effectType == EffectType.BloodDrip) && GameManager.Existing?.isChina == true)
         {
             return null;
         }

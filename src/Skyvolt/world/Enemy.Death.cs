@@ -1,6 +1,7 @@
 namespace Skyvolt.World;
 
 using System.Numerics;
+using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Shots;
@@ -66,7 +67,7 @@ public sealed partial class Enemy
         PlayDieSound();
         SetFacial(FacialType.Die);
         StopFigure();
-        var em = EffectManager.IsInstance() ? EffectManager.instance : null;
+        var em = EffectManager.Existing;
         em?.CreateEffect(tr_effectBlood, EffectType.BloodExplosion, pos, true, true, 0f);
         em?.CreateEffect(tr_effectBlood, EffectType.BloodDrip, Vector3.Zero, true, true, 0f);
         em?.CreateEffect(tr_effectBlood, EffectType.DieWater, pos, true, false, 0f);
@@ -85,17 +86,17 @@ public sealed partial class Enemy
         StopFigure();
 
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
-        var em = EffectManager.IsInstance() ? EffectManager.instance : null;
+        var em = EffectManager.Existing;
         em?.CreateEffect(tr_effectBlood, EffectType.BloodExplosion, new Vector3(point, 0f), false, true, 0f);
         em?.CreateEffect(tr_effectBlood, EffectType.BloodDrip, Vector3.Zero, true, true, 0f);
 
         if (other.CompareTag("Explosion"))
         {
-            Gm?.Vibrate();
+            GameManager.Existing?.Vibrate();
             var push = other.GetComponent<IExplosionPush>() ?? ExplosionPush.Default;
             if (push is not null)
             {
-                var move = Gm?.player?.MissileMove;
+                var move = GameManager.Existing?.player?.MissileMove;
                 var dir = move ? move!.Dir : Vector3.Zero;
                 for (int i = 0; i < rigs.Count; i++)
                 {
@@ -133,9 +134,6 @@ public sealed partial class Enemy
 
     private static void PlayDieSound()
     {
-        if (SoundManager.IsInstance())
-        {
-            SoundManager.instance!.Play(SoundType.DieEnemy);
-        }
+        SoundManager.Existing?.Play(SoundType.DieEnemy);
     }
 }

@@ -88,9 +88,7 @@ public sealed partial class Enemy : Component, IStageEnemy
 
     public Vector3 Position => Transform.Position;
 
-    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
-
-    private static IShotRound? Round => Gm?.shotRound;
+    private static IShotRound? Round => GameManager.Existing?.shotRound;
 
     protected override void Awake() => StandardExplosionPush.Register();
 
@@ -185,7 +183,7 @@ public sealed partial class Enemy : Component, IStageEnemy
     /// <summary>Turns the scared eyes toward the head that is out.</summary>
     public void SetScareFacialRotate()
     {
-        var move = Gm?.player?.MissileMove;
+        var move = GameManager.Existing?.player?.MissileMove;
         if (move)
         {
             SetScareFacialRotate(move!.Transform.Position);
@@ -229,7 +227,7 @@ public sealed partial class Enemy : Component, IStageEnemy
         }
 
         scareFacial?.SetActive(false);
-        var rm = ResourceManager.IsInstance() ? ResourceManager.instance : null;
+        var rm = ResourceManager.Existing;
         Texture? face = facialType switch
         {
             FacialType.None => baseFacial,

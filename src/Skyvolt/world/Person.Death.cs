@@ -1,6 +1,7 @@
 namespace Skyvolt.World;
 
 using System.Numerics;
+using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Physics;
@@ -38,16 +39,16 @@ public sealed partial class Person
         StopFigure();
 
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
-        var em = EffectManager.IsInstance() ? EffectManager.instance : null;
+        var em = EffectManager.Existing;
         em?.CreateEffect(tr_effectBlood, EffectType.BloodExplosion, new Vector3(point, 0f), false, true, 0f);
         em?.CreateEffect(tr_effectBlood, EffectType.BloodDrip, Vector3.Zero, true, true, 0f);
         if (explosion)
         {
-            Gm?.Vibrate();
+            GameManager.Existing?.Vibrate();
             var push = other.GetComponent<IExplosionPush>() ?? ExplosionPush.Default;
             if (push is not null)
             {
-                var move = Gm?.player?.MissileMove;
+                var move = GameManager.Existing?.player?.MissileMove;
                 var dir = move ? move!.Dir : Vector3.Zero;
                 for (int i = 0; i < rigs.Count; i++)
                 {
@@ -78,7 +79,7 @@ public sealed partial class Person
             }
 
             // Only fire reaches a carried princess: she is let go first, then burns.
-            var gm = Gm;
+            var gm = GameManager.Existing;
             if (isPrincess && gm?.person is not null)
             {
                 gm.person = null;
@@ -113,7 +114,7 @@ public sealed partial class Person
         PlayDieSound();
         SetFacial(FacialType.Die);
         StopFigure();
-        var em = EffectManager.IsInstance() ? EffectManager.instance : null;
+        var em = EffectManager.Existing;
         em?.CreateEffect(tr_effectBlood, EffectType.BloodExplosion, pos, true, true, 0f);
         em?.CreateEffect(tr_effectBlood, EffectType.BloodDrip, Vector3.Zero, true, true, 0f);
         em?.CreateEffect(tr_effectBlood, EffectType.DieWater, pos, true, false, 0f);
@@ -134,9 +135,6 @@ public sealed partial class Person
 
     private static void PlayDieSound()
     {
-        if (SoundManager.IsInstance())
-        {
-            SoundManager.instance!.Play(SoundType.DieEnemy);
-        }
+        SoundManager.Existing?.Play(SoundType.DieEnemy);
     }
 }

@@ -75,9 +75,7 @@ public sealed partial class Person : Component, IStagePerson
 
     public Rigidbody2D? Body => rig ?? GetComponent<Rigidbody2D>();
 
-    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
-
-    private static IShotRound? Round => Gm?.shotRound;
+    private static IShotRound? Round => GameManager.Existing?.shotRound;
 
     private static bool StageResult => Round is { StageResult: true };
 
@@ -144,7 +142,7 @@ public sealed partial class Person : Component, IStagePerson
             return;
         }
 
-        var rm = ResourceManager.IsInstance() ? ResourceManager.instance : null;
+        var rm = ResourceManager.Existing;
         Texture? face = facialType switch
         {
             FacialType.None => baseFacial,

@@ -58,7 +58,7 @@ public sealed class SoundPlay : Component
         if (_releaseLeft <= 0f)
         {
             _releasePending = false;
-            SoundManager.instance?.ReleaseSound(this);
+            SoundManager.Existing?.ReleaseSound(this);
         }
     }
 }

@@ -30,10 +30,7 @@ public sealed class Struct : Component
         var other = collision.GameObject;
         if (other.CompareTag("Explosion") && !isCollisionPunch)
         {
-            if (GameManager.IsInstance())
-            {
-                GameManager.instance!.Vibrate();
-            }
+            GameManager.Existing?.Vibrate();
 
             if (rig is null)
             {

@@ -241,7 +241,7 @@ public sealed partial class Switch : Component
             return;
         }
 
-        Transform? stage = GameManager.IsInstance() ? GameManager.instance!.shotRound?.StageTransform : null;
+        Transform? stage = GameManager.Existing?.shotRound?.StageTransform;
         stage ??= Transform.Parent;
         for (int i = 0; i < m_switchEffects.Count; i++)
         {

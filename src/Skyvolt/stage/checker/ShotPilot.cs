@@ -68,18 +68,17 @@ public sealed class ShotPilot : Component
 
     protected override void Update()
     {
-        if (_phase == Phase.Done || !StageManager.IsInstance() || !GameManager.IsInstance())
+        if (_phase == Phase.Done || StageManager.Existing is not { } sm || GameManager.Existing is not { } gm)
         {
             return;
         }
 
-        var sm = StageManager.instance!;
         var stage = sm.CurrentStage;
         if (stage is null || stage.IsResult || sm.StageResult)
         {
             if (_phase == Phase.Flying)
             {
-                Release();
+                Release(gm);
             }
 
             _phase = stage is null ? _phase : Phase.Done;
@@ -97,9 +96,9 @@ public sealed class ShotPilot : Component
         switch (_phase)
         {
             case Phase.Ready:
-                if (sm.StagePlay && HeadGone() && sm.LaunchMissileCount > 0 && EnemiesAwake(stage))
+                if (sm.StagePlay && HeadGone(gm) && sm.LaunchMissileCount > 0 && EnemiesAwake(stage))
                 {
-                    Fire(sm);
+                    Fire(sm, gm);
                 }
                 else if (_clock > ReadySeconds)
                 {
@@ -108,7 +107,7 @@ public sealed class ShotPilot : Component
 
                 break;
             case Phase.Flying:
-                Fly(stage);
+                Fly(stage, gm);
                 break;
             case Phase.Settling:
                 if (_clock >= settleSeconds)
@@ -121,9 +120,9 @@ public sealed class ShotPilot : Component
         }
     }
 
-    private void Fire(StageManager sm)
+    private void Fire(StageManager sm, GameManager gm)
     {
-        var stick = GameManager.instance!.joystick;
+        var stick = gm.joystick;
         if (stick is null)
         {
             Stop("the game has no stick");
@@ -147,11 +146,11 @@ public sealed class ShotPilot : Component
         _phase = Phase.Flying;
     }
 
-    private void Fly(Stage stage)
+    private void Fly(Stage stage, GameManager gm)
     {
-        if (HeadGone())
+        if (HeadGone(gm))
         {
-            Release();
+            Release(gm);
             _clock = 0f;
             _phase = Phase.Settling;
             return;
@@ -159,24 +158,24 @@ public sealed class ShotPilot : Component
 
         if (_clock > MaxFlightSeconds)
         {
-            Release();
+            Release(gm);
             Stop("a head stayed out for " + MaxFlightSeconds + " s");
             return;
         }
 
-        var head = GameManager.instance!.Player!.MissileMove!;
+        var head = gm.Player!.MissileMove!;
         var at = head.Transform.Position;
         if (!head.back && _clock >= _shot.SteerDelay && _targets.SteerPoint(stage, _shot.Target, at) is { } target)
         {
             var to = new Vector2(target.X - at.X, target.Y - at.Y);
-            if (to.LengthSquared() > 1e-6f && GameManager.instance.joystick is { } stick)
+            if (to.LengthSquared() > 1e-6f && gm.joystick is { } stick)
             {
                 Drag(stick, Vector2.Normalize(to));
             }
         }
     }
 
-    private void Release() => GameManager.instance!.joystick?.OnPointerUp(GameManager.instance.joystick.BasePosition);
+    private static void Release(GameManager gm) => gm.joystick?.OnPointerUp(gm.joystick.BasePosition);
 
     private void Stop(string why)
     {
@@ -205,5 +204,5 @@ public sealed class ShotPilot : Component
         return true;
     }
 
-    private static bool HeadGone() => GameManager.instance!.Player?.MissileMove is not { IsDestroyed: false };
+    private static bool HeadGone(GameManager gm) => gm.Player?.MissileMove is not { IsDestroyed: false };
 }

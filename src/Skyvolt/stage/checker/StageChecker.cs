@@ -52,7 +52,7 @@ public sealed class StageChecker
         GameAssembly.Register();
         using (new StageBoot(1))
         {
-            var modes = TableManager.instance!.ModeInfos;
+            var modes = TableManager.Existing!.ModeInfos;
             var keys = new List<int>(modes.Keys);
             keys.Sort();
             foreach (int mode in keys)

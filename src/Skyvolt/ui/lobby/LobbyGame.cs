@@ -14,11 +14,9 @@ internal static class LobbyGame
 
     public static StageManager Stages => StageManager.instance ?? throw new InvalidOperationException("The lobby needs a StageManager.");
 
-    public static GameManager? Game => GameManager.IsInstance() ? GameManager.instance : null;
-
     /// <summary>Debug mode as the interface root knows it (it switches it with the settings' tap counter).</summary>
-    public static bool IsDebugMode => UIManager.IsInstance() ? UIManager.instance!.Links.IsDebugMode : Game?.isDebugMode ?? false;
+    public static bool IsDebugMode => UIManager.Existing is { } ui ? ui.Links.IsDebugMode : GameManager.Existing?.isDebugMode ?? false;
 
     /// <summary>The debug test-mode toggle of the interface root.</summary>
-    public static bool IsTestModeOn => UIManager.IsInstance() && UIManager.instance!.IsTestModeOn;
+    public static bool IsTestModeOn => UIManager.Existing?.IsTestModeOn == true;
 }

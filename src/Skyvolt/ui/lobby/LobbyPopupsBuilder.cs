@@ -114,10 +114,7 @@ internal static class LobbyPopupsBuilder
         UIBuilder.Label(version, Localization.Format("Version", number), 34f, new Color(0.45f, 0.47f, 0.6f), TextAnchor.MiddleCenter);
         version.GameObject.AddComponent<Button>().AddListener(static () =>
         {
-            if (UIManager.IsInstance())
-            {
-                UIManager.instance!.SetDebug();
-            }
+            UIManager.Existing?.SetDebug();
         });
         return popup;
     }

@@ -16,21 +16,21 @@ public sealed class LocalizeUIText : Component
 
     public void ActiveOn()
     {
-        if (keyword.Length == 0 || !UIManager.IsInstance())
+        if (keyword.Length == 0 || UIManager.Existing is not { } ui)
         {
             return;
         }
 
-        UIManager.instance!.SetLocalizeUITextOn((int)textType, GameObject, keyword, Transform.Position);
+        ui.SetLocalizeUITextOn((int)textType, GameObject, keyword, Transform.Position);
     }
 
     public void ActiveOff()
     {
-        if (keyword.Length == 0 || !UIManager.IsInstance())
+        if (keyword.Length == 0 || UIManager.Existing is not { } ui)
         {
             return;
         }
 
-        UIManager.instance!.SetLocalizeUITextOff(GameObject);
+        ui.SetLocalizeUITextOff(GameObject);
     }
 }

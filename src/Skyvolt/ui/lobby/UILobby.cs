@@ -1,5 +1,6 @@
 namespace Skyvolt.UI.Lobby;
 
+using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.UI.Play;
 
@@ -47,7 +48,7 @@ public sealed class UILobby : Component, ILobbyScreen
     public void Init()
     {
         TakeRequests();
-        var room = LobbyGame.Game?.baseRoom;
+        var room = GameManager.Existing?.baseRoom;
         baseRoomUnlock?.SetActive(room is null || !room.Unlock);
         uiPopupSetting?.GameObject.SetActive(false);
         uiStageGroupPopup?.GameObject.SetActive(false);
@@ -93,7 +94,7 @@ public sealed class UILobby : Component, ILobbyScreen
 
     public void BaseRoom_OnClick()
     {
-        if (LobbyGame.Game?.baseRoom is { Unlock: true } room)
+        if (GameManager.Existing?.baseRoom is { Unlock: true } room)
         {
             SetModeSelected(ModeType.BaseRoom);
             room.Enter(0);
@@ -144,12 +145,12 @@ public sealed class UILobby : Component, ILobbyScreen
     // The result popups leave their requests on the interface root while the lobby is hidden.
     private void TakeRequests()
     {
-        if (!UIManager.IsInstance())
+        if (UIManager.Existing is not { } ui)
         {
             return;
         }
 
-        var left = UIManager.instance!.LobbyGoto;
+        var left = ui.LobbyGoto;
         if (left.GotoMode != 0)
         {
             gotoMod = left.GotoMode;

@@ -1,5 +1,6 @@
 namespace Skyvolt.UI.Lobby;
 
+using Skyvolt.Core;
 using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
@@ -56,14 +57,14 @@ public sealed class UISettingPopup : Component
 
     protected override void OnEnable()
     {
-        if (LobbyGame.Game is { } gm)
+        if (GameManager.Existing is { } gm)
         {
             gm.debugClickCount = 0;
         }
 
-        if (UIManager.IsInstance())
+        if (UIManager.Existing is { } ui)
         {
-            UIManager.instance!.debugClickCount = 0;
+            ui.debugClickCount = 0;
         }
 
         var data = LobbyGame.Data;
@@ -106,14 +107,14 @@ public sealed class UISettingPopup : Component
     /// <summary>One tap on the title: one more towards debug mode.</summary>
     public void Title_OnClick()
     {
-        if (LobbyGame.Game is { } gm)
+        if (GameManager.Existing is { } gm)
         {
             gm.debugClickCount++;
         }
 
-        if (UIManager.IsInstance())
+        if (UIManager.Existing is { } ui)
         {
-            UIManager.instance!.debugClickCount++;
+            ui.debugClickCount++;
         }
     }
 

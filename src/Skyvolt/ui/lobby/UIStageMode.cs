@@ -1,6 +1,7 @@
 namespace Skyvolt.UI.Lobby;
 
 using System.Globalization;
+using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
@@ -126,15 +127,12 @@ public sealed class UIStageMode : Component
 
     public void UnLockMode_OnClick(int mode)
     {
-        var services = LobbyGame.Game?.services;
+        var services = GameManager.Existing?.services;
         if (services is null)
         {
             // No advertisement front in this build: the mode stays locked and the player is told.
             Log.Info("UnLockMode_OnClick: no advertisement service");
-            if (UIManager.IsInstance())
-            {
-                UIManager.instance!.SetErrorPopup(ErrorType.Ads);
-            }
+            UIManager.Existing?.SetErrorPopup(ErrorType.Ads);
 
             return;
         }

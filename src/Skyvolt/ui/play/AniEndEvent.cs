@@ -28,7 +28,7 @@ public sealed class AniEndEvent : Component
             case AniEndEventType.StageLoading:
                 if (_value == 1)
                 {
-                    UIManager.instance?.Links.StageLoadingStart();
+                    UIManager.Existing?.Links.StageLoadingStart();
                 }
                 else if (_value == 2)
                 {
@@ -37,7 +37,7 @@ public sealed class AniEndEvent : Component
 
                 break;
             case AniEndEventType.ResultClear:
-                UIManager.instance?.UiPlay?.AniEndEvent_Result(_value);
+                UIManager.Existing?.UiPlay?.AniEndEvent_Result(_value);
                 break;
         }
     }

@@ -15,39 +15,33 @@ public sealed class GameLinks : IUIGameLinks
     /// <summary>The stage at which the room unlocks while the room is not built.</summary>
     public int baseRoomUnlockLv = 10;
 
-    private static StageManager? Sm => StageManager.IsInstance() ? StageManager.instance : null;
-
-    private static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
-
     public bool IsDebugMode
     {
-        get => Gm?.IsDebugMode ?? false;
+        get => GameManager.Existing?.IsDebugMode ?? false;
         set
         {
-            if (Gm is { } gm)
+            if (GameManager.Existing is { } gm)
             {
                 gm.IsDebugMode = value;
             }
         }
     }
 
-    public int CurrentStageNo => Sm?.currentStageNo ?? 0;
+    public int CurrentStageNo => StageManager.Existing?.currentStageNo ?? 0;
 
-    public int GoldDoubleValue => Sm?.goldDoubleValue ?? 1;
+    public int GoldDoubleValue => StageManager.Existing?.goldDoubleValue ?? 1;
 
     public int BaseRoomUnlockLv => baseRoomUnlockLv;
 
-    public void DebugPrevStage() => Sm?.DebugPrevStage();
+    public void DebugPrevStage() => StageManager.Existing?.DebugPrevStage();
 
-    public void DebugNextStage() => Sm?.DebugNextStage();
+    public void DebugNextStage() => StageManager.Existing?.DebugNextStage();
 
-    public void StageLoadingStart() => Sm?.StageLoadingStart();
-
-    private static AdsManager? Ads => AdsManager.IsInstance() ? AdsManager.instance : null;
+    public void StageLoadingStart() => StageManager.Existing?.StageLoadingStart();
 
     public void ShowBannerAd()
     {
-        if (Ads is { } ads)
+        if (AdsManager.Existing is { } ads)
         {
             ads.ShowBannerAd();
         }
@@ -57,11 +51,11 @@ public sealed class GameLinks : IUIGameLinks
         }
     }
 
-    public void HideBannerAd() => Ads?.HIdeBannerAd();
+    public void HideBannerAd() => AdsManager.Existing?.HIdeBannerAd();
 
     public void ShowMediationDebugger()
     {
-        if (Ads is { } ads)
+        if (AdsManager.Existing is { } ads)
         {
             ads.ShowMediationDebugger();
         }
@@ -73,7 +67,7 @@ public sealed class GameLinks : IUIGameLinks
 
     public void ShowPublisherDebugger()
     {
-        if (Ads is { } ads)
+        if (AdsManager.Existing is { } ads)
         {
             ads.ShowPublisherDebugger();
         }

@@ -106,13 +106,13 @@ public sealed class Item_Drop : Component
         start = false;
         if (itemType == ItemType.Gold)
         {
-            UserDataManager.instance?.AddGoldDrop(m_addValue);
+            UserDataManager.Existing?.AddGoldDrop(m_addValue);
         }
 
         m_addValue = 0;
-        if (UIManager.IsInstance())
+        if (UIManager.Existing is { } ui)
         {
-            UIManager.instance!.ReturnDropItem(this);
+            ui.ReturnDropItem(this);
         }
         else
         {

@@ -61,9 +61,6 @@ public sealed class Item_Hp : Component
 
     public void ReturnHP()
     {
-        if (UIManager.IsInstance())
-        {
-            UIManager.instance!.ReturnHP(m_targetInstanceID, this);
-        }
+        UIManager.Existing?.ReturnHP(m_targetInstanceID, this);
     }
 }

@@ -15,9 +15,11 @@ using Skyvolt.Stage;
 /// </summary>
 public static class PlayLinks
 {
-    public static StageManager? Sm => StageManager.IsInstance() ? StageManager.instance : null;
+    /// <summary>The stage manager if the scene has one; the play screen's one spelling of it.</summary>
+    public static StageManager? Sm => StageManager.Existing;
 
-    public static GameManager? Gm => GameManager.IsInstance() ? GameManager.instance : null;
+    /// <summary>The game manager if the scene has one; the play screen's one spelling of it.</summary>
+    public static GameManager? Gm => GameManager.Existing;
 
     public static int ModeNo => Sm?.currentModeNo ?? 0;
 
@@ -44,9 +46,9 @@ public static class PlayLinks
     /// <summary>Asks for a rewarded advertisement of <paramref name="adsType"/>; only 1 grants the reward.</summary>
     public static void ShowRewardAd(string adsType, Action<int> callback)
     {
-        if (AdsManager.IsInstance() && Enum.TryParse<AdsType>(adsType, out var type))
+        if (AdsManager.Existing is { } ads && Enum.TryParse<AdsType>(adsType, out var type))
         {
-            AdsManager.instance!.ShowRewardAd(type, callback);
+            ads.ShowRewardAd(type, callback);
             return;
         }
 
@@ -57,10 +59,7 @@ public static class PlayLinks
         }
 
         Log.Info("ShowRewardAd " + adsType + ": no advertisement service, none ready");
-        if (UIManager.IsInstance())
-        {
-            UIManager.instance!.SetErrorPopup(ErrorType.Ads);
-        }
+        UIManager.Existing?.SetErrorPopup(ErrorType.Ads);
 
         callback(-1);
     }
@@ -68,9 +67,9 @@ public static class PlayLinks
     /// <summary>Asks for an interstitial; without the service none is due.</summary>
     public static void ShowInterstitial(string adsType)
     {
-        if (AdsManager.IsInstance() && Enum.TryParse<AdsType>(adsType, out var type))
+        if (AdsManager.Existing is { } ads && Enum.TryParse<AdsType>(adsType, out var type))
         {
-            AdsManager.instance!.ShowInterAd(type, static _ => { });
+            ads.ShowInterAd(type, static _ => { });
             return;
         }
 
@@ -80,7 +79,7 @@ public static class PlayLinks
     /// <summary>Shows or hides the regional build's cross-promotion square; hiding a hidden one does nothing.</summary>
     public static void CrossPromotion(bool show)
     {
-        if (AdsManager.IsInstance() && AdsManager.instance!.m_crossPromo is { } square)
+        if (AdsManager.Existing?.m_crossPromo is { } square)
         {
             if (show)
             {

@@ -11,14 +11,14 @@ public sealed class UIBaseUnlockPopup : Component
     public void Enter_OnClick()
     {
         GameObject.SetActive(false);
-        UIManager.instance?.Play?.OffGameResult();
+        UIManager.Existing?.Play?.OffGameResult();
         PlayLinks.Gm?.baseRoom?.Enter(2);
     }
 
     public void Close_OnClick()
     {
         GameObject.SetActive(false);
-        UIManager.instance?.Play?.OffGameResult();
+        UIManager.Existing?.Play?.OffGameResult();
         PlayLinks.Sm?.NextStage(false);
     }
 }

@@ -31,7 +31,7 @@ public sealed class UIClearRewardInfo : Component
     public TableRewardInfo? rewardInfo;
     public int step;
 
-    private static UserDataManager Data => UserDataManager.instance!;
+    private static UserDataManager Data => UserDataManager.Existing!;
 
     private static bool RoomUnlocked => PlayLinks.Gm?.baseRoom?.Unlock == true;
 
@@ -45,7 +45,7 @@ public sealed class UIClearRewardInfo : Component
             m_Steps[i].GameObject.SetActive(false);
         }
 
-        rewardInfo = TableManager.instance!.GetRewardInfo(Data.GetRewardIndex());
+        rewardInfo = TableManager.Existing!.GetRewardInfo(Data.GetRewardIndex());
         if (rewardInfo is not null && Kind == ItemType.BaseSub && !RoomUnlocked)
         {
             Done();
@@ -104,7 +104,7 @@ public sealed class UIClearRewardInfo : Component
             return;
         }
 
-        var tables = TableManager.instance!;
+        var tables = TableManager.Existing!;
         switch (Kind)
         {
             case ItemType.Ch:
@@ -139,7 +139,7 @@ public sealed class UIClearRewardInfo : Component
     {
         ClearPictures();
         GameObject.SetActive(false);
-        UIManager.instance?.Play?.SetClickClearUI(true);
+        UIManager.Existing?.Play?.SetClickClearUI(true);
     }
 
     // True when the room took over (a room object was taken), so the chain does not resume.
@@ -175,7 +175,7 @@ public sealed class UIClearRewardInfo : Component
                 {
                     room.GetSubItem = id;
                     room.Enter(PlayLinks.ModeNo == 3 ? 0 : 2);
-                    UIManager.instance?.Play?.m_uiClearRewardInfo?.GameObject.SetActive(false);
+                    UIManager.Existing?.Play?.m_uiClearRewardInfo?.GameObject.SetActive(false);
                     return true;
                 }
 
@@ -208,7 +208,7 @@ public sealed class UIClearRewardInfo : Component
 
     private void Done()
     {
-        UIManager.instance?.Play?.SetClickClearUI(true);
+        UIManager.Existing?.Play?.SetClickClearUI(true);
         GameObject.SetActive(false);
     }
 

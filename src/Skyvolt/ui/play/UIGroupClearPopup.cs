@@ -16,7 +16,7 @@ public sealed class UIGroupClearPopup : Component
     public void Init()
     {
         var sm = PlayLinks.Sm;
-        var tables = TableManager.instance!;
+        var tables = TableManager.Existing!;
         int mode = sm?.currentModeNo ?? 0;
         int group = sm?.currentGroupNo ?? 0;
         var groups = tables.GetModeGroups(mode);
@@ -38,15 +38,16 @@ public sealed class UIGroupClearPopup : Component
 
     public void Mode_OnClick()
     {
-        UIManager.instance!.LobbyGoto.GotoMode = PlayLinks.ModeNo;
-        UIManager.instance.Play?.OnPlayExit();
+        var ui = UIManager.Existing!;
+        ui.LobbyGoto.GotoMode = PlayLinks.ModeNo;
+        ui.Play?.OnPlayExit();
     }
 
     public void Close_OnClick()
     {
-        var play = UIManager.instance?.Play;
+        var play = UIManager.Existing?.Play;
         var sm = PlayLinks.Sm;
-        if (sm is not null && sm.currentStageNo >= TableManager.instance!.GetModeStageCount(sm.currentModeNo))
+        if (sm is not null && sm.currentStageNo >= TableManager.Existing!.GetModeStageCount(sm.currentModeNo))
         {
             play?.OnPlayExit();
             return;

@@ -22,7 +22,7 @@ public sealed class UIItem : Component
 
     public void SetInfo()
     {
-        int count = UserDataManager.instance?.GetDrillCount() ?? 0;
+        int count = UserDataManager.Existing?.GetDrillCount() ?? 0;
         m_DrillCount?.SetActive(true);
         if (text_DrillCount is not null)
         {
@@ -55,7 +55,7 @@ public sealed class UIItem : Component
             return;
         }
 
-        var data = UserDataManager.instance!;
+        var data = UserDataManager.Existing!;
         int count = data.GetDrillCount();
         if (count <= 0)
         {

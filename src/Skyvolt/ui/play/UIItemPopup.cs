@@ -25,8 +25,8 @@ public sealed class UIItemPopup : Component
             }
 
             GameObject.SetActive(false);
-            UserDataManager.instance!.SaveDrillCount(AdDrills);
-            UIManager.instance?.Play?.uiItem?.SetInfo();
+            UserDataManager.Existing!.SaveDrillCount(AdDrills);
+            UIManager.Existing?.Play?.uiItem?.SetInfo();
         });
     }
 

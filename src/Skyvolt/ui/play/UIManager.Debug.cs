@@ -113,7 +113,7 @@ public sealed partial class UIManager
         }
     }
 
-    public void ResetData_OnClick() => UserDataManager.instance?.ResetItemData();
+    public void ResetData_OnClick() => UserDataManager.Existing?.ResetItemData();
 
     public void ShowMediationDebugger_OnClick() => Links.ShowMediationDebugger();
 

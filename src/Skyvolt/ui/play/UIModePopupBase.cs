@@ -14,7 +14,7 @@ public abstract class UIModePopupBase : Component
     /// <summary>Gold paid with an unlock bought by an advertisement.</summary>
     public const int UnlockGold = 200;
 
-    protected static UIPlay? Play => UIManager.IsInstance() ? UIManager.instance!.Play : null;
+    protected static UIPlay? Play => UIManager.Existing?.Play;
 
     /// <summary>The mode after the current one (after mode 2 comes mode 4 for the princess popups).</summary>
     protected static int NextMode => PlayLinks.ModeNo + 1;
@@ -37,7 +37,7 @@ public abstract class UIModePopupBase : Component
             }
 
             PlayLinks.Event("UnLockMode", "ModeNo", mode.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var data = UserDataManager.instance!;
+            var data = UserDataManager.Existing!;
             data.AddGold(UnlockGold);
             data.SaveUnLockMode(mode);
             Leave(mode);
@@ -53,7 +53,7 @@ public abstract class UIModePopupBase : Component
         }
 
         play.isClickClearUI = true;
-        var go = UIManager.instance!.LobbyGoto;
+        var go = UIManager.Existing!.LobbyGoto;
         if (gotoMode >= 0)
         {
             go.GotoMode = gotoMode;

@@ -14,7 +14,7 @@ public sealed partial class UIPlay
     /// <summary>Canvas units per scatter unit: the interface camera frames the 1920-unit canvas 10 units high.</summary>
     public const float CoinScatterUnit = 192f;
 
-    private static LobbyGoto? Goto => UIManager.IsInstance() ? UIManager.instance!.LobbyGoto : null;
+    private static LobbyGoto? Goto => UIManager.Existing?.LobbyGoto;
 
     public void PlayExit_OnClick()
     {
@@ -29,7 +29,7 @@ public sealed partial class UIPlay
         PlayLinks.StageEvent("ExitStage");
         PlayLinks.Sm?.ExitStage();
         int gotoMode = Goto?.GotoMode ?? 0;
-        UIManager.instance?.SetLobby();
+        UIManager.Existing?.SetLobby();
         Init();
         if (mode == 0)
         {
@@ -62,7 +62,7 @@ public sealed partial class UIPlay
         PlayLinks.CrossPromotion(false);
         PlayLoadingUncover();
         PlayLinks.Sm?.ExitStage();
-        UIManager.instance?.SetLobby();
+        UIManager.Existing?.SetLobby();
         Init();
     }
 
@@ -101,7 +101,7 @@ public sealed partial class UIPlay
             }
 
             OffGameResult();
-            var tables = TableManager.IsInstance() ? TableManager.instance : null;
+            var tables = TableManager.Existing;
             if (tables is not null && sm!.currentStageNo >= tables.GetModeStageCount(mode))
             {
                 OnPlayExit();
@@ -229,7 +229,7 @@ public sealed partial class UIPlay
         {
             var second = pos + new Vector3(GameRandom.Range(-CoinScatter, CoinScatter) * CoinScatterUnit, GameRandom.Range(-CoinScatter, CoinScatter) * CoinScatterUnit, 0f);
             int amount = i == 0 ? split.First : split.Each;
-            UIManager.instance?.DropItem(ItemType.Gold, pos, second, amount, i, true);
+            UIManager.Existing?.DropItem(ItemType.Gold, pos, second, amount, i, true);
         }
     }
 
@@ -250,9 +250,6 @@ public sealed partial class UIPlay
 
     private static void PlayLoadingUncover()
     {
-        if (UIManager.IsInstance())
-        {
-            UIManager.instance!.PlayLoading(UIClipBook.LoadingUncover);
-        }
+        UIManager.Existing?.PlayLoading(UIClipBook.LoadingUncover);
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class UIPlay
     /// <summary>Seconds after the start of the rating sequence before the buttons arm regardless of the chain.</summary>
     public const float FallbackArmSeconds = 7f;
 
-    private static UserDataManager Data => UserDataManager.instance!;
+    private static UserDataManager Data => UserDataManager.Existing!;
 
     /// <summary>Starts the result sequence; <paramref name="rating"/> is the number of shots left.</summary>
     public void StageResult(bool _clear, int rating)
@@ -29,7 +29,7 @@ public sealed partial class UIPlay
         Hide(m_Item, m_gameResultClear, m_gameResultFail, uiButtonSkipStage, uiButtonRePlayStage);
         m_uiClearRewardInfo?.GameObject.SetActive(false);
         SetRvTest_Case();
-        UIManager.instance?.ShowGold(true);
+        UIManager.Existing?.ShowGold(true);
         if (_clear)
         {
             isClickClearUI = false;
@@ -86,12 +86,12 @@ public sealed partial class UIPlay
             sm.goldDoubleValue = _value;
         }
 
-        UIManager.instance?.UITextManager?.SetClearAddGoldValue(clearGetGoldValue * _value);
+        UIManager.Existing?.UITextManager?.SetClearAddGoldValue(clearGetGoldValue * _value);
     }
 
     private IEnumerator ShowResultRating(int rating)
     {
-        var texts = UIManager.instance?.UITextManager;
+        var texts = UIManager.Existing?.UITextManager;
         texts?.InitClearGoldValue(0);
         Hide(m_gameResultStar);
         if (Data.GetRewardIndex() == 0)
@@ -156,7 +156,7 @@ public sealed partial class UIPlay
         int m = PlayLinks.ModeNo;
         int n = m == 2 ? 4 : m + 1;
         int k = Data.CheckNextModeUnLock(m);
-        var tables = TableManager.IsInstance() ? TableManager.instance : null;
+        var tables = TableManager.Existing;
         if (m == 0 || m == 3 || tables is null || !tables.ModeInfos.ContainsKey(n))
         {
             k = 0;
@@ -216,7 +216,7 @@ public sealed partial class UIPlay
         {
             // The old layout has no gauge to report the multiplier, so its label shows the stage's own.
             uiButtonClearAddGold_Old?.SetActive(true);
-            UIManager.instance?.UITextManager?.SetClearAddGoldValue(clearGetGoldValue * (PlayLinks.Sm?.goldDoubleValue ?? 1));
+            UIManager.Existing?.UITextManager?.SetClearAddGoldValue(clearGetGoldValue * (PlayLinks.Sm?.goldDoubleValue ?? 1));
         }
 
         if (PlayLinks.Gm?.isChina == true)
@@ -241,10 +241,7 @@ public sealed partial class UIPlay
 
     private static void PlaySound(SoundType sound)
     {
-        if (SoundManager.IsInstance())
-        {
-            SoundManager.instance!.Play(sound);
-        }
+        SoundManager.Existing?.Play(sound);
     }
 
     private static void Hide(List<GameObject> elements)

@@ -164,7 +164,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
     public void SetLocalizeInGameText(int textType, GameObject parent, string keyword, Vector3 pos)
     {
         var template = textType == 1 ? item_InGameTextBubble : item_InGameText;
-        if (template is null || trInGameText is null || UIManager.instance?.Canvas is not { } canvas)
+        if (template is null || trInGameText is null || UIManager.Existing?.Canvas is not { } canvas)
         {
             return;
         }

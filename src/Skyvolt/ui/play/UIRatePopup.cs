@@ -35,7 +35,7 @@ public sealed class UIRatePopup : Component
 
     public void Rate_OnClick()
     {
-        UserDataManager.instance!.SaveRate(1);
+        UserDataManager.Existing!.SaveRate(1);
         if (rateCount > StoreThreshold)
         {
             LinkOpener.OpenURL(BuildSettings.Current.GetString("storeUrl", string.Empty));
@@ -48,8 +48,8 @@ public sealed class UIRatePopup : Component
     public void Close_OnClick()
     {
         var sm = PlayLinks.Sm;
-        UIManager.instance?.Play?.StageResult(true, sm?.MissileCount ?? 0);
-        UserDataManager.instance!.SaveRate(1);
+        UIManager.Existing?.Play?.StageResult(true, sm?.MissileCount ?? 0);
+        UserDataManager.Existing!.SaveRate(1);
         GameObject.SetActive(false);
     }
 

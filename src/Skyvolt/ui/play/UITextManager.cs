@@ -24,7 +24,7 @@ public sealed class UITextManager : Component
 
     private UserDataManager? _subscribed;
 
-    private static IUIGameLinks Links => UIManager.IsInstance() ? UIManager.instance!.Links : s_unlinked;
+    private static IUIGameLinks Links => UIManager.Existing?.Links ?? s_unlinked;
 
     private static readonly UnlinkedGame s_unlinked = new();
 
@@ -46,7 +46,7 @@ public sealed class UITextManager : Component
         RefreshBaseRoomUnlock();
     }
 
-    public void RefreshGold() => m_gold?.SetNumber(UserDataManager.instance?.Gold ?? 0, UITexts.GoldFormat);
+    public void RefreshGold() => m_gold?.SetNumber(UserDataManager.Existing?.Gold ?? 0, UITexts.GoldFormat);
 
     public void RefreshBaseRoomUnlock() => m_baseRoomUnlock?.SetNumber(Links.BaseRoomUnlockLv, UITexts.BaseRoomUnlockFormat);
 
@@ -99,7 +99,7 @@ public sealed class UITextManager : Component
 
     private IEnumerator AddGoldRoutine(int getGold)
     {
-        var data = UserDataManager.instance!;
+        var data = UserDataManager.Existing!;
         int current = data.Gold;
         int next = current + getGold;
         data.AddGoldDrop(getGold);

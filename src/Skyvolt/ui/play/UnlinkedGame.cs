@@ -34,9 +34,9 @@ public sealed class UnlinkedGame : IUIGameLinks
     // from making an empty manager when they are not (interface tests, sandboxes).
     public void ShowBannerAd()
     {
-        if (AdsManager.IsInstance())
+        if (AdsManager.Existing is { } ads)
         {
-            AdsManager.instance!.ShowBannerAd();
+            ads.ShowBannerAd();
         }
         else
         {
@@ -46,17 +46,14 @@ public sealed class UnlinkedGame : IUIGameLinks
 
     public void HideBannerAd()
     {
-        if (AdsManager.IsInstance())
-        {
-            AdsManager.instance!.HIdeBannerAd();
-        }
+        AdsManager.Existing?.HIdeBannerAd();
     }
 
     public void ShowMediationDebugger()
     {
-        if (AdsManager.IsInstance())
+        if (AdsManager.Existing is { } ads)
         {
-            AdsManager.instance!.ShowMediationDebugger();
+            ads.ShowMediationDebugger();
         }
         else
         {
@@ -66,9 +63,9 @@ public sealed class UnlinkedGame : IUIGameLinks
 
     public void ShowPublisherDebugger()
     {
-        if (AdsManager.IsInstance())
+        if (AdsManager.Existing is { } ads)
         {
-            AdsManager.instance!.ShowPublisherDebugger();
+            ads.ShowPublisherDebugger();
         }
         else
         {
