@@ -1,14 +1,9 @@
 namespace Skyvolt.Benchmarks.Stage;
 
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Core;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Resources;
-using Skyvolt.Platform.Storage;
-using Skyvolt.Shots;
 using Skyvolt.Stage;
 
 /// <summary>
@@ -27,6 +22,7 @@ public class StageRoundBenchmark
     [Params(false, true)]
     public bool WithInterface { get; set; }
 
+    private GameBoot _boot = null!;
     private HeadlessHost _host = null!;
     private RenderModule _render = null!;
     private Stage _stage = null!;
@@ -34,26 +30,10 @@ public class StageRoundBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameAssembly.Register();
-        _host = new HeadlessHost(seed: 3);
-        _host.World.Settings = new MemorySettings();
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 3f, -10f);
-        cam.AddComponent<Camera>().OrthographicSize = 8f;
-        cam.AddComponent<CameraZoomInOut>().Enabled = false;
-        cam.AddComponent<CameraShake>();
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
-        var gm = GameManager.instance!;
-        gm.TakeCameraComponents();
-        var sm = StageManager.instance!;
-        if (WithInterface)
-        {
-            Skyvolt.UI.Play.UIRootBuilder.Build().Connect(gm);
-        }
-
-        new GameObject("LoadingManager").AddComponent<LoadingManager>();
+        _boot = GameBoot.Headless(new GameBootOptions { Seed = 3, InterfaceRoot = WithInterface });
+        _host = _boot.Host!;
+        var gm = _boot.Gm;
+        var sm = _boot.Sm;
         _host.RunUntil(() => sm.CurrentStage is { IsIntroDone: true }, 600);
 
         gm.IsDebugMode = true;
@@ -67,7 +47,7 @@ public class StageRoundBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _boot.Dispose();
 
     [Benchmark(OperationsPerInvoke = Frames)]
     [InvocationCount(1)]

@@ -1,19 +1,10 @@
 namespace Skyvolt.Desktop.Scenes;
 
-using System.Numerics;
 using Skyvolt.Core;
-using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
-using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
-using Skyvolt.Shots;
-using Skyvolt.Stage;
 using Skyvolt.Stage.Checker;
-using Skyvolt.UI.Play;
-using Skyvolt.World;
-using Color = Skyvolt.Platform.Core.Color;
 
 /// <summary>
 /// The "game" scene: the game's single scene with its managers, booted by the real start-up
@@ -39,41 +30,29 @@ internal static class GameSetup
     {
         var services = ServicesBuilder.Build(host.DataFolder, BuildSettings.Current, host.Options.OpenedByNotification);
         host.AddLayer(new ServicesCloser(services));
-        Build(new GameServicesLink(services));
+        var boot = Build(new GameServicesLink(services));
 
         // The regional switch may be turned on by the environment after the build settings were read.
-        services.Ads.isChina = GameManager.instance!.IsChina;
+        services.Ads.isChina = boot.Gm.IsChina;
     }
 
     /// <summary>Builds the scene in the current world; start-up begins on its first frame.</summary>
     /// <param name="services">The services start-up and the stage flow call, or null to run without them.</param>
-    public static void Build(IGameServices? services)
+    public static GameBoot Build(IGameServices? services)
     {
-        GameAssembly.Register();
-        SoundBank.Warm();
+        return GameBoot.Build(new GameBootOptions
+        {
+            Services = services,
 
-        // The stage view: 16 units high around y = 3, which the zoom-out returns to.
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camGo.Transform.Position = new Vector3(0f, 3f, -10f);
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = 8f;
-        cam.BackgroundColor = new Color(0.30f, 0.55f, 0.92f);
-        camGo.AddComponent<CameraZoomInOut>().Enabled = false;
-        camGo.AddComponent<CameraShake>();
+            // The interface root: the play screen with its stick, counters and result, registered as the game's interface.
+            InterfaceRoot = true,
+            BeforeStart = static boot => AddStageDriver(boot.Gm),
+        });
+    }
 
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
-        var gm = GameManager.instance!;
-        gm.TakeCameraComponents();
-        gm.services = services;
-
-        var stages = new GameObject("Stages").Transform;
-        var sm = StageManager.instance!;
-        sm.tr_Stage = stages;
-
-        // The interface root: the play screen with its stick, counters and result, registered as the game's interface.
-        UIRootBuilder.Build().Connect(gm);
+    /// <summary>The window's stage runner, told by the environment what to play; added after the interface, before start-up.</summary>
+    private static void AddStageDriver(GameManager gm)
+    {
         var driver = new GameObject("DesktopStageDriver").AddComponent<DesktopStageDriver>();
         if (Environment.GetEnvironmentVariable("SKYVOLT_PLAY_STATE") is { Length: > 0 } state)
         {
@@ -108,7 +87,5 @@ internal static class GameSetup
         {
             driver.AutoShotAngle = angle;
         }
-
-        new GameObject("LoadingManager").AddComponent<LoadingManager>();
     }
 }

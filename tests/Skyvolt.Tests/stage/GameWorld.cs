@@ -1,69 +1,50 @@
 namespace Skyvolt.Tests.Stage;
 
-using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Logging;
-using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
-using Skyvolt.Shots;
 using Skyvolt.Stage;
 
 /// <summary>
-/// The game's single scene, headless: a main camera with its zoom and shake, the effect, sound
-/// and face managers from their templates, the stage manager and the loading manager, with the
-/// packaged tables and an in-memory store. Start-up runs on the first frame.
+/// The game's single scene, headless, as <see cref="GameBoot"/> builds it for every host, with an
+/// in-memory store, recording services (unless told otherwise) and a recording interface when
+/// asked. Start-up runs on the first frame.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
-    public GameWorld(MemorySettings? store = null, bool withInterface = false, bool withServices = true, Action<GameManager>? beforeStart = null)
+    /// <param name="options">What else the scene is told (regional switch, interface root...); the fixture's store, services and interface go over it.</param>
+    public GameWorld(MemorySettings? store = null, bool withInterface = false, bool withServices = true, Action<GameManager>? beforeStart = null, GameBootOptions? options = null)
     {
-        GameAssembly.Register();
-        Host = new HeadlessHost(seed: 3);
         Store = store ?? new MemorySettings();
-        Host.World.Settings = Store;
+        Services = withServices ? new RecordingServices() : null;
+        Ui = withInterface ? new RecordingInterface() : null;
+        Boot = GameBoot.Headless((options ?? new GameBootOptions()) with
+        {
+            Seed = 3,
+            Store = Store,
+            Services = Services,
+            Interface = Ui,
+            BeforeStart = beforeStart is null ? null : boot => beforeStart(boot.Gm),
+        });
+
+        // Building the scene logs nothing; the lines begin with start-up, on the first frame.
         Log.Written += OnLog;
-
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 3f, -10f);
-        cam.AddComponent<Camera>().OrthographicSize = 8f;
-        cam.AddComponent<CameraZoomInOut>().Enabled = false;
-        cam.AddComponent<CameraShake>();
-
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
-        Gm = GameManager.instance!;
-        Gm.TakeCameraComponents();
-        Sm = StageManager.instance!;
-        if (withServices)
-        {
-            Services = new RecordingServices();
-            Gm.services = Services;
-        }
-
-        if (withInterface)
-        {
-            Ui = new RecordingInterface();
-            Gm.gameInterface = Ui;
-        }
-
-        beforeStart?.Invoke(Gm);
-        Loading = new GameObject("LoadingManager").AddComponent<LoadingManager>();
     }
 
-    public HeadlessHost Host { get; }
+    public GameBoot Boot { get; }
+
+    public HeadlessHost Host => Boot.Host!;
 
     public MemorySettings Store { get; }
 
-    public GameManager Gm { get; }
+    public GameManager Gm => Boot.Gm;
 
-    public StageManager Sm { get; }
+    public StageManager Sm => Boot.Sm;
 
-    public LoadingManager Loading { get; }
+    public LoadingManager Loading => Boot.Loading;
 
     public RecordingServices? Services { get; }
 
@@ -109,7 +90,7 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Log.Written -= OnLog;
-        Host.Dispose();
+        Boot.Dispose();
     }
 
     private void OnLog(LogLevel level, string text)

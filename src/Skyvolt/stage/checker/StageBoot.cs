@@ -1,58 +1,33 @@
 namespace Skyvolt.Stage.Checker;
 
-using System.Numerics;
 using Skyvolt.Core;
-using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
-using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Resources;
-using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
 
 /// <summary>
-/// The game's scene without a window or an interface, as the checker needs it: a camera with zoom
-/// and shake, the effect, sound and face managers from their templates, the stage manager, the
-/// loading manager with the packaged tables and an in-memory store, and a stick for the automatic
-/// player. The world is current on the calling thread until <see cref="Dispose"/>.
+/// The checker's runner over the game's scene: booted headless by <see cref="GameBoot"/> without
+/// an interface or services, with an in-memory store and a stick for the automatic player, run
+/// through start-up. The world is current on the calling thread until <see cref="Dispose"/>.
 /// </summary>
 public sealed class StageBoot : IDisposable
 {
+    private readonly GameBoot _boot;
+
     /// <summary>Boots a fresh world with <paramref name="seed"/> and runs start-up (at most 10 s of game time).</summary>
     public StageBoot(int seed)
     {
-        Host = new HeadlessHost(seed);
-        Host.World.Settings = new MemorySettings();
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 3f, -10f);
-        cam.AddComponent<Camera>().OrthographicSize = 8f;
-        cam.AddComponent<CameraZoomInOut>().Enabled = false;
-        cam.AddComponent<CameraShake>();
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
-        Gm = GameManager.instance!;
-        Gm.TakeCameraComponents();
-        Sm = StageManager.instance!;
-        var stickObject = new GameObject("Joystick");
-        Stick = stickObject.AddComponent<Joystick>();
-        Stick.canvasScaleFactor = 1f;
-        Gm.joystick = Stick;
-        new GameObject("LoadingManager").AddComponent<LoadingManager>();
-        Host.RunUntil(() => Gm.IsGameStarted, 600);
-        if (!Gm.IsGameStarted)
-        {
-            throw new InvalidOperationException("start-up did not finish within 10 s of game time");
-        }
+        _boot = GameBoot.Headless(new GameBootOptions { Seed = seed, AutoPlayerStick = true });
+        _boot.RunUntilStarted(600);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _boot.Host!;
 
-    public GameManager Gm { get; }
+    public GameManager Gm => _boot.Gm;
 
-    public StageManager Sm { get; }
+    public StageManager Sm => _boot.Sm;
 
     /// <summary>The stick the automatic player drags; flying heads steer by it.</summary>
-    public Joystick Stick { get; }
+    public Joystick Stick => _boot.Stick!;
 
     /// <summary>Game seconds simulated so far.</summary>
     public double Seconds => Host.World.Time.GameTime;
@@ -67,5 +42,5 @@ public sealed class StageBoot : IDisposable
         return Sm.CurrentStage is { IsIntroDone: true } && Sm.StagePlay;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _boot.Dispose();
 }

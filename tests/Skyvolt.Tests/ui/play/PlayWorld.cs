@@ -12,11 +12,7 @@ internal sealed class PlayWorld : IDisposable
 {
     public PlayWorld(bool regional = false, bool withServices = true, bool ownAllRewards = true)
     {
-        Game = new GameWorld(withServices: withServices, beforeStart: gm =>
-        {
-            gm.isChina = regional;
-            UIRootBuilder.Build().Connect(gm);
-        });
+        Game = new GameWorld(withServices: withServices, options: new GameBootOptions { Regional = regional, InterfaceRoot = true });
         Game.RunUntilPlaying();
         UI = UIManager.instance!;
         Play = UI.Play!;
