@@ -9,8 +9,8 @@ internal static class AdsSceneSetup
     {
         host.World.MakeCurrent();
         var director = AdsSandbox.Build(host.DataFolder, host.Options.OpenedByNotification);
-        // SKYVOLT_ADS_DEMO picks the scripted show of a screenshot: rewarded, debugger, consent or banner.
-        director.Demo = Environment.GetEnvironmentVariable("SKYVOLT_ADS_DEMO") ?? (host.Options.FrameLimit is not null ? "rewarded" : null);
+        // --view picks the scripted show: rewarded, debugger, consent or banner; --demo or a counted run (a screenshot) plays the first.
+        director.Demo = host.Options.View ?? (host.Options.Demo || host.Options.FrameLimit is not null ? "rewarded" : null);
         WindowLayers.AddStandard(host, withInterface: true);
     }
 }

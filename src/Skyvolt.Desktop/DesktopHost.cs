@@ -6,6 +6,7 @@ using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
+using Skyvolt.UI;
 using Color = Raylib_cs.Color;
 
 /// <summary>
@@ -45,6 +46,12 @@ public sealed class DesktopHost : IDisposable
         Seed = options.Seed ?? Random.Shared.Next();
         World = new World(Seed) { StrictErrors = false };
     }
+
+    /// <summary>
+    /// The host whose window is running, or null: raylib has one window a process, so one host
+    /// runs at a time. The game scene's builder reads the run's options from it.
+    /// </summary>
+    public static DesktopHost? Current { get; private set; }
 
     public DesktopOptions Options { get; }
 
@@ -90,6 +97,9 @@ public sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
         World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+        // The game reads no environment of its own: the language asked for is handed to it before start-up parses the texts.
+        Localization.ChosenLanguage = Options.Language;
+        Current = this;
         Console.CancelKeyPress += OnCancelKey;
         _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSigterm);
         try
@@ -249,6 +259,11 @@ public sealed class DesktopHost : IDisposable
 
     private void Close()
     {
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+
         Console.CancelKeyPress -= OnCancelKey;
         _sigterm?.Dispose();
         _sigterm = null;

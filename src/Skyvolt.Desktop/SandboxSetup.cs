@@ -10,8 +10,8 @@ internal static class SandboxSetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        // For measuring how fast the window can go: SKYVOLT_SANDBOX_FPS=1000 lifts the 60 cap.
-        if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_SANDBOX_FPS"), out int fps) && fps > 0)
+        // For measuring how fast the window can go: --fps 1000 lifts the 60 cap.
+        if (host.Options.Fps is { } fps)
         {
             host.World.Time.TargetFrameRate = fps;
         }
@@ -19,8 +19,8 @@ internal static class SandboxSetup
         SoundBank.Warm();
         var director = SandboxScene.Build();
         // For screenshots and timing without a hand on the mouse: scripted clicks, or the room view from the start.
-        director.AutoDemo = Environment.GetEnvironmentVariable("SKYVOLT_SANDBOX_DEMO") == "1";
-        if (Environment.GetEnvironmentVariable("SKYVOLT_SANDBOX_ROOM") == "1")
+        director.AutoDemo = host.Options.Demo;
+        if (host.Options.View == "room")
         {
             director.ToggleRoom();
         }

@@ -25,7 +25,7 @@ public sealed class SceneRegistry
         registry.Add(new DesktopScene("lobby", "the lobby after start-up: mode cards, stage lists and settings", Scenes.LobbySetup.Setup));
         registry.Add(new DesktopScene("shot", "a punch to launch, steer and bring back with a mouse drag, on a little ground", Scenes.ShotSetup.Setup));
         registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", UiSceneSetup.Setup));
-        registry.Add(new DesktopScene("world", "a test stage of the stage world (SKYVOLT_TEST_STAGE) with scripted shots (SKYVOLT_WORLD_SHOTS)", Scenes.WorldSetup.Setup));
+        registry.Add(new DesktopScene("world", "a test stage of the stage world (--stage 0-N) with scripted shots (--world-shots)", Scenes.WorldSetup.Setup));
         registry.Add(new DesktopScene("ads", "the services sandbox: rewarded, interstitial and banner advertisements, the kit's debuggers and consent", AdsSceneSetup.Setup));
         registry.Add(new DesktopScene("liquid", "liquid balls poured from a tank into a basin, drawn as one surface", LiquidSetup.Setup));
         return registry;

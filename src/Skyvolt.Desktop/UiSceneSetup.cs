@@ -8,15 +8,15 @@ internal static class UiSceneSetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        // For measuring how fast the interface can draw: SKYVOLT_UI_FPS=1000 lifts the 60 cap.
-        if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_UI_FPS"), out int fps) && fps > 0)
+        // For measuring how fast the interface can draw: --fps 1000 lifts the 60 cap.
+        if (host.Options.Fps is { } fps)
         {
             host.World.Time.TargetFrameRate = fps;
         }
 
         var director = UiSandbox.Build();
         // A counted run is a screenshot or a timing: play the scripted show so it has something to show.
-        director.AutoDemo = host.Options.FrameLimit is not null || Environment.GetEnvironmentVariable("SKYVOLT_UI_DEMO") == "1";
+        director.AutoDemo = host.Options.FrameLimit is not null || host.Options.Demo;
         WindowLayers.AddStandard(host, withInterface: true);
         host.AddLayer(new FrameRateLog());
     }

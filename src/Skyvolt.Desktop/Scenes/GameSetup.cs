@@ -75,39 +75,21 @@ internal static class GameSetup
         // The interface root: the play screen with its stick, counters and result, registered as the game's interface.
         UIRootBuilder.Build().Connect(gm);
         var driver = new GameObject("DesktopStageDriver").AddComponent<DesktopStageDriver>();
-        if (Environment.GetEnvironmentVariable("SKYVOLT_PLAY_STATE") is { Length: > 0 } state)
+        // What the command line asked for: a state of the play screen, the regional build, a stage, a plan or a shot to fire.
+        var run = DesktopHost.Current?.Options ?? new DesktopOptions();
+        if (run.PlayState is { } state)
         {
             driver.GameObject.AddComponent<DesktopPlayStaging>().State = state;
         }
 
-        if (Environment.GetEnvironmentVariable("SKYVOLT_REGIONAL") == "1")
+        if (run.Regional)
         {
             gm.isChina = true;
         }
 
-        // For looking at the test stages and at a shot without a hand on the mouse.
-        if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_TEST_STAGE"), out int test) && test > 0)
-        {
-            driver.PlayStage = (0, test);
-        }
-
-        // A stage of any mode, "MODE-STAGE", and a plan in the stage checker's words to play on it.
-        if (Environment.GetEnvironmentVariable("SKYVOLT_STAGE") is { } ms && ms.Split('-') is [var m, var n]
-            && int.TryParse(m, out int mode) && int.TryParse(n, out int no) && mode >= 0 && no > 0)
-        {
-            driver.PlayStage = (mode, no);
-        }
-
-        var plan = new List<ShotSpec>();
-        if (ShotSpec.TryParsePlan(Environment.GetEnvironmentVariable("SKYVOLT_PLAN"), plan))
-        {
-            driver.Plan = plan;
-        }
-
-        if (float.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_AUTO_SHOT"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float angle))
-        {
-            driver.AutoShotAngle = angle;
-        }
+        driver.PlayStage = run.Stage;
+        driver.Plan = run.Plan?.ToList();
+        driver.AutoShotAngle = run.AutoShot;
 
         new GameObject("LoadingManager").AddComponent<LoadingManager>();
     }

@@ -18,10 +18,10 @@ internal sealed class LobbySceneDriver : Component
 
     private bool _shown;
 
-    /// <summary>Stars on the first stages of mode 1 for a data folder without progress (SKYVOLT_LOBBY_DEMO=1).</summary>
+    /// <summary>Stars on the first stages of mode 1 for a data folder without progress (--demo).</summary>
     public static void SeedDemoProgress()
     {
-        if (Environment.GetEnvironmentVariable("SKYVOLT_LOBBY_DEMO") != "1" || StoredSettings.GetString("ModeInfo_1").Length > 0)
+        if (StoredSettings.GetString("ModeInfo_1").Length > 0)
         {
             return;
         }

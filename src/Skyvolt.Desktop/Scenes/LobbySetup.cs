@@ -1,8 +1,8 @@
 namespace Skyvolt.Desktop.Scenes;
 /// <summary>
 /// The "lobby" scene: the game's managers and the interface root booted by the real start-up,
-/// showing the lobby. SKYVOLT_LOBBY_DEMO=1 gives a first-time data folder a little progress
-/// (stars on mode 1) so there is something to see; SKYVOLT_LOBBY_VIEW=groups or settings opens
+/// showing the lobby. --demo gives a first-time data folder a little progress
+/// (stars on mode 1) so there is something to see; --view groups or settings opens
 /// the group list of mode 1 or the settings popup once the lobby is up.
 /// </summary>
 internal static class LobbySetup
@@ -10,12 +10,16 @@ internal static class LobbySetup
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        LobbySceneDriver.SeedDemoProgress();
+        if (host.Options.Demo)
+        {
+            LobbySceneDriver.SeedDemoProgress();
+        }
+
         GameSetup.BuildWithServices(host);
         // The lobby scene shows the lobby, not the window's stage runner.
         Platform.Core.EngineObject.FindObjectOfType<DesktopStageDriver>()!.Enabled = false;
         new Platform.Core.GameObject("LobbySceneDriver").AddComponent<LobbySceneDriver>().View =
-            Environment.GetEnvironmentVariable("SKYVOLT_LOBBY_VIEW") ?? string.Empty;
+            host.Options.View ?? string.Empty;
         WindowLayers.AddStandard(host, withInterface: true);
     }
 }

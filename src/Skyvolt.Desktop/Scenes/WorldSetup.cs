@@ -3,8 +3,8 @@ namespace Skyvolt.Desktop.Scenes;
 using Skyvolt.Platform.Core;
 
 /// <summary>
-/// The "world" scene: the game in debug mode on a test stage (SKYVOLT_TEST_STAGE, 20 and up show
-/// the stage world one mechanism each) with shots fired from SKYVOLT_WORLD_SHOTS, "delay:angle;angle".
+/// The "world" scene: the game on a test stage (--stage 0-N, 20 and up show the stage world one
+/// mechanism each) with shots fired from --world-shots, "delay:angle;angle".
 /// </summary>
 internal static class WorldSetup
 {
@@ -12,9 +12,10 @@ internal static class WorldSetup
     {
         GameSetup.Setup(host);
         var script = new GameObject("ScriptedShots").AddComponent<ScriptedShots>();
-        if (ScriptedShots.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_WORLD_SHOTS"), out float delay, script.Angles))
+        if (host.Options.WorldShots is { } shots)
         {
-            script.FirstDelay = delay;
+            script.FirstDelay = shots.FirstDelay;
+            script.Angles.AddRange(shots.Angles);
         }
     }
 }

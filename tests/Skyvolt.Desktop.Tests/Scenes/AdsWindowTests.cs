@@ -12,15 +12,13 @@ public class AdsWindowTests
     [DisplayFact]
     public void A_rewarded_card_covers_the_window_with_its_count_down_over_the_banner_strip()
     {
-        string dir = Environment.GetEnvironmentVariable("SKYVOLT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "skyvolt-shots");
-        Directory.CreateDirectory(dir);
         using var folder = new TempFolder();
         using var data = new DataWorld().Loaded();
         var director = AdsSandbox.Build(folder.Path, null);
         director.Demo = "rewarded";
         var render = new RaylibRenderLayer();
         render.AddScreenPass(new RaylibInterfacePass(render));
-        string shot = Path.Combine(dir, "ads-window.png");
+        string shot = ShotFolder.File("ads-window.png");
         using (var window = new WindowHarness(data.Host.World, 540, 960, new RaylibInputLayer(), render))
         {
             window.Run(120, shot);

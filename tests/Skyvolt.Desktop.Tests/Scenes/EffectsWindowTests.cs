@@ -12,13 +12,11 @@ public class EffectsWindowTests
     [DisplayFact]
     public void The_punch_explosion_is_drawn_bright_over_the_hole_it_cut()
     {
-        string dir = Environment.GetEnvironmentVariable("SKYVOLT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "skyvolt-shots");
-        Directory.CreateDirectory(dir);
         using var world = new World(7);
         var show = EffectsSetup.Build();
         double before = show.Ground!.Area;
         using var window = new WindowHarness(world, 540, 960, new RaylibRenderLayer());
-        string shot = Path.Combine(dir, "effects-punch.png");
+        string shot = ShotFolder.File("effects-punch.png");
         // The first effect, a punch explosion, starts at 20 frames; 8 frames on it is at its brightest.
         window.Run(28, shot);
 

@@ -13,15 +13,13 @@ public class InterfaceWindowTests
     [DisplayFact]
     public void The_interface_draws_panels_text_and_coins_that_land_on_the_counter()
     {
-        string dir = Environment.GetEnvironmentVariable("SKYVOLT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "skyvolt-shots");
-        Directory.CreateDirectory(dir);
         using var data = new DataWorld().Loaded();
         var world = data.Host.World;
         var director = UiSandbox.Build();
         director.AutoDemo = true;
         var render = new RaylibRenderLayer();
         render.AddScreenPass(new RaylibInterfacePass(render));
-        string shot = Path.Combine(dir, "ui-window.png");
+        string shot = ShotFolder.File("ui-window.png");
         using (var window = new WindowHarness(world, 540, 960, new RaylibInputLayer(), render))
         {
             // 2.33 s: the burst of 0.9 s has landed (last coin at about 2.22 s); the clear popup comes at 2.4 s.

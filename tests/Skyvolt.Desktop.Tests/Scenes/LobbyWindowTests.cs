@@ -14,7 +14,7 @@ public sealed class LobbyWindowTests : IDisposable
     [SkippableDisplayFact]
     public void The_lobby_draws_an_open_first_mode_a_covered_second_and_the_settings_over_them()
     {
-        var lobby = Shoot("lobby");
+        var lobby = Shoot(null);
         var settings = Shoot("settings");
 
         // Mode 1's card is orange and open; mode 2's is under its dark lock cover.
@@ -31,18 +31,18 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.True(dimmed.B < sky.B - 60, $"sky {sky}, dimmed {dimmed}");
     }
 
-    private Shot Shoot(string view)
+    // The language through its variable, as scripts set it; the rest on the command line.
+    private Shot Shoot(string? view)
     {
-        string shot = _folder.File(view + ".png");
-        var info = ChildProcess.StartInfo(
-            "Skyvolt.Desktop.dll",
-            new[] { "--scene", "lobby", "--screenshot", shot, "--frames", "20", "--data-dir", _folder.File("data-" + view) },
-            env =>
-            {
-                env["SKYVOLT_LOBBY_VIEW"] = view;
-                env["SKYVOLT_LOBBY_DEMO"] = "1";
-                env["SKYVOLT_LANGUAGE"] = "en";
-            });
+        string name = view ?? "lobby";
+        string shot = _folder.File(name + ".png");
+        var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", "20", "--data-dir", _folder.File("data-" + name) };
+        if (view is not null)
+        {
+            args.AddRange(["--view", view]);
+        }
+
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", args, env => env["SKYVOLT_LANGUAGE"] = "en");
         info.WorkingDirectory = _folder.Path;
         var (status, stdout, stderr) = ChildProcess.Run(info, Timeout);
         Assert.True(status == 0, $"status {status}: {stdout}\n{stderr}");

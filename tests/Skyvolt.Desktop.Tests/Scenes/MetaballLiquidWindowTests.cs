@@ -11,12 +11,10 @@ public class MetaballLiquidWindowTests
     [DisplayFact]
     public void The_poured_liquid_is_drawn_blue_in_the_basin_and_gone_from_the_tank()
     {
-        string dir = Environment.GetEnvironmentVariable("SKYVOLT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "skyvolt-shots");
-        Directory.CreateDirectory(dir);
         using var world = new Platform.Core.World(5);
         var liquid = LiquidSetup.Build();
         using var window = new WindowHarness(world, 540, 960, new RaylibRenderLayer());
-        string early = Path.Combine(dir, "liquid-early.png"), late = Path.Combine(dir, "liquid-late.png");
+        string early = ShotFolder.File("liquid-early.png"), late = ShotFolder.File("liquid-late.png");
         window.Run(20, early);
         window.Run(580, late);
 

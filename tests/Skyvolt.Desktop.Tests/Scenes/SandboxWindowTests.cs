@@ -15,24 +15,22 @@ public class SandboxWindowTests
     [DisplayFact]
     public void Sandbox_draws_the_stage_and_the_room_in_a_real_window()
     {
-        string dir = Environment.GetEnvironmentVariable("SKYVOLT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "skyvolt-shots");
-        Directory.CreateDirectory(dir);
         using var world = new World(7);
         var director = SandboxScene.Build();
         var render = new RaylibRenderLayer();
         using var window = new WindowHarness(world, 540, 960, new RaylibInputLayer(), render, new RaylibAudioLayer());
-        string stage = Path.Combine(dir, "sandbox-2d.png");
+        string stage = ShotFolder.File("sandbox-2d.png");
         window.Run(60, null);
         director.Click(new Vector2(300f, 200f));
         director.Click(new Vector2(150f, 260f));
         window.Run(20, stage);
         director.ToggleRoom();
-        string room = Path.Combine(dir, "sandbox-3d.png");
+        string room = ShotFolder.File("sandbox-3d.png");
         window.Run(30, room);
 
         // A wide window: the game keeps 9:16 with bars at the sides.
         Raylib.SetWindowSize(1000, 700);
-        string wide = Path.Combine(dir, "sandbox-wide.png");
+        string wide = ShotFolder.File("sandbox-wide.png");
         window.Run(10, wide);
         Assert.Equal(new Vector2(394f, 700f), new Vector2(render.Screen.Width, render.Screen.Height));
         Assert.Equal(394, world.Screen.Width);

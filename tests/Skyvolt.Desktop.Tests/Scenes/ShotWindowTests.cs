@@ -17,8 +17,6 @@ public class ShotWindowTests
     [DisplayFact]
     public void The_arm_is_drawn_in_the_window_from_the_wrist_to_the_flying_fist()
     {
-        string dir = Environment.GetEnvironmentVariable("SKYVOLT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "skyvolt-shots");
-        Directory.CreateDirectory(dir);
         using var world = new World(9);
         world.Settings = new MemorySettings();
         ShotSetup.Build();
@@ -27,7 +25,7 @@ public class ShotWindowTests
         window.Run(20);
 
         // Press on the stick's base, pull up and to the left, hold: the fist flies up-left.
-        string shot = Path.Combine(dir, "shot-arm.png");
+        string shot = ShotFolder.File("shot-arm.png");
         window.Run(14, shot, i =>
         {
             input.ReportPointer(0, i == 0 ? new Vector2(270f, 240f) : new Vector2(220f, 330f));
