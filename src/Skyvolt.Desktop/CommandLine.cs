@@ -3,6 +3,7 @@ namespace Skyvolt.Desktop;
 using System.Globalization;
 using System.Text;
 using Skyvolt.Desktop.Scenes;
+using Skyvolt.Desktop.Showcase;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Stage.Checker;
 
