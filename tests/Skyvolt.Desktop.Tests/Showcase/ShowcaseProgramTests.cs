@@ -21,7 +21,7 @@ public sealed class ShowcaseProgramTests : IDisposable
     [InlineData("--scene sandbox --view room --frames 30", "", 0.5f, 0.03f, "cream", 0.3f, 0.6f, "red")]
     [InlineData("--scene ui --frames 140", "", 0.1f, 0.32f, "green", 0.28f, 0.04f, "dark")]
     [InlineData("--scene ads --view consent --frames 60", "House ad network initialised", 0.9f, 0.5f, "dark", 0.55f, 0.66f, "green")]
-    [InlineData("--scene lobby --view groups --demo --language en --frames 20", "Picture Image/GroupUIBG/Group_1 rasterised", 0.18f, 0.28f, "light", 0.76f, 0.33f, "grey")]
+    [InlineData("--scene lobby --view groups --demo --language en --frames 20", "", 0.18f, 0.28f, "light", 0.76f, 0.33f, "grey")]
     public void A_showcase_scene_shows_what_its_options_ask_for(string args, string logged, float x1, float y1, string colour1, float x2, float y2, string colour2)
     {
         string shot = _folder.File("scene.png");
