@@ -6,6 +6,7 @@ using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
+using Skyvolt.UI;
 using Color = Raylib_cs.Color;
 
 /// <summary>
@@ -90,6 +91,8 @@ public sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
         World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+        // The game reads no environment of its own: the language asked for is handed to it before start-up parses the texts.
+        Localization.ChosenLanguage = Options.Language;
         Console.CancelKeyPress += OnCancelKey;
         _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSigterm);
         try

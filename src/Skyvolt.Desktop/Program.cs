@@ -21,7 +21,7 @@ public static class Program
         }
 
         var scenes = SceneRegistry.CreateDefault();
-        var parsed = CommandLine.Parse(args, scenes);
+        var parsed = CommandLine.Parse(args, scenes, Environment.GetEnvironmentVariable);
         if (!parsed.Ok)
         {
             Console.Error.WriteLine($"Skyvolt: {parsed.Error}");
@@ -33,6 +33,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine();
             Console.WriteLine($"Scenes: {string.Join(", ", scenes.Names)}; the default is {SceneRegistry.DefaultScene}.");
             return 0;
         }

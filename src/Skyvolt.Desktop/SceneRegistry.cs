@@ -1,8 +1,9 @@
 namespace Skyvolt.Desktop;
 
 /// <summary>
-/// The scenes <c>--scene</c> can name. <see cref="CreateDefault"/> lists the built-in ones; a
-/// subsystem with a scene of its own (a sandbox, a viewer) adds one line there.
+/// The scenes <c>--scene</c> can name. <see cref="CreateDefault"/> lists the built-in ones: the
+/// game, and the showcase scenes (<see cref="Showcase"/>) that show one subsystem each apart from
+/// the shipping game; a new one adds one line there.
 /// </summary>
 public sealed class SceneRegistry
 {
@@ -20,14 +21,14 @@ public sealed class SceneRegistry
     {
         var registry = new SceneRegistry();
         registry.Add(new DesktopScene(DefaultScene, "the game: start-up, then the first stage for a new player", Scenes.GameSetup.Setup));
-        registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", SandboxSetup.Setup));
-        registry.Add(new DesktopScene("effects", "every effect of the stage in turn, through the effect pool", Scenes.EffectsSetup.Setup));
-        registry.Add(new DesktopScene("lobby", "the lobby after start-up: mode cards, stage lists and settings", Scenes.LobbySetup.Setup));
-        registry.Add(new DesktopScene("shot", "a punch to launch, steer and bring back with a mouse drag, on a little ground", Scenes.ShotSetup.Setup));
-        registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", UiSceneSetup.Setup));
-        registry.Add(new DesktopScene("world", "a test stage of the stage world (SKYVOLT_TEST_STAGE) with scripted shots (SKYVOLT_WORLD_SHOTS)", Scenes.WorldSetup.Setup));
-        registry.Add(new DesktopScene("ads", "the services sandbox: rewarded, interstitial and banner advertisements, the kit's debuggers and consent", AdsSceneSetup.Setup));
-        registry.Add(new DesktopScene("liquid", "liquid balls poured from a tank into a basin, drawn as one surface", LiquidSetup.Setup));
+        registry.Add(new DesktopScene("sandbox", "the engine sandbox: drawing, animation, sound and input", Showcase.SandboxSetup.Setup));
+        registry.Add(new DesktopScene("effects", "every effect of the stage in turn, through the effect pool", Showcase.EffectsSetup.Setup));
+        registry.Add(new DesktopScene("lobby", "the lobby after start-up: mode cards, stage lists and settings", Showcase.LobbySetup.Setup));
+        registry.Add(new DesktopScene("shot", "a punch to launch, steer and bring back with a mouse drag, on a little ground", Showcase.ShotSetup.Setup));
+        registry.Add(new DesktopScene("ui", "the interface sandbox: panels, buttons, labels, the stick, a toast and flying coins", Showcase.UiSceneSetup.Setup));
+        registry.Add(new DesktopScene("world", "a test stage of the stage world (--stage 0-N) with scripted shots (--world-shots)", Showcase.WorldSetup.Setup));
+        registry.Add(new DesktopScene("ads", "the services sandbox: rewarded, interstitial and banner advertisements, the kit's debuggers and consent", Showcase.AdsSceneSetup.Setup));
+        registry.Add(new DesktopScene("liquid", "liquid balls poured from a tank into a basin, drawn as one surface", Showcase.LiquidSetup.Setup));
         return registry;
     }
 

@@ -7,31 +7,41 @@ using Skyvolt.Platform.Logging;
 using Skyvolt.Stage.Checker;
 
 /// <summary>
-/// <c>check-stages [--mode M] [--stage S] [--jobs N]</c>: plays every stage headless with the
-/// automatic player and prints a line per stage. Runs without a display. Exit status 1 when a
+/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace]</c>: plays every stage headless with the
+/// automatic player and prints a line per stage; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
+/// prints every attempt of the automatic player too. Runs without a display. Exit status 1 when a
 /// stage of the table does not load, breaks its contract or cannot be cleared within its shots.
 /// </summary>
 public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace]";
+
+    public const string TraceOption = "--trace";
 
     public static bool IsCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == Name;
 
     /// <summary>Runs the command; returns the exit status.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="environment">Reads an environment variable; null reads this process's.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
-        bool worker = false;
+        bool worker = false, traceOption = false;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
             if (a == StageCheckWorkers.WorkerOption)
             {
                 worker = true;
+                continue;
+            }
+
+            if (a == TraceOption)
+            {
+                traceOption = true;
                 continue;
             }
 
@@ -63,6 +73,17 @@ public static class StageCheckCommand
             }
         }
 
+        bool trace;
+        try
+        {
+            trace = CommandLine.TraceWanted(traceOption, environment ?? Environment.GetEnvironmentVariable);
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine($"Skyvolt {Name}: {e.Message} {Usage}");
+            return CommandLine.UsageExitCode;
+        }
+
         // The game's own lines would bury the report; errors still reach the error stream.
         var previous = Log.Sink;
         Log.Sink = new ErrorsOnlySink(error);
@@ -70,7 +91,7 @@ public static class StageCheckCommand
         {
             var clock = Stopwatch.StartNew();
             var checker = new StageChecker();
-            if (Environment.GetEnvironmentVariable("SKYVOLT_CHECK_TRACE") == "1")
+            if (trace)
             {
                 checker.Trace = line =>
                 {
@@ -107,7 +128,7 @@ public static class StageCheckCommand
                 return 0;
             }
 
-            var results = jobs > 1 && cases.Count > 1 ? StageCheckWorkers.Run(cases, jobs, error) : checker.CheckAll(cases, 1);
+            var results = jobs > 1 && cases.Count > 1 ? StageCheckWorkers.Run(cases, jobs, trace, error) : checker.CheckAll(cases, 1);
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);
             output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");

@@ -25,7 +25,8 @@ public static class StageCheckWorkers
     };
 
     /// <summary>Checks every case in its own child process, at most <paramref name="jobs"/> at once; results in case order.</summary>
-    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, TextWriter error)
+    /// <param name="trace">Whether the children print every attempt of the automatic player.</param>
+    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, TextWriter error)
     {
         var results = new StageCheckResult[cases.Count];
         using var gate = new SemaphoreSlim(jobs);
@@ -38,7 +39,7 @@ public static class StageCheckWorkers
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    results[index] = await RunChild(cases[index], error).ConfigureAwait(false);
+                    results[index] = await RunChild(cases[index], trace, error).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -51,7 +52,7 @@ public static class StageCheckWorkers
         return new List<StageCheckResult>(results);
     }
 
-    private static async Task<StageCheckResult> RunChild(StageCheckCase c, TextWriter error)
+    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, TextWriter error)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
         {
@@ -70,6 +71,11 @@ public static class StageCheckWorkers
                      "--stage", c.StageNo.ToString(System.Globalization.CultureInfo.InvariantCulture), WorkerOption })
         {
             info.ArgumentList.Add(a);
+        }
+
+        if (trace)
+        {
+            info.ArgumentList.Add(StageCheckCommand.TraceOption);
         }
 
         using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start a checker process");

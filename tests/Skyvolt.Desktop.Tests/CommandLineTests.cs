@@ -51,6 +51,23 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "out.bmp" }, "must end in .png")]
     [InlineData(new[] { "--scene", "nowhere" }, "No scene named 'nowhere'. Scenes: game, sandbox")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--stage", "9" }, "--stage needs MODE-STAGE")]
+    [InlineData(new[] { "--stage", "1-0" }, "--stage needs MODE-STAGE")]
+    [InlineData(new[] { "--stage", "-1-3" }, "--stage needs MODE-STAGE")]
+    [InlineData(new[] { "--stage=-1-3" }, "--stage needs MODE-STAGE")]
+    [InlineData(new[] { "--plan", "279.5 steer" }, "--plan needs a plan as check-stages prints it")]
+    [InlineData(new[] { "--auto-shot", "up" }, "--auto-shot needs an angle in degrees")]
+    [InlineData(new[] { "--auto-shot", "NaN" }, "--auto-shot needs an angle in degrees")]
+    [InlineData(new[] { "--play-state", "win" }, "--play-state needs one of clear, fail, unlock, group, reward, toast")]
+    [InlineData(new[] { "--regional=1" }, "--regional takes no value")]
+    [InlineData(new[] { "--view", "groups" }, "--view is for the scenes lobby, sandbox, ads, not 'game'")]
+    [InlineData(new[] { "--scene", "lobby", "--view", "room" }, "--view in the lobby scene needs one of groups, settings, not 'room'")]
+    [InlineData(new[] { "--demo", "--scene", "shot" }, "--demo is for the scenes sandbox, ui, ads, lobby, not 'shot'")]
+    [InlineData(new[] { "--fps", "0", "--scene", "ui" }, "--fps needs a whole number of at least 1")]
+    [InlineData(new[] { "--fps", "500" }, "--fps is for the scenes sandbox, ui, not 'game'")]
+    [InlineData(new[] { "--scene", "world", "--world-shots", "1.5" }, "--world-shots needs DELAY:ANGLE;ANGLE")]
+    [InlineData(new[] { "--scene", "world", "--world-shots", "1:ten" }, "--world-shots needs DELAY:ANGLE;ANGLE")]
+    [InlineData(new[] { "--world-shots", "1:10" }, "--world-shots is for the world scene, not 'game'")]
     public void Bad_argument_lists_say_what_is_wrong(string[] args, string message)
     {
         var result = CommandLine.Parse(args, Scenes);
@@ -58,11 +75,161 @@ public sealed class CommandLineTests
         Assert.Contains(message, result.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    // option | variable | both: the command line wins
+    [InlineData("--stage 1-9", null, null, "1-9")]
+    [InlineData(null, "SKYVOLT_STAGE=0-20", null, "0-20")]
+    [InlineData("--stage=2-4", "SKYVOLT_STAGE=1-9", null, "2-4")]
+    [InlineData(null, "SKYVOLT_STAGE=", null, null)]
+    [InlineData("--data-dir /a", null, "/a", null)]
+    [InlineData(null, "SKYVOLT_DATA_DIR=/env", "/env", null)]
+    [InlineData("--data-dir /a", "SKYVOLT_DATA_DIR=/env", "/a", null)]
+    public void Stage_and_data_folder_come_from_the_command_line_else_the_variable(string? args, string? variable, string? dataDir, string? stage)
+    {
+        var result = CommandLine.Parse(Split(args), Scenes, Environment(variable));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(dataDir, result.Options!.DataDir);
+        Assert.Equal(stage, result.Options.Stage is { } s ? $"{s.Mode}-{s.StageNo}" : null);
+    }
+
+    [Theory]
+    [InlineData("--plan \"279.5deg steer@0s, 10deg straight\"", null, 279.5f, 2)]
+    [InlineData(null, "SKYVOLT_PLAN=330deg straight", 330f, 1)]
+    [InlineData("\"--plan=12deg straight\"", "SKYVOLT_PLAN=330deg straight", 12f, 1)]
+    public void The_plan_comes_from_the_command_line_else_the_variable(string? args, string? variable, float firstAngle, int shots)
+    {
+        var result = CommandLine.Parse(Split(args), Scenes, Environment(variable));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(shots, result.Options!.Plan!.Count);
+        Assert.Equal(firstAngle, result.Options.Plan[0].Angle);
+    }
+
+    [Theory]
+    [InlineData("--language de", null, "de")]
+    [InlineData(null, "SKYVOLT_LANGUAGE=zh-CN", "zh-CN")]
+    [InlineData("--language=French", "SKYVOLT_LANGUAGE=de", "French")]
+    [InlineData(null, null, null)]
+    public void The_language_comes_from_the_command_line_else_the_variable(string? args, string? variable, string? language)
+    {
+        var result = CommandLine.Parse(Split(args), Scenes, Environment(variable));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(language, result.Options!.Language);
+    }
+
+    [Theory]
+    [InlineData("SKYVOLT_STAGE=nine", "SKYVOLT_STAGE needs MODE-STAGE, such as 1-9 or 0-20, not 'nine'")]
+    [InlineData("SKYVOLT_PLAN=up", "SKYVOLT_PLAN needs a plan as check-stages prints it")]
+    public void A_bad_variable_says_which_one(string variable, string message)
+    {
+        var result = CommandLine.Parse([], Scenes, Environment(variable));
+        Assert.False(result.Ok);
+        Assert.Contains(message, result.Error, StringComparison.Ordinal);
+        // An option on the command line wins, so the variable's bad value is never read.
+        Assert.True(CommandLine.Parse(["--stage", "1-1", "--plan", "1deg straight"], Scenes, Environment(variable)).Ok);
+    }
+
+    [Fact]
+    public void The_showcase_options_reach_the_scenes_that_take_them()
+    {
+        var lobby = Parse("--scene", "lobby", "--view", "settings", "--demo");
+        Assert.Equal(("settings", true), (lobby.View, lobby.Demo));
+        var ads = Parse("--scene=ads", "--view=consent");
+        Assert.Equal("consent", ads.View);
+        var ui = Parse("--scene", "ui", "--fps", "1000");
+        Assert.Equal(1000, ui.Fps);
+        var world = Parse("--scene", "world", "--stage", "0-21", "--world-shots", "1.5:10;-20");
+        Assert.Equal((0, 21), world.Stage);
+        Assert.Equal(1.5f, world.WorldShots!.FirstDelay);
+        Assert.Equal(new[] { 10f, -20f }, world.WorldShots.Angles);
+        var game = Parse("--play-state", "reward", "--regional", "--auto-shot", "-12.5");
+        Assert.Equal(("reward", true, -12.5f), (game.PlayState, game.Regional, game.AutoShot));
+    }
+
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(false, "1", true)]
+    [InlineData(false, "0", false)]
+    [InlineData(true, "0", true)]
+    public void The_checker_traces_on_its_option_or_its_variable(bool option, string? variable, bool traced) =>
+        Assert.Equal(traced, CommandLine.TraceWanted(option, Environment(variable is null ? null : "SKYVOLT_CHECK_TRACE=" + variable)));
+
+    [Fact]
+    public void A_bad_trace_variable_is_an_error() =>
+        Assert.Throws<ArgumentException>(() => CommandLine.TraceWanted(false, Environment("SKYVOLT_CHECK_TRACE=yes")));
+
+    [Fact]
+    public void Help_and_the_readme_name_every_option_and_every_variable()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        foreach (string option in CommandLine.OptionNames)
+        {
+            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+            Assert.Contains("`" + option, readme, StringComparison.Ordinal);
+        }
+
+        foreach (string variable in CommandLine.Variables)
+        {
+            Assert.Contains(variable, CommandLine.Usage, StringComparison.Ordinal);
+            Assert.Contains("`" + variable, readme, StringComparison.Ordinal);
+        }
+    }
+
     private static DesktopOptions Parse(params string[] args)
     {
         var result = CommandLine.Parse(args, Scenes);
         Assert.True(result.Ok, result.Error);
         return result.Options!;
+    }
+
+    // "--plan \"a b\" --x" splits on spaces outside quotes.
+    private static string[] Split(string? args)
+    {
+        if (args is null)
+        {
+            return [];
+        }
+
+        var parts = args.Split('"');
+        var list = new List<string>();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (i % 2 == 1)
+            {
+                list.Add(parts[i]);
+            }
+            else
+            {
+                list.AddRange(parts[i].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            }
+        }
+
+        return [.. list];
+    }
+
+    // "NAME=value", or null for an empty environment.
+    private static Func<string, string?> Environment(string? variable)
+    {
+        if (variable is null)
+        {
+            return _ => null;
+        }
+
+        int eq = variable.IndexOf('=', StringComparison.Ordinal);
+        string name = variable[..eq], value = variable[(eq + 1)..];
+        return n => n == name ? value : null;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Skyvolt.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("Skyvolt.sln not found above " + AppContext.BaseDirectory);
     }
 
     // The built-in list names the sandbox scene itself.

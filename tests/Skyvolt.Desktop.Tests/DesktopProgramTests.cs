@@ -26,11 +26,24 @@ public sealed class DesktopProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_bad_variable_exits_with_status_2_and_names_it()
+    {
+        // Read before the display is looked for: a script's typo is reported as such, with or without a display.
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", ["--frames", "1"], env => env["SKYVOLT_STAGE"] = "1_9");
+        info.WorkingDirectory = _folder.Path;
+        var (status, _, stderr) = ChildProcess.Run(info, Timeout);
+        Assert.Equal(CommandLine.UsageExitCode, status);
+        Assert.Contains("SKYVOLT_STAGE needs MODE-STAGE", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_lists_the_options_and_the_scenes()
     {
         var (status, stdout, _) = RunDesktop(new[] { "--help" }, withDisplay: false);
         Assert.Equal(0, status);
         Assert.Contains("--screenshot PATH", stdout, StringComparison.Ordinal);
+        Assert.Contains("--stage MODE-STAGE", stdout, StringComparison.Ordinal);
+        Assert.Contains("SKYVOLT_PLAN", stdout, StringComparison.Ordinal);
         Assert.Contains("Scenes: game", stdout, StringComparison.Ordinal);
     }
 

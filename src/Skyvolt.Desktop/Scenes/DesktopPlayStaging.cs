@@ -8,7 +8,7 @@ using Skyvolt.UI.Play;
 
 /// <summary>
 /// Puts the play screen into one of its states once the first stage plays, for looking at them
-/// in the window and for screenshots (SKYVOLT_PLAY_STATE): "clear" (three stars, then the
+/// in the window and for screenshots (--play-state): "clear" (three stars, then the
 /// multiplied gold flying as if the video had paid), "fail", "unlock" and "group" (their popups
 /// over a clear), "reward" (a clear whose reward step reveals an item; the regional build has
 /// items left to earn), "toast" (the multiplier tapped with no advertisement service: the real
@@ -16,6 +16,9 @@ using Skyvolt.UI.Play;
 /// </summary>
 internal sealed class DesktopPlayStaging : Component
 {
+    /// <summary>The states this can stage.</summary>
+    public static readonly IReadOnlyList<string> States = ["clear", "fail", "unlock", "group", "reward", "toast"];
+
     public string State = string.Empty;
 
     private float _startAt = -1f;

@@ -22,18 +22,18 @@ internal sealed class DesktopStageDriver : Component
     public TextRenderer? Label;
 
     /// <summary>
-    /// When set, this stage of this mode is played once start-up is done (SKYVOLT_STAGE="MODE-STAGE";
-    /// SKYVOLT_TEST_STAGE=N is mode 0, test stage N, in debug mode).
+    /// When set, this stage of this mode is played once start-up is done (--stage MODE-STAGE;
+    /// mode 0 holds the test stages).
     /// </summary>
     public (int Mode, int StageNo)? PlayStage;
 
-    /// <summary>When set, the automatic player plays this plan as soon as play starts (SKYVOLT_PLAN, the checker's plan text).</summary>
+    /// <summary>When set, the automatic player plays this plan as soon as play starts (--plan, the checker's plan text).</summary>
     public List<ShotSpec>? Plan;
 
     private bool _planStarted;
     private Stage? _switchedFrom;
 
-    /// <summary>When set, a shot at this angle (degrees) is fired as soon as play starts (SKYVOLT_AUTO_SHOT), for screenshots.</summary>
+    /// <summary>When set, a shot at this angle (degrees) is fired as soon as play starts (--auto-shot), for screenshots.</summary>
     public float? AutoShotAngle;
 
     private bool _autoShotFired;

@@ -4,7 +4,6 @@ using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Services;
-using Skyvolt.Stage.Checker;
 
 /// <summary>
 /// The "game" scene: the game's single scene with its managers, booted by the real start-up
@@ -30,62 +29,39 @@ internal static class GameSetup
     {
         var services = ServicesBuilder.Build(host.DataFolder, BuildSettings.Current, host.Options.OpenedByNotification);
         host.AddLayer(new ServicesCloser(services));
-        var boot = Build(new GameServicesLink(services));
+        var boot = Build(host.Options, new GameServicesLink(services));
 
-        // The regional switch may be turned on by the environment after the build settings were read.
+        // The regional switch may be turned on by the command line after the build settings were read.
         services.Ads.isChina = boot.Gm.IsChina;
     }
 
     /// <summary>Builds the scene in the current world; start-up begins on its first frame.</summary>
+    /// <param name="run">What the command line asked for: the regional build, a stage, a plan, a shot, a state of the play screen.</param>
     /// <param name="services">The services start-up and the stage flow call, or null to run without them.</param>
-    public static GameBoot Build(IGameServices? services)
+    public static GameBoot Build(DesktopOptions run, IGameServices? services)
     {
         return GameBoot.Build(new GameBootOptions
         {
             Services = services,
+            Regional = run.Regional ? true : null,
 
             // The interface root: the play screen with its stick, counters and result, registered as the game's interface.
             InterfaceRoot = true,
-            BeforeStart = static boot => AddStageDriver(boot.Gm),
+            BeforeStart = _ => AddStageDriver(run),
         });
     }
 
-    /// <summary>The window's stage runner, told by the environment what to play; added after the interface, before start-up.</summary>
-    private static void AddStageDriver(GameManager gm)
+    /// <summary>The window's stage runner, told by the command line what to play; added after the interface, before start-up.</summary>
+    private static void AddStageDriver(DesktopOptions run)
     {
         var driver = new GameObject("DesktopStageDriver").AddComponent<DesktopStageDriver>();
-        if (Environment.GetEnvironmentVariable("SKYVOLT_PLAY_STATE") is { Length: > 0 } state)
+        if (run.PlayState is { } state)
         {
             driver.GameObject.AddComponent<DesktopPlayStaging>().State = state;
         }
 
-        if (Environment.GetEnvironmentVariable("SKYVOLT_REGIONAL") == "1")
-        {
-            gm.isChina = true;
-        }
-
-        // For looking at the test stages and at a shot without a hand on the mouse.
-        if (int.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_TEST_STAGE"), out int test) && test > 0)
-        {
-            driver.PlayStage = (0, test);
-        }
-
-        // A stage of any mode, "MODE-STAGE", and a plan in the stage checker's words to play on it.
-        if (Environment.GetEnvironmentVariable("SKYVOLT_STAGE") is { } ms && ms.Split('-') is [var m, var n]
-            && int.TryParse(m, out int mode) && int.TryParse(n, out int no) && mode >= 0 && no > 0)
-        {
-            driver.PlayStage = (mode, no);
-        }
-
-        var plan = new List<ShotSpec>();
-        if (ShotSpec.TryParsePlan(Environment.GetEnvironmentVariable("SKYVOLT_PLAN"), plan))
-        {
-            driver.Plan = plan;
-        }
-
-        if (float.TryParse(Environment.GetEnvironmentVariable("SKYVOLT_AUTO_SHOT"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float angle))
-        {
-            driver.AutoShotAngle = angle;
-        }
+        driver.PlayStage = run.Stage;
+        driver.Plan = run.Plan?.ToList();
+        driver.AutoShotAngle = run.AutoShot;
     }
 }

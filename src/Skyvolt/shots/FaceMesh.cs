@@ -44,7 +44,7 @@ public sealed class FaceMesh : Component
     protected override void Awake() => Build();
 
     /// <summary>A head of radius <paramref name="r"/> with a face quad of half side <paramref name="f"/>, in world units.</summary>
-    internal static Mesh HeadMesh(float r, float f)
+    public static Mesh HeadMesh(float r, float f)
     {
         var v = new Vector3[Segments + 1 + 4];
         var uv = new Vector2[v.Length];

@@ -9,8 +9,8 @@ using Skyvolt.Platform.UI;
 /// <summary>
 /// The texts the player reads, from the string table that start-up parses ("Strings", or
 /// "Strings_CN" in the regional build). The system language picks the column among the
-/// build's languages, English otherwise; SKYVOLT_LANGUAGE (a language name or a culture code
-/// such as "de" or "zh-CN") overrides it. A key missing from the table logs once and shows
+/// build's languages, English otherwise; <see cref="ChosenLanguage"/> (a language name or a culture
+/// code such as "de" or "zh-CN", which the desktop program takes from its command line) overrides it. A key missing from the table logs once and shows
 /// the key. Per thread, like the world, so tests in parallel keep their own tables.
 /// </summary>
 public static class Localization
@@ -18,11 +18,11 @@ public static class Localization
     /// <summary>The language every table must carry and everything falls back to.</summary>
     public const string English = "English";
 
-    /// <summary>Environment variable that forces the language.</summary>
-    public const string LanguageVariable = "SKYVOLT_LANGUAGE";
-
     /// <summary>Font file for the Chinese, Japanese and Korean columns (WenQuanYi Micro Hei, beside the program with its licence).</summary>
     public const string CjkFontFile = "wqy-microhei.ttf";
+
+    [ThreadStatic]
+    private static string? t_chosen;
 
     [ThreadStatic]
     private static StringTable? t_table;
@@ -41,6 +41,16 @@ public static class Localization
 
     [ThreadStatic]
     private static string? t_fontFile;
+
+    /// <summary>
+    /// The language the player asked for, a name or a culture code; null follows the system. Set
+    /// before start-up parses the string table (on the thread that runs the world).
+    /// </summary>
+    public static string? ChosenLanguage
+    {
+        get => t_chosen;
+        set => t_chosen = value;
+    }
 
     /// <summary>The language shown.</summary>
     public static string Language
@@ -91,7 +101,7 @@ public static class Localization
     public static void Use(StringTable table, IReadOnlyList<string> languages, string? systemLanguage = null)
     {
         ArgumentNullException.ThrowIfNull(table);
-        string wanted = systemLanguage ?? Environment.GetEnvironmentVariable(LanguageVariable) ?? SystemLanguage(CultureInfo.CurrentUICulture);
+        string wanted = systemLanguage ?? t_chosen ?? SystemLanguage(CultureInfo.CurrentUICulture);
         string language = PickLanguage(NameOf(wanted), languages, table.Languages);
         t_table = table;
         t_language = language;

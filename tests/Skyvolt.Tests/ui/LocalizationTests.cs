@@ -56,6 +56,33 @@ public sealed class LocalizationTests
         }
     }
 
+    [Theory]
+    [InlineData("de", "German", "Einstellungen")]
+    [InlineData("French", "French", "Paramètres")]
+    [InlineData("sv", "English", "Settings")]
+    public void A_chosen_language_wins_over_the_system_language(string chosen, string language, string settings)
+    {
+        var system = CultureInfo.CurrentUICulture;
+        try
+        {
+            // The system says Spanish; the player's choice is what is shown.
+            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("es-ES");
+            Localization.ChosenLanguage = chosen;
+            Localization.ParseStrings("Strings", Build);
+            Assert.Equal(language, Localization.Language);
+            Assert.Equal(settings, Localization.Get("Settings"));
+            Localization.ChosenLanguage = null;
+            Localization.ParseStrings("Strings", Build);
+            Assert.Equal("Spanish", Localization.Language);
+        }
+        finally
+        {
+            Localization.ChosenLanguage = null;
+            CultureInfo.CurrentUICulture = system;
+            Localization.Reset();
+        }
+    }
+
     [Fact]
     public void The_font_is_given_every_character_above_ASCII_once_in_order()
     {

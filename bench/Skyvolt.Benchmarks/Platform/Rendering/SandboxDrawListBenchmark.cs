@@ -2,9 +2,9 @@ namespace Skyvolt.Benchmarks.Platform.Rendering;
 
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Skyvolt.Desktop.Showcase;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.Sandbox;
 
 /// <summary>
 /// The sandbox scene per frame: building every camera's draw list (cull, sort, project, batch),

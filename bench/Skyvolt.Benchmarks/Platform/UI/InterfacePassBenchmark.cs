@@ -2,9 +2,9 @@ namespace Skyvolt.Benchmarks.Platform.UI;
 
 using BenchmarkDotNet.Attributes;
 using Skyvolt.Data;
+using Skyvolt.Desktop.Showcase;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.UI;
-using Skyvolt.Sandbox;
 
 /// <summary>
 /// The interface pass of a full screen: the interface sandbox (gold counter, debug panel, stage

@@ -1,0 +1,62 @@
+namespace Skyvolt.Desktop.Showcase;
+
+using Skyvolt.Core;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Storage;
+using Skyvolt.UI.Lobby;
+using Skyvolt.UI.Play;
+
+/// <summary>
+/// Keeps the lobby scene in the lobby: the game opens the lobby itself for a returning player;
+/// a new player's first stage is called off and the lobby shown instead. Then opens the view
+/// asked for.
+/// </summary>
+internal sealed class LobbySceneDriver : Component
+{
+    public string View = string.Empty;
+
+    private bool _shown;
+
+    /// <summary>Stars on the first stages of mode 1 for a data folder without progress (--demo).</summary>
+    public static void SeedDemoProgress()
+    {
+        if (StoredSettings.GetString("ModeInfo_1").Length > 0)
+        {
+            return;
+        }
+
+        var stars = new OrderedDictionary<int, int> { [1] = 3, [2] = 2 };
+        StoredSettings.SetString("ModeInfo_1", PairList.Format(stars));
+        StoredSettings.SetInt("ModeInfoData", 1);
+        StoredSettings.Flush();
+    }
+
+    protected override void Update()
+    {
+        if (_shown || !LoadingManager.IsInstance() || !LoadingManager.instance!.IsComplete || !UIManager.IsInstance())
+        {
+            return;
+        }
+
+        _shown = true;
+        var ui = UIManager.instance!;
+        // A new player's first stage would start after its delay; the lobby scene stays in the lobby.
+        if (!ui.m_uiLobby!.ActiveSelf)
+        {
+            GameManager.instance!.StopAllRoutines();
+            ui.SetLobby();
+        }
+
+        ui.ShowGold(true);
+        var lobby = ui.UiLobby as UILobby;
+        if (View == "groups")
+        {
+            lobby?.UiStageMode?.ModeStage_OnClick(1);
+        }
+        else if (View == "settings")
+        {
+            lobby?.OpenSetting_OnClick();
+        }
+    }
+}

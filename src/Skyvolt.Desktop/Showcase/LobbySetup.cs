@@ -1,0 +1,28 @@
+namespace Skyvolt.Desktop.Showcase;
+
+using Skyvolt.Desktop.Scenes;
+
+/// <summary>
+/// The "lobby" scene: the game's managers and the interface root booted by the real start-up,
+/// showing the lobby. --demo gives a first-time data folder a little progress
+/// (stars on mode 1) so there is something to see; --view groups or settings opens
+/// the group list of mode 1 or the settings popup once the lobby is up.
+/// </summary>
+internal static class LobbySetup
+{
+    public static void Setup(DesktopHost host)
+    {
+        host.World.MakeCurrent();
+        if (host.Options.Demo)
+        {
+            LobbySceneDriver.SeedDemoProgress();
+        }
+
+        GameSetup.BuildWithServices(host);
+        // The lobby scene shows the lobby, not the window's stage runner.
+        Platform.Core.EngineObject.FindObjectOfType<DesktopStageDriver>()!.Enabled = false;
+        new Platform.Core.GameObject("LobbySceneDriver").AddComponent<LobbySceneDriver>().View =
+            host.Options.View ?? string.Empty;
+        WindowLayers.AddStandard(host, withInterface: true);
+    }
+}

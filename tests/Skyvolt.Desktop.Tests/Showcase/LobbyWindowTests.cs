@@ -1,0 +1,64 @@
+namespace Skyvolt.Desktop.Tests.Showcase;
+
+using Skyvolt.Desktop;
+using Skyvolt.Desktop.Showcase;
+using Skyvolt.TestSupport;
+
+/// <summary>The lobby scene in a real window: the mode cards, and the settings over them.</summary>
+public sealed class LobbyWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [SkippableDisplayFact]
+    public void The_lobby_draws_an_open_first_mode_a_covered_second_and_the_settings_over_them()
+    {
+        var lobby = Shoot(null);
+        var settings = Shoot("settings");
+
+        // Mode 1's card is orange and open; mode 2's is under its dark lock cover.
+        var open = lobby.At(0.55f, 0.30f);
+        var covered = lobby.At(0.55f, 0.46f);
+        Assert.True(open.R > 200 && open.G > 100 && open.B < 120, $"mode 1 {open}");
+        Assert.True(covered.R + covered.G + covered.B < 250, $"mode 2 {covered}");
+
+        // The settings panel is near white where the cards were; the screen around it is dimmed.
+        var panel = settings.At(0.5f, 0.49f);
+        var sky = lobby.At(0.03f, 0.5f);
+        var dimmed = settings.At(0.03f, 0.5f);
+        Assert.True(panel.R > 220 && panel.G > 220 && panel.B > 220, $"panel {panel}");
+        Assert.True(dimmed.B < sky.B - 60, $"sky {sky}, dimmed {dimmed}");
+    }
+
+    // The language through its variable, as scripts set it; the rest on the command line.
+    private Shot Shoot(string? view)
+    {
+        string name = view ?? "lobby";
+        string shot = _folder.File(name + ".png");
+        var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", "20", "--data-dir", _folder.File("data-" + name) };
+        if (view is not null)
+        {
+            args.AddRange(["--view", view]);
+        }
+
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", args, env => env["SKYVOLT_LANGUAGE"] = "en");
+        info.WorkingDirectory = _folder.Path;
+        var (status, stdout, stderr) = ChildProcess.Run(info, Timeout);
+        Assert.True(status == 0, $"status {status}: {stdout}\n{stderr}");
+        Assert.DoesNotContain("Missing localisation key", stdout + stderr, StringComparison.Ordinal);
+        var (width, height, pixels) = PngReader.Read(shot);
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (width, height));
+        return new Shot(width, height, pixels);
+    }
+
+    private sealed record Shot(int Width, int Height, uint[] Pixels)
+    {
+        public (int R, int G, int B) At(float x, float y)
+        {
+            uint rgba = Pixels[((int)(y * Height) * Width) + (int)(x * Width)];
+            return ((int)(rgba >> 24) & 255, (int)(rgba >> 16) & 255, (int)(rgba >> 8) & 255);
+        }
+    }
+}
