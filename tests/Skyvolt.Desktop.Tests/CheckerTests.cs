@@ -96,7 +96,6 @@ public sealed class CheckerTests
     {
         // An enemy shrugs off blows for its first second on the stage: a shot landed inside it says
         // nothing about the stage, so the pilot must not fire before then.
-        GameAssembly.Register();
         using var boot = new StageBoot(7);
         Assert.True(boot.Load(new StageCheckCase(1, 9, "Prefab/Stage/Mode_1/Group_1/Stage_9")));
         var pilot = new Skyvolt.Platform.Core.GameObject("Pilot").AddComponent<ShotPilot>();

@@ -33,7 +33,6 @@ public class HeadFlightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameAssembly.Register();
         _host = new HeadlessHost(seed: 3);
         _host.World.Settings = new MemorySettings();
         _ = Skyvolt.Data.UserDataManager.instance;

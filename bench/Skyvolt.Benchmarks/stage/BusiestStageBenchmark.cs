@@ -30,7 +30,6 @@ public class BusiestStageBenchmark
     [IterationSetup]
     public void Setup()
     {
-        GameAssembly.Register();
         var parts = Case.Split('|');
         var ms = parts[0].Split('-');
         int mode = int.Parse(ms[0], System.Globalization.CultureInfo.InvariantCulture);

@@ -29,7 +29,6 @@ public class EffectPoolBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameAssembly.Register();
         _host = new HeadlessHost(seed: 3);
         _host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

@@ -33,7 +33,6 @@ public class RagdollReleaseBenchmark
     public void Build()
     {
         _host?.Dispose();
-        GameAssembly.Register();
         _host = new HeadlessHost(seed: 9);
         _host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

@@ -24,7 +24,6 @@ internal static class EffectsSetup
     /// <summary>Builds the scene in the current world; returns the component that plays the effects.</summary>
     public static EffectsShowcase Build()
     {
-        GameAssembly.Register();
         SoundBank.Warm();
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

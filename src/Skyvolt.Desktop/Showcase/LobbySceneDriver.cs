@@ -34,17 +34,16 @@ internal sealed class LobbySceneDriver : Component
 
     protected override void Update()
     {
-        if (_shown || !LoadingManager.IsInstance() || !LoadingManager.instance!.IsComplete || !UIManager.IsInstance())
+        if (_shown || LoadingManager.Existing is not { IsComplete: true } || UIManager.Existing is not { } ui)
         {
             return;
         }
 
         _shown = true;
-        var ui = UIManager.instance!;
         // A new player's first stage would start after its delay; the lobby scene stays in the lobby.
         if (!ui.m_uiLobby!.ActiveSelf)
         {
-            GameManager.instance!.StopAllRoutines();
+            GameManager.Existing?.StopAllRoutines();
             ui.SetLobby();
         }
 

@@ -52,8 +52,8 @@ internal sealed class ScriptedShots : Component
 
     protected override void Update()
     {
-        var sm = StageManager.IsInstance() ? StageManager.instance : null;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var sm = StageManager.Existing;
+        var gm = GameManager.Existing;
         if (sm?.CurrentStage is not { IsIntroDone: true } || !sm.StagePlay || gm?.player is null || _next >= Angles.Count)
         {
             return;

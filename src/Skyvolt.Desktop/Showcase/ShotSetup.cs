@@ -28,7 +28,6 @@ internal static class ShotSetup
     /// <summary>Builds the scene in the current world; returns its round.</summary>
     public static PracticeRound Build()
     {
-        GameAssembly.Register();
         SoundBank.Warm();
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };

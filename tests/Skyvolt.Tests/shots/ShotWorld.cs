@@ -20,7 +20,6 @@ internal sealed class ShotWorld : IDisposable
 {
     public ShotWorld(bool withPlayer = true, string character = "Player_01")
     {
-        GameAssembly.Register();
         Host = new HeadlessHost(seed: 5);
         Host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

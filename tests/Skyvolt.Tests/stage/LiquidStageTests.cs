@@ -22,7 +22,6 @@ public sealed class LiquidStageTests
     [InlineData(ToSwitch + ", " + Home, true, false, 1f + StagePlay.FireOutScore)]
     public void ThePrincessComesHomeOnlyOnceTheTanksLiquidHasPutTheFireOut(string planText, bool cleared, bool failed, float score)
     {
-        GameAssembly.Register();
         var plan = new List<ShotSpec>();
         Assert.True(ShotSpec.TryParsePlan(planText, plan));
         using var boot = new StageBoot(7);

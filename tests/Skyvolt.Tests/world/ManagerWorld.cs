@@ -19,7 +19,6 @@ internal sealed class ManagerWorld : IDisposable
 
     public ManagerWorld(int seed = 1)
     {
-        GameAssembly.Register();
         Host = new HeadlessHost(seed);
         Host.World.Settings = new MemorySettings();
         Log.Written += OnLog;

@@ -12,7 +12,6 @@ public class MetaballTemplateTests
     [Fact]
     public void A_template_sets_up_the_liquid_with_its_points_material_and_grid()
     {
-        GameAssembly.Register();
         using var host = new HeadlessHost(3);
         var root = ResourceLoader.Parse("Fixtures/Liquid", """
             {

@@ -18,7 +18,6 @@ internal sealed class WorldScene : IDisposable
 {
     public WorldScene()
     {
-        GameAssembly.Register();
         Host = new HeadlessHost(seed: 11);
         Host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;

@@ -31,7 +31,6 @@ public sealed class StageChecker
 
     public StageChecker(int seed = 7, int maxAttempts = 400)
     {
-        GameAssembly.Register();
         Seed = seed;
         MaxAttempts = maxAttempts;
     }
@@ -49,7 +48,6 @@ public sealed class StageChecker
     {
         var cases = new List<StageCheckCase>();
         var tests = new List<StageCheckCase>();
-        GameAssembly.Register();
         using (new StageBoot(1))
         {
             var modes = TableManager.Existing!.ModeInfos;

@@ -16,7 +16,6 @@ public static class UIRootBuilder
 {
     public static UIManager Build()
     {
-        GameAssembly.Register();
         UIClipBook.RegisterAll();
         var root = new GameObject("UIManager");
         var ui = root.AddComponent<UIManager>();
