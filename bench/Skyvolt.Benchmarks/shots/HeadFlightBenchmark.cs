@@ -36,9 +36,7 @@ public class HeadFlightBenchmark
         _host = new HeadlessHost(seed: 3);
         _host.World.Settings = new MemorySettings();
         _ = Skyvolt.Data.UserDataManager.instance;
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
+        GameBoot.AddManagerTemplates();
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 10f;
         cam.Transform.Position = new Vector3(0f, 6f, -10f);

@@ -36,9 +36,7 @@ public class RagdollReleaseBenchmark
         _host = new HeadlessHost(seed: 9);
         _host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
+        GameBoot.AddManagerTemplates();
         var floor = new GameObject("Floor") { Tag = "Ground" };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(80f, 1f);

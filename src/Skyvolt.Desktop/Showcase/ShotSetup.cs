@@ -37,9 +37,7 @@ internal static class ShotSetup
         cam.BackgroundColor = new Color(0.45f, 0.72f, 0.96f);
         camGo.AddComponent<CameraShake>();
 
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
+        GameBoot.AddManagerTemplates();
         var gm = GameManager.instance!;
         gm.TakeCameraComponents();
 

@@ -88,6 +88,18 @@ public sealed class GameBoot : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Adds the effect, sound and face managers from their templates, which carry their catalogues
+    /// (effects, clips, pictures), to the current world. The boot does it; a scene that shows only a
+    /// piece of the game (a showcase, a fixture, a benchmark) does it the same way.
+    /// </summary>
+    public static void AddManagerTemplates()
+    {
+        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
+        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
+        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
+    }
+
     /// <summary>Shuts the headless host's world down; a world the caller's host owns is left to it.</summary>
     public void Dispose() => Host?.Dispose();
 
@@ -120,9 +132,7 @@ public sealed class GameBoot : IDisposable
         camGo.AddComponent<CameraZoomInOut>().Enabled = false;
         camGo.AddComponent<CameraShake>();
 
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
+        GameBoot.AddManagerTemplates();
         var gm = boot.Gm = GameManager.instance!;
         gm.TakeCameraComponents();
         gm.services = options.Services;

@@ -21,9 +21,7 @@ internal sealed class WorldScene : IDisposable
         Host = new HeadlessHost(seed: 11);
         Host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;
-        ResourceLoader.Instantiate("Prefab/Manager/EffectManager");
-        ResourceLoader.Instantiate("Prefab/Manager/SoundManager");
-        ResourceLoader.Instantiate("Prefab/Manager/ResourceManager");
+        GameBoot.AddManagerTemplates();
         Gm = GameManager.instance!;
         Stage = new GameObject("Stage").Transform;
         Round = new WorldRound { StageTransform = Stage };
