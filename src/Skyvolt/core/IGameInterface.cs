@@ -51,6 +51,12 @@ public interface IGameInterface
     /// <summary>Leaves the stage for the lobby.</summary>
     void OnPlayExit();
 
+    /// <summary>
+    /// The stage asked for could not be made: tells the player and goes back to the lobby, uncovering
+    /// the loading overlay. The stage manager has already dropped the load.
+    /// </summary>
+    void StageLoadFailed();
+
     /// <summary>Shows the rate popup; its close button shows the clear result.</summary>
     void ShowRatePopup();
 }

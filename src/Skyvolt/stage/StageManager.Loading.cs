@@ -98,7 +98,9 @@ public sealed partial class StageManager
         var loaded = path.Length > 0 ? ResourceLoader.Load(path) : null;
         if (loaded is null)
         {
-            Log.Error("_loadStage null !!!  _path : " + path);
+            // An empty path means the numbers name no stage at all; say so rather than print nothing.
+            Log.Error("_loadStage null !!!  _path : " + (path.Length > 0 ? path : "(none for mode " + currentModeNo + ", stage " + currentStageNo + ")"));
+            LoadFailed();
             yield break;
         }
 
@@ -110,6 +112,7 @@ public sealed partial class StageManager
         {
             Log.Error("The stage template '" + path + "' has no Stage component at its root");
             DestroyImmediate(made);
+            LoadFailed();
             yield break;
         }
 
@@ -123,6 +126,23 @@ public sealed partial class StageManager
         ui?.SetMissileCount(_missileCount);
         ui?.ShowButtonSkipStage(true);
         _loading = null;
+    }
+
+    // A stage that cannot be made leaves no stage, no shots and no load under way, and the interface
+    // goes back to the lobby with the error toast. Waiting for a stage that never comes kept the
+    // loading overlay up for good. The numbers stay those asked for: the lobby reopens that mode's
+    // list, and its next Play or stage pick sets them anew.
+    private void LoadFailed()
+    {
+        _setStage = null;
+        _loading = null;
+        currentStage = null;
+        _missileCount = _launchMissileCount = 0;
+        stagePlay = false;
+        stageResult = false;
+        isRetryGameStart = false;
+        SetDrawJoystick(false);
+        Ui?.StageLoadFailed();
     }
 
     /// <summary>The resource path of the stage the current numbers name.</summary>

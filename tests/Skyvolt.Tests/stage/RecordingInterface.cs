@@ -37,5 +37,7 @@ internal sealed class RecordingInterface : IGameInterface
 
     public void OnPlayExit() => Calls.Add("OnPlayExit");
 
+    public void StageLoadFailed() => Calls.Add("StageLoadFailed");
+
     public void ShowRatePopup() => Calls.Add("ShowRatePopup");
 }

@@ -131,7 +131,7 @@ public sealed class StageFlowTests
     }
 
     [Fact]
-    public void AMissingStageLogsItsPathAndLeavesTheOverlayUp()
+    public void AMissingStageLogsItsPathDropsTheLoadAndHandsBackToTheInterface()
     {
         using var w = Playing();
         w.Sm.CurrentModeNo = 2;
@@ -139,8 +139,25 @@ public sealed class StageFlowTests
         w.Sm.StageLoadingStart();
         w.Host.RunSeconds(2f);
         Assert.Contains("_loadStage null !!!  _path : Prefab/Stage/Mode_2/Group_1/Stage_1", w.Errors);
+
+        // No stage, no shots, no load under way; the interface is told once and never uncovers a stage.
         Assert.Null(w.Stage);
-        Assert.DoesNotContain("PlayLoading UI_Loading_02", w.Ui!.Calls);
+        Assert.Equal(0, w.StageObjects);
+        Assert.False(w.Sm.IsLoading);
+        Assert.False(w.Sm.StagePlay);
+        Assert.Equal((0, 0), (w.Sm.MissileCount, w.Sm.LaunchMissileCount));
+        Assert.Equal("StageLoadFailed", w.Ui!.Calls[^1]);
+        Assert.Single(w.Ui.Calls, "StageLoadFailed");
+        Assert.DoesNotContain("PlayLoading UI_Loading_02", w.Ui.Calls);
+
+        // The next request plays as usual.
+        w.Sm.CurrentModeNo = 1;
+        w.Sm.SetStageNo(2);
+        w.Sm.StageLoadingStart();
+        var stage = w.RunUntilPlaying();
+        Assert.Equal("Prefab/Stage/Mode_1/Group_1/Stage_2", w.Sm.LastStagePath);
+        Assert.Equal(stage.MissileCount, w.Sm.MissileCount);
+        Assert.Equal(1, w.StageObjects);
     }
 
     [Theory]

@@ -62,6 +62,10 @@ public static class LobbyBuilder
         {
             cards.text_Mode_Titles.Add(null);
             cards.modeLocks.Add(null);
+            cards.modePlays.Add(null);
+            cards.modeStageLists.Add(null);
+            cards.modeProgress.Add(null);
+            cards.modeNoStages.Add(null);
         }
 
         for (int i = 0; i < modes.Length; i++)
@@ -74,15 +78,17 @@ public static class LobbyBuilder
             bg.RaycastTarget = false;
             var nameRt = UIBuilder.Element(card.Transform, "Title", new Vector2(0f, 1f), new Vector2(560f, 100f), new Vector2(40f, -20f));
             cards.text_Mode_Titles[mode - 1] = UIBuilder.Label(nameRt, Localization.Get("ModeTitle_" + mode), 64f, Color.White, TextAnchor.MiddleLeft, 5f);
-            var star = UIBuilder.Element(card.Transform, "Star", new Vector2(0f, 0f), new Vector2(80f, 80f), new Vector2(40f, 40f));
+            var progress = UIBuilder.Fill(card.Transform, "Progress");
+            cards.modeProgress[mode - 1] = progress.GameObject;
+            var star = UIBuilder.Element(progress.Transform, "Star", new Vector2(0f, 0f), new Vector2(80f, 80f), new Vector2(40f, 40f));
             UIBuilder.Picture(star, Picture.Load("Image/UI/Star"));
-            var gaugeBg = UIBuilder.Element(card.Transform, "GaugeBg", new Vector2(0f, 0f), new Vector2(330f, 44f), new Vector2(130f, 58f));
+            var gaugeBg = UIBuilder.Element(progress.Transform, "GaugeBg", new Vector2(0f, 0f), new Vector2(330f, 44f), new Vector2(130f, 58f));
             UIBuilder.Panel(gaugeBg, new Color(0f, 0f, 0f, 0.3f), 22f, shadow: false).RaycastTarget = false;
             var fill = UIBuilder.Fill(gaugeBg.Transform, "Fill", 5f);
             var fillImg = UIBuilder.Panel(fill, UIPalette.Gold, 17f, shadow: false);
             fillImg.FillMethod = FillMethod.Horizontal;
             fillImg.RaycastTarget = false;
-            var count = UIBuilder.Element(card.Transform, "StarCount", new Vector2(0f, 0f), new Vector2(200f, 60f), new Vector2(130f, 104f));
+            var count = UIBuilder.Element(progress.Transform, "StarCount", new Vector2(0f, 0f), new Vector2(200f, 60f), new Vector2(130f, 104f));
             var countLabel = UIBuilder.Label(count, "0/0", 44f, Color.White, TextAnchor.MiddleLeft, 4f);
             switch (mode)
             {
@@ -93,8 +99,11 @@ public static class LobbyBuilder
 
             var play = UIBuilder.Element(card.Transform, "Btn_Play", new Vector2(1f, 0.5f), new Vector2(290f, 110f), new Vector2(-30f, 58f));
             UIBuilder.Button(play, Localization.Get("ModePlay"), UIPalette.Blue, 52f, () => cards.ModePlay_OnClick(mode));
+            cards.modePlays[mode - 1] = play.GameObject;
             var list = UIBuilder.Element(card.Transform, "Btn_Stage", new Vector2(1f, 0.5f), new Vector2(290f, 96f), new Vector2(-30f, -62f));
             UIBuilder.Button(list, Localization.Get("ModeStages"), UIPalette.Purple, 44f, () => cards.ModeStage_OnClick(mode));
+            cards.modeStageLists[mode - 1] = list.GameObject;
+            cards.modeNoStages[mode - 1] = NoStagesNote(card);
             cards.modeLocks[mode - 1] = LockCover(card, Localization.Get("ModeLocked"), Localization.Get("ModeUnlockAd"), () => cards.UnLockMode_OnClick(mode));
         }
 
@@ -109,6 +118,19 @@ public static class LobbyBuilder
         LockCover(challenge, Localization.Get("ComingSoon"), null, null);
         cards.uiChallengeMode = challenge.GameObject;
         return cards;
+    }
+
+    /// <summary>
+    /// What a mode card shows in place of its progress and buttons while the stage table has no rows
+    /// for the mode: a plain note, nothing to press, no lock (there is nothing to unlock).
+    /// </summary>
+    private static GameObject NoStagesNote(RectTransform card)
+    {
+        // Plain text where the stars would be: a panel here read as a button.
+        var note = UIBuilder.Element(card.Transform, "NoStages", new Vector2(0f, 0f), new Vector2(860f, 110f), new Vector2(40f, 36f));
+        var label = UIBuilder.Label(note, Localization.Get("ModeNoStages"), 56f, new Color(1f, 1f, 1f, 0.92f), TextAnchor.MiddleLeft, 4f);
+        label.Wrap = true;
+        return note.GameObject;
     }
 
     /// <summary>A dark cover over a card with a lock, a caption and, when given, an unlock button.</summary>

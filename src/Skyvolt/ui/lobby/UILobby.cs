@@ -103,7 +103,8 @@ public sealed class UILobby : Component, ILobbyScreen
 
     public void ModePlay_OnClick(int mode)
     {
-        if (mode == 3 || mode > 4)
+        // Without rows in the stage table there is nothing to play: the load would never end.
+        if (mode == 3 || mode > 4 || LobbyGame.Tables.GetModeStageCount(mode) == 0)
         {
             return;
         }

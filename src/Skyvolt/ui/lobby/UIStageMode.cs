@@ -9,7 +9,9 @@ using Skyvolt.UI.Play;
 
 /// <summary>
 /// The mode cards of the lobby: stars earned out of stars available per mode, the lock covers,
-/// and the go-to requests the result screens leave for the lobby.
+/// and the go-to requests the result screens leave for the lobby. A mode with no rows in the stage
+/// table shows that it has no stages yet and offers nothing to press; it becomes a normal card as
+/// soon as the table has rows for it.
 /// </summary>
 public sealed class UIStageMode : Component
 {
@@ -24,6 +26,14 @@ public sealed class UIStageMode : Component
     public Label? text_StarCount_4;
     public List<Label?> text_Mode_Titles = new();
     public List<GameObject?> modeLocks = new();
+
+    /// <summary>Per mode (entry mode - 1): the Play button, the Stages button and the star gauge with its count.</summary>
+    public List<GameObject?> modePlays = new();
+    public List<GameObject?> modeStageLists = new();
+    public List<GameObject?> modeProgress = new();
+
+    /// <summary>Per mode (entry mode - 1): the note shown in place of all of them while the mode has no stages.</summary>
+    public List<GameObject?> modeNoStages = new();
 
     /// <summary>The challenge card; its content comes with the challenge mode, until then it shows as coming.</summary>
     public GameObject? uiChallengeMode;
@@ -46,19 +56,25 @@ public sealed class UIStageMode : Component
     public void Init()
     {
         var data = LobbyGame.Data;
+        var tables = LobbyGame.Tables;
         bool debug = LobbyGame.IsDebugMode;
         for (int i = 0; i < modeLocks.Count; i++)
         {
             // The challenge card (index 2) handles its own lock.
-            if (i == 2 || modeLocks[i] is not { } cover)
+            if (i == 2)
             {
                 continue;
             }
 
-            cover.SetActive(data.GetUnLockMode(i + 1) != 1 && !debug);
+            // Unlocking or playing a mode without stages used to start a load that never ended.
+            bool hasStages = tables.GetModeStageCount(i + 1) > 0;
+            SetActive(modePlays, i, hasStages);
+            SetActive(modeStageLists, i, hasStages);
+            SetActive(modeProgress, i, hasStages);
+            SetActive(modeNoStages, i, !hasStages);
+            SetActive(modeLocks, i, hasStages && data.GetUnLockMode(i + 1) != 1 && !debug);
         }
 
-        var tables = LobbyGame.Tables;
         mode_1_getRate = data.GetModeAllRate(1);
         mode_1_baseRate = tables.GetModeRateAllCount(1);
         mode_2_getRate = data.GetModeAllRate(2);
@@ -109,6 +125,11 @@ public sealed class UIStageMode : Component
             return;
         }
 
+        if (!HasStages(mode))
+        {
+            return;
+        }
+
         modeTitle = TitleOf(mode);
         uiLobby?.ModePlay_OnClick(mode);
     }
@@ -121,12 +142,22 @@ public sealed class UIStageMode : Component
             return;
         }
 
+        if (!HasStages(mode))
+        {
+            return;
+        }
+
         modeTitle = TitleOf(mode);
         uiLobby?.ModeStage_OnClick(mode);
     }
 
     public void UnLockMode_OnClick(int mode)
     {
+        if (!HasStages(mode))
+        {
+            return;
+        }
+
         var services = GameManager.Existing?.services;
         if (services is null)
         {
@@ -164,6 +195,26 @@ public sealed class UIStageMode : Component
         if (gauge is not null)
         {
             gauge.FillAmount = available > 0 ? (float)earned / available : 0f;
+        }
+    }
+
+    // The cards have no control for such a mode; a go-to request left by a result screen could still name it.
+    private static bool HasStages(int mode)
+    {
+        if (LobbyGame.Tables.GetModeStageCount(mode) > 0)
+        {
+            return true;
+        }
+
+        Log.Info("Mode " + mode + " has no stages in the stage table; nothing to open.");
+        return false;
+    }
+
+    private static void SetActive(List<GameObject?> perMode, int index, bool on)
+    {
+        if (index < perMode.Count && perMode[index] is { } go)
+        {
+            go.SetActive(on);
         }
     }
 

@@ -11,4 +11,7 @@ public enum ErrorType
 
     /// <summary>Not enough gold.</summary>
     Gold = 2,
+
+    /// <summary>The stage asked for could not be made (its template is missing or broken).</summary>
+    StageLoad = 3,
 }

@@ -50,5 +50,19 @@ public sealed partial class UIManager : IGameInterface
 
     public void OnPlayExit() => Play?.OnPlayExit();
 
+    /// <summary>The error toast, and back to the lobby as the exit button goes, so the overlay never stays up.</summary>
+    public void StageLoadFailed()
+    {
+        SetErrorPopup(ErrorType.StageLoad);
+        if (Play is { } play)
+        {
+            play.OnPlayExit();
+            return;
+        }
+
+        PlayLoading(UIClipBook.LoadingUncover);
+        SetLobby();
+    }
+
     public void ShowRatePopup() => Play?.uiRatePopup?.GameObject.SetActive(true);
 }

@@ -28,6 +28,8 @@ public static class UITexts
 
     public static string ErrorGold => Localization.Get("ErrorGold");
 
+    public static string ErrorStageLoad => Localization.Get("ErrorStageLoad");
+
     public static string Loading => Localization.Get("GameTitle");
 
     public static string DebugPrevStage => Localization.Get("DebugPrevStage");

@@ -1,6 +1,8 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
 using Skyvolt.Data;
+using Skyvolt.Platform.UI;
+using Skyvolt.UI;
 
 public sealed class LobbyTests
 {
@@ -8,6 +10,7 @@ public sealed class LobbyTests
     public void A_new_player_sees_mode_1_open_stage_1_playable_and_stage_2_locked()
     {
         using var w = new LobbyWorld();
+        w.AddStageRows(2, 4);
         Assert.False(w.CoverShown(1));
         Assert.True(w.CoverShown(2));
         Assert.True(w.CoverShown(4));
@@ -29,6 +32,7 @@ public sealed class LobbyTests
     public void In_debug_mode_every_stage_is_playable_and_every_cover_hidden_without_changing_the_unlocks()
     {
         using var w = new LobbyWorld();
+        w.AddStageRows(2, 4);
         w.Links.IsDebugMode = true;
         w.Lobby.Init();
         Assert.False(w.CoverShown(2));
@@ -166,6 +170,49 @@ public sealed class LobbyTests
         }
     }
 
+    [Fact]
+    public void A_mode_without_stage_rows_offers_nothing_to_press_and_says_so_until_the_table_has_rows_for_it()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&");
+        var services = w.Game.Services!;
+        Assert.Equal(new[] { "Btn_Play", "Btn_Stage" }, Pressable(w, 1));
+        Assert.False(w.Cards.modeNoStages[0]!.ActiveSelf);
+        foreach (int mode in new[] { 2, 4 })
+        {
+            Assert.Empty(Pressable(w, mode));
+            var note = w.Cards.modeNoStages[mode - 1]!;
+            Assert.True(note.ActiveInHierarchy);
+            Assert.Equal(Localization.Get("ModeNoStages"), note.GetComponentInChildren<Label>()!.Text);
+            Assert.Equal(0f, mode == 2 ? w.Cards.image_Gauge_2!.FillAmount : w.Cards.image_Gauge_4!.FillAmount);
+        }
+
+        // Debug mode lifts every lock cover; there is still nothing under it to press.
+        w.Links.IsDebugMode = true;
+        w.Lobby.Init();
+        Assert.Empty(Pressable(w, 2));
+        w.Links.IsDebugMode = false;
+
+        // Go-to requests left by a result screen and direct calls start no load, no list and no advertisement.
+        w.Lobby.gotoPlayMode = 2;
+        w.Lobby.lobyGotoMode = 4;
+        w.Lobby.Init();
+        w.Cards.UnLockMode_OnClick(2);
+        w.Lobby.ModePlay_OnClick(4);
+        w.Game.Host.RunSeconds(1f);
+        Assert.False(w.Game.Sm.IsLoading);
+        Assert.False(w.Groups.GameObject.ActiveSelf);
+        Assert.True(w.Cards.GameObject.ActiveSelf);
+        Assert.DoesNotContain(services.Calls, c => c.StartsWith("ShowRewardAd", StringComparison.Ordinal));
+
+        // Rows for mode 2 in the table make it an ordinary locked card again.
+        w.AddStageRows(2);
+        Assert.Equal(new[] { "Btn_Play", "Btn_Stage", "Btn_UnLock" }, Pressable(w, 2));
+        Assert.True(w.CoverShown(2));
+        Assert.False(w.Cards.modeNoStages[1]!.ActiveSelf);
+        Assert.Equal("0/3", w.Cards.text_StarCount_2!.Text);
+        Assert.Empty(Pressable(w, 4));
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
@@ -173,6 +220,7 @@ public sealed class LobbyTests
     public void An_unlock_ad_unlocks_the_mode_only_when_it_rewards(int result, bool staysLocked)
     {
         using var w = new LobbyWorld();
+        w.AddStageRows(2);
         var services = w.Game.Services!;
         services.AdResult = result;
         w.Cards.UnLockMode_OnClick(2);
@@ -211,4 +259,12 @@ public sealed class LobbyTests
         Assert.True(w.Lobby.baseRoomUnlock!.ActiveSelf);
         Assert.True(w.Lobby.modeTypeSelected[0]!.ActiveSelf);
     }
+
+    // The buttons a player could press on a mode's card (the lock cover's included), by name.
+    private static List<string> Pressable(LobbyWorld w, int mode) =>
+        w.Cards.Transform.Find("Mode_" + mode)!.GameObject.GetComponentsInChildren<Button>()
+            .Where(b => b.Interactable)
+            .Select(b => b.GameObject.Name)
+            .Order(StringComparer.Ordinal)
+            .ToList();
 }

@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
+using Skyvolt.Data;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Stage;
 using Skyvolt.UI.Lobby;
@@ -62,6 +63,17 @@ internal sealed class LobbyWorld : IDisposable
     }
 
     public bool CoverShown(int mode) => Cards.modeLocks[mode - 1]!.ActiveSelf;
+
+    /// <summary>
+    /// Gives each of <paramref name="modes"/> one row in the stage table (the shipped table has none for
+    /// modes 2 and 4, whose cards then offer nothing) and shows the lobby again.
+    /// </summary>
+    public void AddStageRows(params int[] modes)
+    {
+        var csv = "Mode,Group,Index,TypeA,TypeB,Bg\n" + string.Concat(modes.Select(m => $"{m},1,1,1,1,Group_{m}\n"));
+        TableManager.Existing!.LoadStage(CSVReader.ParseData(csv));
+        Lobby.Init();
+    }
 
     public void Dispose() => Game.Dispose();
 }

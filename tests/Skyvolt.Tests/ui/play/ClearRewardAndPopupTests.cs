@@ -150,6 +150,9 @@ public sealed class ClearRewardAndPopupTests
     public void The_mode_4_ad_popup_pays_200_gold_unlocks_mode_4_and_starts_it_from_the_lobby_only_on_a_reward()
     {
         using var w = new PlayWorld();
+
+        // The shipped table has no mode 4 stages, and the lobby starts no mode without them.
+        TableManager.Existing!.LoadStage(CSVReader.ParseData("Mode,Group,Index,TypeA,TypeB,Bg\n4,1,1,1,1,Group_4\n"));
         var popup = w.Play.uiModePrincessUnLockPopup!;
         popup.GameObject.SetActive(true);
         int gold = w.Data.Gold;
