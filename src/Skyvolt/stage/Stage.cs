@@ -110,6 +110,12 @@ public sealed partial class Stage : Component
         StartRoutine(Intro());
     }
 
+    /// <summary>
+    /// Replaces the stage's player character with the equipped character where it stands, with the
+    /// equipped punch in its hand: the collection calls it when another character is chosen.
+    /// </summary>
+    public void RebuildPlayer() => StartRoutine(SetStagePlayer());
+
     /// <summary>Every existing enemy sets up its health display.</summary>
     public void SetHp()
     {

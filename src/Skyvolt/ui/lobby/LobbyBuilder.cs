@@ -47,6 +47,7 @@ public static class LobbyBuilder
 
         lobby.uiStageGroupPopup = LobbyPopupsBuilder.GroupList(rt, lobby);
         lobby.uiStageTestPopup = LobbyPopupsBuilder.TestList(rt);
+        lobby.uiInventoryPopup = InventoryBuilder.Build(rt, lobby);
         lobby.uiPopupSetting = LobbyPopupsBuilder.Settings(rt, BuildSettings.Current);
         return lobby;
     }
@@ -159,8 +160,8 @@ public static class LobbyBuilder
         (string Key, Action Click, bool Available)[] tabs =
         {
             ("TabMode", lobby.Mode_OnClick, true),
-            ("TabCharacters", lobby.InventoryCh_OnClick, false),
-            ("TabPunches", lobby.InventoryPunch_OnClick, false),
+            ("TabCharacters", lobby.InventoryCh_OnClick, true),
+            ("TabPunches", lobby.InventoryPunch_OnClick, true),
             ("TabBaseRoom", lobby.BaseRoom_OnClick, false),
         };
         for (int i = 0; i < tabs.Length; i++)
@@ -173,11 +174,20 @@ public static class LobbyBuilder
             var button = UIBuilder.Button(tab, Localization.Get(tabs[i].Key), tabs[i].Available ? UIPalette.Blue : new Color(0.42f, 0.45f, 0.55f), 42f, tabs[i].Click);
             if (!tabs[i].Available)
             {
-                // These screens come with the collections and the base room; until then the tab
-                // reads as unavailable and its tap changes nothing.
+                // The base room comes later; until then its tab reads as unavailable and its tap
+                // changes nothing.
                 button.Interactable = false;
                 var soon = UIBuilder.Element(tab.Transform, "Soon", new Vector2(0.5f, 0f), new Vector2(240f, 44f), new Vector2(0f, 10f));
                 UIBuilder.Label(soon, Localization.Get("ComingSoon"), 30f, new Color(0.85f, 0.88f, 0.95f), TextAnchor.MiddleCenter, 3f);
+            }
+
+            if (tabs[i].Key == "TabCharacters")
+            {
+                lobby.noti_TabCh = InventoryBuilder.Marker(tab, new Vector2(4f, 8f));
+            }
+            else if (tabs[i].Key == "TabPunches")
+            {
+                lobby.noti_TabPunch = InventoryBuilder.Marker(tab, new Vector2(4f, 8f));
             }
 
             if (tabs[i].Key == "TabBaseRoom")

@@ -15,8 +15,12 @@ public sealed class UILobby : Component, ILobbyScreen
     public UISettingPopup? uiPopupSetting;
     public UIStageGroupPopup? uiStageGroupPopup;
 
-    /// <summary>The collections; they come with the inventory, until then their tabs are unavailable.</summary>
-    public GameObject? uiInventoryPopup;
+    /// <summary>The collection, opened by the Heroes and Fists tabs.</summary>
+    public UIInventoryPopup? uiInventoryPopup;
+
+    /// <summary>The new-item markers on the Heroes and Fists tabs (the interface root shows them).</summary>
+    public GameObject? noti_TabCh;
+    public GameObject? noti_TabPunch;
     public List<GameObject?> modeTypeSelected = new();
     public GameObject? baseRoomUnlock;
     public UIStageTestPopup? uiStageTestPopup;
@@ -37,7 +41,7 @@ public sealed class UILobby : Component, ILobbyScreen
 
     public UIStageGroupPopup? UiStageGroupPopup => uiStageGroupPopup;
 
-    public GameObject? UiInventoryPopup => uiInventoryPopup;
+    public GameObject? UiInventoryPopup => uiInventoryPopup?.GameObject;
 
     public int GotoMode { get => gotoMod; set => gotoMod = value; }
 
@@ -52,8 +56,9 @@ public sealed class UILobby : Component, ILobbyScreen
         baseRoomUnlock?.SetActive(room is null || !room.Unlock);
         uiPopupSetting?.GameObject.SetActive(false);
         uiStageGroupPopup?.GameObject.SetActive(false);
-        uiInventoryPopup?.SetActive(false);
+        uiInventoryPopup?.GameObject.SetActive(false);
         uiStageTestPopup?.GameObject.SetActive(false);
+        UIManager.Existing?.CheckInventoryNoti();
         SetDebugMode();
         uiStageMode?.GameObject.SetActive(true);
         uiStageMode?.Init();
@@ -65,7 +70,7 @@ public sealed class UILobby : Component, ILobbyScreen
         uiStageMode?.GameObject.SetActive(false);
         uiPopupSetting?.GameObject.SetActive(false);
         uiStageGroupPopup?.GameObject.SetActive(false);
-        uiInventoryPopup?.SetActive(false);
+        uiInventoryPopup?.GameObject.SetActive(false);
         uiStageTestPopup?.GameObject.SetActive(false);
     }
 
@@ -87,7 +92,7 @@ public sealed class UILobby : Component, ILobbyScreen
 
     public void OpenSetting_OnClick() => uiPopupSetting?.GameObject.SetActive(true);
 
-    /// <summary>The collections tab; without the collections the tab is shown unavailable and a tap does nothing.</summary>
+    /// <summary>The Heroes tab: the collection on its character tab.</summary>
     public void InventoryCh_OnClick() => OpenInventory(ModeType.InvenCh);
 
     public void InventoryPunch_OnClick() => OpenInventory(ModeType.InvenPunch);
@@ -178,7 +183,8 @@ public sealed class UILobby : Component, ILobbyScreen
         }
 
         AllOff();
-        uiInventoryPopup.SetActive(true);
+        uiInventoryPopup.GameObject.SetActive(true);
         SetModeSelected(tab);
+        uiInventoryPopup.Open(tab == ModeType.InvenPunch ? Data.ItemType.Punch : Data.ItemType.Ch);
     }
 }

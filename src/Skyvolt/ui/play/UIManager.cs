@@ -236,7 +236,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public void CheckInventoryNoti()
     {
-        var data = UserDataManager.instance;
+        var data = UserDataManager.Existing;
         m_getChNoti?.SetActive(data is not null && data.ChNotiList.Count > 0);
         m_getHammerNoti?.SetActive(data is not null && data.PunchNotiList.Count > 0);
     }

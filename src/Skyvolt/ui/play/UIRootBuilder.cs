@@ -29,7 +29,9 @@ public static class UIRootBuilder
         ui.m_uiCanvas = canvas;
         ui.m_uiCanvasAds = adsCanvas;
         ui.m_uiLobby = UIBuilder.Fill(safe.Transform, "UILobby").GameObject;
-        Lobby.LobbyBuilder.Build(ui.m_uiLobby);
+        var lobby = Lobby.LobbyBuilder.Build(ui.m_uiLobby);
+        ui.m_getChNoti = lobby.noti_TabCh;
+        ui.m_getHammerNoti = lobby.noti_TabPunch;
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
         BuildGold(ui, safe);

@@ -249,11 +249,10 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void The_later_screens_tabs_are_unavailable_and_the_mode_tab_is_selected()
+    public void The_base_room_tab_is_unavailable_and_the_mode_tab_is_selected()
     {
         using var w = new LobbyWorld();
         Assert.Equal(new[] { true, false, false, false }, w.Lobby.modeTypeSelected.Select(g => g!.ActiveSelf));
-        w.Lobby.InventoryCh_OnClick();
         w.Lobby.BaseRoom_OnClick();
         Assert.True(w.Cards.GameObject.ActiveSelf);
         Assert.True(w.Lobby.baseRoomUnlock!.ActiveSelf);

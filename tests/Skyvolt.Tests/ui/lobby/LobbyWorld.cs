@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
+using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Stage;
@@ -13,7 +14,8 @@ using Skyvolt.UI.Play;
 internal sealed class LobbyWorld : IDisposable
 {
     /// <param name="settings">A store to use instead of <paramref name="store"/> (a real database, for restarts).</param>
-    public LobbyWorld(MemorySettings? store = null, string? modeOneStars = null, IStoredSettings? settings = null)
+    /// <param name="options">What else the boot is told (the regional build).</param>
+    public LobbyWorld(MemorySettings? store = null, string? modeOneStars = null, IStoredSettings? settings = null, GameBootOptions? options = null)
     {
         store ??= new MemorySettings();
         if (modeOneStars is not null)
@@ -22,7 +24,7 @@ internal sealed class LobbyWorld : IDisposable
             store.SetInt("ModeInfoData", 1);
         }
 
-        Game = new GameWorld(store);
+        Game = new GameWorld(store, options: options);
         if (settings is not null)
         {
             // Start-up reads the store on the first frame, so it can still be swapped here.
@@ -47,6 +49,8 @@ internal sealed class LobbyWorld : IDisposable
     public UIStageGroupPopup Groups => Lobby.UiStageGroupPopup!;
 
     public UISettingPopup Settings => Lobby.UiPopupSetting!;
+
+    public UIInventoryPopup Inventory => Lobby.uiInventoryPopup!;
 
     public UnlinkedGame Links => (UnlinkedGame)UI.Links;
 
