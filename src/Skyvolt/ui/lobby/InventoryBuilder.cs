@@ -25,8 +25,8 @@ internal static class InventoryBuilder
         bg.OutlineColor = new Color(0.2f, 0.3f, 0.65f);
         bg.RaycastTarget = true; // the mode cards beneath take no taps
 
-        popup.btn_TabCh = Tab(panel, "Btn_TabCh", "TabCharacters", -235f, popup.TabCh_OnClick, out popup.notiCh);
-        popup.btn_TabPunch = Tab(panel, "Btn_TabPunch", "TabPunches", 235f, popup.TabPunch_OnClick, out popup.notiPunch);
+        popup.btn_TabCh = Tab(panel, "Btn_TabCh", "TabCharacters", -225f, popup.TabCh_OnClick, out popup.notiCh);
+        popup.btn_TabPunch = Tab(panel, "Btn_TabPunch", "TabPunches", 205f, popup.TabPunch_OnClick, out popup.notiPunch);
         var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(20f, 20f));
         UIBuilder.Button(close, "X", UIPalette.Pink, 60f, popup.Close_OnClick);
 
@@ -63,7 +63,7 @@ internal static class InventoryBuilder
 
     private static Button Tab(RectTransform panel, string name, string key, float x, Action onClick, out GameObject? noti)
     {
-        var tab = UIBuilder.Element(panel.Transform, name, new Vector2(0.5f, 1f), new Vector2(440f, 120f), new Vector2(x, -36f));
+        var tab = UIBuilder.Element(panel.Transform, name, new Vector2(0.5f, 1f), new Vector2(400f, 120f), new Vector2(x, -36f));
         var button = UIBuilder.Button(tab, Localization.Get(key), UIPalette.Blue, 52f, onClick);
         noti = Marker(tab, new Vector2(10f, 14f));
         return button;

@@ -21,6 +21,9 @@ public abstract class InventoryCell : Component
     public Label? text_PriceGold;
     public Button? btn_PriceAds;
     public Label? text_PriceAds;
+
+    /// <summary>The caption of the equipped look.</summary>
+    public Label? text_Select;
     public GameObject? bg_Select;
     public GameObject? bg_Available;
     public GameObject? bg_Unavailable;
@@ -77,6 +80,11 @@ public abstract class InventoryCell : Component
         if (text_PriceAds is not null)
         {
             text_PriceAds.Text = Localization.Get("ItemAds");
+        }
+
+        if (text_Select is not null)
+        {
+            text_Select.Text = Localization.Get("ItemEquipped");
         }
     }
 
