@@ -19,6 +19,9 @@ public static class UiSandbox
     public static UiSandboxDirector Build()
     {
         var data = UserDataManager.instance!;
+
+        // The lobby's cards read the tables when the lobby is shown; this scene has none, so bare ones.
+        _ = TableManager.instance;
         var ui = UIRootBuilder.Build();
         ui.Links.IsDebugMode = true;
         ui.Load(static () => { });
