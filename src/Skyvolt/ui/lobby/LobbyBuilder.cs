@@ -48,6 +48,7 @@ public static class LobbyBuilder
         lobby.uiStageGroupPopup = LobbyPopupsBuilder.GroupList(rt, lobby);
         lobby.uiStageTestPopup = LobbyPopupsBuilder.TestList(rt);
         lobby.uiInventoryPopup = InventoryBuilder.Build(rt, lobby);
+        lobby.uiStageMode.challengeMode!.uiChallengeModePopup = ChallengeBuilder.Popup(rt, lobby);
         lobby.uiPopupSetting = LobbyPopupsBuilder.Settings(rt, BuildSettings.Current);
         return lobby;
     }
@@ -115,8 +116,7 @@ public static class LobbyBuilder
         cbg.RaycastTarget = false;
         var cname = UIBuilder.Element(challenge.Transform, "Title", new Vector2(0f, 1f), new Vector2(560f, 100f), new Vector2(40f, -20f));
         cards.text_Mode_Titles[2] = UIBuilder.Label(cname, Localization.Get("ModeTitle_3"), 64f, Color.White, TextAnchor.MiddleLeft, 5f);
-        // The challenge mode comes later: its card says so and shows no progress.
-        LockCover(challenge, Localization.Get("ComingSoon"), null, null);
+        cards.challengeMode = ChallengeBuilder.Card(challenge, cards);
         cards.uiChallengeMode = challenge.GameObject;
         return cards;
     }

@@ -58,6 +58,7 @@ public sealed class UILobby : Component, ILobbyScreen
         uiStageGroupPopup?.GameObject.SetActive(false);
         uiInventoryPopup?.GameObject.SetActive(false);
         uiStageTestPopup?.GameObject.SetActive(false);
+        uiStageMode?.challengeMode?.uiChallengeModePopup?.GameObject.SetActive(false);
         UIManager.Existing?.CheckInventoryNoti();
         SetDebugMode();
         uiStageMode?.GameObject.SetActive(true);
@@ -72,6 +73,7 @@ public sealed class UILobby : Component, ILobbyScreen
         uiStageGroupPopup?.GameObject.SetActive(false);
         uiInventoryPopup?.GameObject.SetActive(false);
         uiStageTestPopup?.GameObject.SetActive(false);
+        uiStageMode?.challengeMode?.uiChallengeModePopup?.GameObject.SetActive(false);
     }
 
     public void SetModeSelected(ModeType modeType)

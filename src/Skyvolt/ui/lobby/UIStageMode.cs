@@ -35,8 +35,9 @@ public sealed class UIStageMode : Component
     /// <summary>Per mode (entry mode - 1): the note shown in place of all of them while the mode has no stages.</summary>
     public List<GameObject?> modeNoStages = new();
 
-    /// <summary>The challenge card; its content comes with the challenge mode, until then it shows as coming.</summary>
+    /// <summary>The challenge card.</summary>
     public GameObject? uiChallengeMode;
+    public UIChallengeMode? challengeMode;
 
     public int mode_1_getRate;
     public int mode_1_baseRate;
@@ -182,8 +183,12 @@ public sealed class UIStageMode : Component
         });
     }
 
-    /// <summary>The challenge card shows as coming until the challenge mode is built; it shows no progress.</summary>
-    public void SetChallengeMode() => uiChallengeMode?.SetActive(true);
+    /// <summary>Shows the challenge card with its current reward and progress.</summary>
+    public void SetChallengeMode()
+    {
+        uiChallengeMode?.SetActive(true);
+        challengeMode?.SetModeInfo();
+    }
 
     private static void Show(Label? label, Image? gauge, int earned, int available)
     {
@@ -221,5 +226,5 @@ public sealed class UIStageMode : Component
     private string TitleOf(int mode) =>
         mode >= 1 && mode <= text_Mode_Titles.Count && text_Mode_Titles[mode - 1] is { } label ? label.Text : string.Empty;
 
-    private static void OpenChallenge() => Log.Info("The challenge mode is not in this build yet; its card shows it as coming.");
+    private void OpenChallenge() => challengeMode?.Play_OnClick();
 }
