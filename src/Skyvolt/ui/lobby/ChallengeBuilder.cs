@@ -15,16 +15,16 @@ internal static class ChallengeBuilder
     public static UIChallengeMode Card(RectTransform card, UIStageMode cards)
     {
         var challenge = card.GameObject.AddComponent<UIChallengeMode>();
-        var reward = UIBuilder.Element(card.Transform, "Reward", new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-350f, 0f));
+        var reward = UIBuilder.Element(card.Transform, "Reward", new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-340f, 0f));
         challenge.image_Reward = UIBuilder.Picture(reward, Picture.Load(ChallengePictures.Punch));
 
-        var gaugeBg = UIBuilder.Element(card.Transform, "GaugeBg", new Vector2(0f, 0f), new Vector2(330f, 44f), new Vector2(40f, 40f));
+        var gaugeBg = UIBuilder.Element(card.Transform, "GaugeBg", new Vector2(0f, 0f), new Vector2(260f, 44f), new Vector2(40f, 40f));
         UIBuilder.Panel(gaugeBg, new Color(0f, 0f, 0f, 0.3f), 22f, shadow: false).RaycastTarget = false;
         var fill = UIBuilder.Fill(gaugeBg.Transform, "Fill", 5f);
         challenge.image_RewardGauge = UIBuilder.Panel(fill, UIPalette.Gold, 17f, shadow: false);
         challenge.image_RewardGauge.FillMethod = FillMethod.Horizontal;
         challenge.image_RewardGauge.RaycastTarget = false;
-        var percent = UIBuilder.Element(card.Transform, "Percent", new Vector2(0f, 0f), new Vector2(150f, 60f), new Vector2(390f, 32f));
+        var percent = UIBuilder.Element(card.Transform, "Percent", new Vector2(0f, 0f), new Vector2(120f, 60f), new Vector2(316f, 32f));
         challenge.text_RewardGauge = UIBuilder.Label(percent, "0%", 44f, Color.White, TextAnchor.MiddleLeft, 4f);
 
         var play = UIBuilder.Element(card.Transform, "Btn_Play", new Vector2(1f, 0.5f), new Vector2(290f, 110f), new Vector2(-30f, 0f));
@@ -56,6 +56,7 @@ internal static class ChallengeBuilder
         var effect = UIBuilder.Element(panel.Transform, "GetRewardEffect", new Vector2(0.5f, 1f), new Vector2(420f, 420f), new Vector2(-90f, -120f));
         UIBuilder.Picture(effect, Picture.Load("Image/ChallengeReward/Shine"));
         popup.getRewardEffect = effect.GameObject;
+        effect.GameObject.SetActive(false);
 
         var reward = UIBuilder.Element(panel.Transform, "Reward", new Vector2(0.5f, 1f), new Vector2(300f, 300f), new Vector2(-90f, -180f));
         popup.image_Reward = UIBuilder.Picture(reward, Picture.Load(ChallengePictures.Punch));
