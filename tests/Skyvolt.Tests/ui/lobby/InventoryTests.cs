@@ -199,4 +199,21 @@ public sealed class InventoryTests
         Assert.True(data.IsHaveCh(2));
         Assert.False(data.IsMaxStepCh(2));
     }
+
+    [Fact]
+    public void The_open_collection_and_challenge_allocate_nothing_per_frame_once_still()
+    {
+        using var w = new LobbyWorld();
+
+        // Start-up's last work (releasing templates, the first layouts) settles first.
+        w.Game.Host.RunFrames(240);
+        foreach (var open in new Action[] { w.Lobby.InventoryCh_OnClick, w.Lobby.InventoryPunch_OnClick, () => w.Cards.ModePlay_OnClick(3) })
+        {
+            open();
+            w.Game.Host.RunFrames(10);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.Game.Host.RunFrames(120);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
 }
