@@ -149,4 +149,25 @@ public sealed class ChallengeTests
         w.Lobby.Init();
         Assert.False(popup.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_cleared_stage_is_played_again_through_its_cover_only_in_debug_mode()
+    {
+        using var w = new LobbyWorld();
+        var data = w.Game.Data;
+        int stage = data.GetChallengeModeInfoList()[0];
+        data.SaveChallengeModeInfo(stage, 1);
+        w.Cards.ModePlay_OnClick(3);
+        var popup = w.Cards.challengeMode!.uiChallengeModePopup!;
+        var cell = popup.challengeStages[0];
+        Assert.True(cell.complete!.ActiveSelf);
+        cell.Complete_OnClick();
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.NotEqual(3, w.Game.Sm.currentModeNo);
+
+        w.Links.IsDebugMode = true;
+        cell.Complete_OnClick();
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal((3, stage), (w.Game.Sm.currentModeNo, w.Game.Sm.currentStageNo));
+    }
 }

@@ -142,6 +142,22 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void In_debug_mode_a_tap_gives_and_equips_any_item_for_nothing()
+    {
+        using var w = new LobbyWorld(options: Regional);
+        var data = w.Game.Data;
+        int gold = data.Gold;
+        w.Links.IsDebugMode = true;
+        w.Lobby.InventoryPunch_OnClick();
+        w.Inventory.item_Hammers[4].Select_OnClick();
+        Assert.True(data.IsHavePunch(5));
+        Assert.Equal(5, data.EquipPunchId);
+        Assert.True(w.Inventory.item_Hammers[4].bg_Select!.ActiveSelf);
+        Assert.Equal(gold, data.Gold);
+        Assert.DoesNotContain(w.Game.Services!.Calls, c => c.StartsWith("ShowRewardAd", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_price_button_buys_only_in_its_own_currency()
     {
         using var w = new LobbyWorld(options: Regional);
