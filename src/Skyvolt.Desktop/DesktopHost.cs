@@ -3,6 +3,7 @@ namespace Skyvolt.Desktop;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyvolt.Desktop.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
@@ -134,11 +135,27 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
         // The game uses Escape as its "back" key; closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.InitAudioDevice();
+        // Without a device the sound libraries would fill the console first; the game says it once.
+        AlsaQuiet.Install();
+        RaylibLog.Hold();
+        string? said;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            said = RaylibLog.Release();
+        }
+
         _audioOpen = Raylib.IsAudioDeviceReady();
         if (!_audioOpen)
         {
-            Log.Warning("No sound device could be opened; the game runs silent.");
+            Log.Warning($"No sound device could be opened ({said ?? "no reason given"}); the game runs silent.");
+        }
+        else if (said is not null)
+        {
+            Log.Warning(said);
         }
 
         return true;

@@ -63,6 +63,13 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "settings.db")), "the stored settings were not opened in the data folder");
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "logs"), "skyvolt-*.log"));
 
+        // A quiet console: the sound libraries' own lines (ALSA's, raylib's audio ones) stay off it;
+        // on a machine without a sound device the game's one warning says it, with raylib's reason.
+        string console = stdout + stderr;
+        Assert.DoesNotContain("ALSA lib", console, StringComparison.Ordinal);
+        Assert.DoesNotContain("[WRN] raylib: AUDIO", console, StringComparison.Ordinal);
+        Assert.InRange(console.Split('\n').Count(l => l.Contains("sound device could be opened", StringComparison.Ordinal)), 0, 1);
+
         // A counted run steps fixed frame times: the same seed draws the same picture.
         string again = _folder.File("again.png");
         Assert.Equal(0, RunDesktop(new[] { "--screenshot", again, "--data-dir", data, "--seed", "5" }, withDisplay: true).Status);

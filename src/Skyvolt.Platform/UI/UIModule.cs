@@ -151,6 +151,18 @@ public sealed partial class UIModule : WorldModule
             n.Clip = clip;
             GraphicCount++;
         }
+        else if (go.GetComponent<ScrollRect>() is { Enabled: true })
+        {
+            // Without it a press or a wheel step between two cells falls through to whatever is
+            // drawn behind the list, and the list looks frozen there.
+            ref var n = ref NewNode();
+            n.Kind = UINodeKind.ScrollView;
+            n.Rect = rt;
+            n.Canvas = canvas;
+            n.Interactable = interactable;
+            n.BlocksRaycasts = blocks;
+            n.Clip = clip;
+        }
 
         bool masks = go.GetComponent<RectMask>() is { Enabled: true };
         if (masks)
