@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<IWindowLayer> _layers = new();
     private readonly ScreenSleepGuard _sleep = new();
     private PosixSignalRegistration? _sigterm;
+    private PosixSignalRegistration? _sighup;
     private volatile bool _quitRequested;
     private bool _started;
     private bool _windowOpen;
@@ -96,6 +97,9 @@ public sealed class DesktopHost : IDisposable
         Localization.ChosenLanguage = Options.Language;
         Console.CancelKeyPress += OnCancelKey;
         _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSigterm);
+
+        // A closed terminal (SIGHUP) ends the game as cleanly as kill: the saves close properly.
+        _sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSigterm);
         try
         {
             if (!OpenWindow())
@@ -272,6 +276,8 @@ public sealed class DesktopHost : IDisposable
         Console.CancelKeyPress -= OnCancelKey;
         _sigterm?.Dispose();
         _sigterm = null;
+        _sighup?.Dispose();
+        _sighup = null;
         try
         {
             // The quit notice, then the objects, then the store closes (World.Shutdown disposes it).

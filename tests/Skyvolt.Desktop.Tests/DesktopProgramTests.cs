@@ -76,6 +76,39 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(pixels, PngReader.Read(again).Rgba);
     }
 
+    [SkippableDisplayTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_signal_closes_the_game_like_the_close_button(string signal)
+    {
+        string data = _folder.File("data-" + signal);
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", ["--data-dir", data, "--seed", "5"]);
+        info.WorkingDirectory = _folder.Path;
+        using var game = System.Diagnostics.Process.Start(info)!;
+        game.StandardInput.Close();
+        var stderr = game.StandardError.ReadToEndAsync();
+        var seen = new System.Text.StringBuilder();
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            seen.AppendLine(line);
+            if (line.Contains("First frame drawn", StringComparison.Ordinal))
+            {
+                using var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+                kill.WaitForExit();
+                break;
+            }
+        }
+
+        seen.Append(game.StandardOutput.ReadToEnd());
+        Assert.True(game.WaitForExit(Timeout), "the game did not end on the signal");
+        Assert.True(game.ExitCode == 0, $"status {game.ExitCode}: {seen}\n{stderr.Result}");
+        Assert.Contains("Skyvolt closed.", seen.ToString(), StringComparison.Ordinal);
+
+        // The store was closed, not abandoned: closing folds its write-ahead log back and removes it.
+        Assert.True(File.Exists(Path.Combine(data, "settings.db")));
+        Assert.False(File.Exists(Path.Combine(data, "settings.db-wal")), "the stored settings were not closed");
+    }
+
     private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay, string? display = null)
     {
         var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", args, env =>
