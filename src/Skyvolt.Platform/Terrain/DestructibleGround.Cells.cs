@@ -4,11 +4,16 @@ using System.Numerics;
 using Clipper2Lib;
 using nkast.Aether.Physics2D.Dynamics;
 using Skyvolt.Platform.Physics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 // The collider by cells: each cell holds the fixtures of the ground clipped to its square, so a
 // cut rebuilds only the cells its bounds touch. Edges that the clipping laid along a cell border
 // lie inside solid ground and are left out; the rest become chains (static ground) or triangles
-// (ground on a moving body).
+// (ground on a moving body). Static ground without a body of its own gives every cell its own
+// static body, placed as the ground's: the physics library's fixture removal scans every fixture
+// of the body (and recomputes its mass over them), so on one body a cut would cost more with every
+// hole elsewhere. The fixtures are made and removed in the same order either way, so the
+// simulation does not change.
 public sealed partial class DestructibleGround
 {
     // Grid lines sit off round numbers so authored edges rarely fall exactly on a border.
@@ -17,12 +22,14 @@ public sealed partial class DestructibleGround
     private const double SimplifyTolerance = 0.004;
 
     private readonly Dictionary<long, List<Fixture>> _cells = new();
+    private readonly Dictionary<long, Body> _cellBodies = new();
     private readonly Dictionary<long, PathsD> _cellShapes = new();
     private readonly PathsD _cellInput = new();
     private readonly List<Vector2> _run = new();
     private Body? _fixtureBody;
     private Matrix3x2 _toBody;
     private bool _convex;
+    private bool _bodyPerCell;
     private List<Fixture>? _currentCell;
 
     private int RebuiltCellCount { get; set; }
@@ -33,6 +40,7 @@ public sealed partial class DestructibleGround
         _fixtureBody = body;
         _toBody = toBody;
         _convex = body.BodyType != BodyType.Static;
+        _bodyPerCell = !_convex && AttachedRigidbody is null;
         _cells.Clear();
         _cellShapes.Clear();
         if (_rings.Count == 0)
@@ -54,6 +62,20 @@ public sealed partial class DestructibleGround
         _cells.Clear();
         _cellShapes.Clear();
         _fixtureBody = null;
+        foreach (var b in _cellBodies.Values)
+        {
+            Physics.RemoveBody(b);
+        }
+
+        _cellBodies.Clear();
+    }
+
+    internal override void OnOwnBodyMoving(AVec2 position, float angle)
+    {
+        foreach (var b in _cellBodies.Values)
+        {
+            b.SetTransformIgnoreContacts(ref position, angle);
+        }
     }
 
     internal override void OnFixtureAdded(Fixture f) => _currentCell?.Add(f);
@@ -92,7 +114,7 @@ public sealed partial class DestructibleGround
             {
                 for (int cy = y0; cy <= y1; cy++)
                 {
-                    BuildCell(builder, cx, cy);
+                    BuildCell(builder, body, cx, cy);
                 }
             }
         }
@@ -100,12 +122,13 @@ public sealed partial class DestructibleGround
         {
             _currentCell = null;
             builder.End();
+            ForgetDetachedFixtures();
         }
 
         return RebuiltCellCount;
     }
 
-    private void BuildCell(ShapeBuilder builder, int cx, int cy)
+    private void BuildCell(ShapeBuilder builder, Body body, int cx, int cy)
     {
         long key = CellKey(cx, cy);
         double left = GridOrigin + (cx * (double)_cellSize);
@@ -133,7 +156,7 @@ public sealed partial class DestructibleGround
         {
             foreach (var f in list)
             {
-                RemoveFixture(f);
+                DetachFixture(f);
             }
 
             list.Clear();
@@ -152,6 +175,7 @@ public sealed partial class DestructibleGround
         }
 
         _currentCell = list;
+        builder.SetBody(_bodyPerCell ? CellBody(key, body) : body);
         if (_convex)
         {
             AddTriangles(builder, clipped);
@@ -168,6 +192,17 @@ public sealed partial class DestructibleGround
 
         _currentCell = null;
         RebuiltCellCount++;
+    }
+
+    private Body CellBody(long key, Body ground)
+    {
+        if (!_cellBodies.TryGetValue(key, out var b))
+        {
+            b = Physics.CreateCompanionBody(this, ground);
+            _cellBodies.Add(key, b);
+        }
+
+        return b;
     }
 
     private static bool SameShape(PathsD a, PathsD b)
