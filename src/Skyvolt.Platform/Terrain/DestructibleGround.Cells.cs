@@ -21,7 +21,7 @@ public sealed partial class DestructibleGround
     private const double BorderTolerance = 1.5e-4;
     private const double SimplifyTolerance = 0.004;
 
-    private readonly Dictionary<long, List<Fixture>> _cells = new();
+    private readonly Dictionary<long, List<List<Fixture>>> _cells = new();
     private readonly Dictionary<long, Body> _cellBodies = new();
     private readonly Dictionary<long, PathsD> _cellShapes = new();
     private readonly PathsD _cellInput = new();
@@ -152,46 +152,96 @@ public sealed partial class DestructibleGround
             return;
         }
 
-        if (_cells.TryGetValue(key, out var list))
-        {
-            foreach (var f in list)
-            {
-                DetachFixture(f);
-            }
-
-            list.Clear();
-        }
-
+        _cells.TryGetValue(key, out var paths);
+        var kept = KeepUnchangedPaths(before, clipped, paths);
         _cellShapes[key] = clipped;
         if (clipped.Count == 0)
         {
+            paths?.Clear();
             return;
         }
 
-        if (list is null)
+        if (paths is null)
         {
-            list = new List<Fixture>();
-            _cells.Add(key, list);
+            paths = new List<List<Fixture>>();
+            _cells.Add(key, paths);
         }
 
-        _currentCell = list;
+        paths.Clear();
         builder.SetBody(_bodyPerCell ? CellBody(key, body) : body);
         if (_convex)
         {
+            // Triangles fill the cell as a whole, holes and all: it is rebuilt whole.
+            var list = new List<Fixture>();
+            _currentCell = list;
             AddTriangles(builder, clipped);
+            paths.Add(list);
         }
         else
         {
-            foreach (var path in clipped)
+            for (int i = 0; i < clipped.Count; i++)
             {
+                if (kept is not null && kept[i] is { } same)
+                {
+                    paths.Add(same);
+                    continue;
+                }
+
                 // Points that bend the outline by less than a few thousandths of a unit only cost
                 // edges; the picture keeps the full outline.
-                AddChains(builder, Clipper.SimplifyPath(path, SimplifyTolerance, true), rect);
+                var list = new List<Fixture>();
+                _currentCell = list;
+                AddChains(builder, Clipper.SimplifyPath(clipped[i], SimplifyTolerance, true), rect);
+                paths.Add(list);
             }
         }
 
         _currentCell = null;
         RebuiltCellCount++;
+    }
+
+    /// <summary>
+    /// Takes off the fixtures of the cell's outlines that the change altered and returns, by new
+    /// outline, the fixtures of those that stayed point for point (chains only): a hole elsewhere in
+    /// the cell keeps its chains, so a cut costs what it changed, not what the cell holds.
+    /// </summary>
+    private List<Fixture>?[]? KeepUnchangedPaths(PathsD? before, PathsD clipped, List<List<Fixture>>? paths)
+    {
+        if (paths is null)
+        {
+            return null;
+        }
+
+        List<Fixture>?[]? kept = null;
+        for (int i = 0; i < paths.Count; i++)
+        {
+            int match = -1;
+            if (!_convex && before is not null && i < before.Count)
+            {
+                for (int j = 0; j < clipped.Count; j++)
+                {
+                    if ((kept is null || kept[j] is null) && SamePath(before[i], clipped[j]))
+                    {
+                        match = j;
+                        break;
+                    }
+                }
+            }
+
+            if (match >= 0)
+            {
+                kept ??= new List<Fixture>?[clipped.Count];
+                kept[match] = paths[i];
+                continue;
+            }
+
+            foreach (var f in paths[i])
+            {
+                DetachFixture(f);
+            }
+        }
+
+        return kept;
     }
 
     private Body CellBody(long key, Body ground)
@@ -214,19 +264,27 @@ public sealed partial class DestructibleGround
 
         for (int i = 0; i < a.Count; i++)
         {
-            var pa = a[i];
-            var pb = b[i];
-            if (pa.Count != pb.Count)
+            if (!SamePath(a[i], b[i]))
             {
                 return false;
             }
+        }
 
-            for (int j = 0; j < pa.Count; j++)
+        return true;
+    }
+
+    private static bool SamePath(PathD a, PathD b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int j = 0; j < a.Count; j++)
+        {
+            if (a[j].x != b[j].x || a[j].y != b[j].y)
             {
-                if (pa[j].x != pb[j].x || pa[j].y != pb[j].y)
-                {
-                    return false;
-                }
+                return false;
             }
         }
 

@@ -287,6 +287,32 @@ public sealed class TerrainTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_keeps_the_chains_of_outlines_it_left_alone_in_the_cells_it_rebuilt()
+    {
+        var physics = _host.World.GetOrAddModule<PhysicsWorld2D>().AetherWorld;
+        var ground = Ground(new Vector2(10f, 4f));
+        ground.CellSize = 2f;
+        Terrain.Stamp(Rect(0.3, 0.3, 0.6, 0.6));
+        var first = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToHashSet();
+
+        // A second hole in the same cell: the first hole's chain stays the very same fixture.
+        Terrain.Stamp(Rect(1.2, 1.2, 1.5, 1.5));
+        var second = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToList();
+        Assert.True(ground.LastRebuiltCells >= 1);
+        Assert.Equal(first.Count + 1, second.Count);
+        Assert.Equal(first.Count, second.Count(first.Contains));
+
+        // Cutting across the first hole replaces its chain, and the hole is open ground.
+        Terrain.Stamp(Rect(0.2, 0.2, 0.7, 0.7));
+        var third = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToList();
+        Assert.Equal(second.Count, third.Count);
+        Assert.Equal(second.Count - 1, third.Count(second.Contains));
+        var ball = PhysicsScene.Ball(new Vector2(0.45f, 0.45f), 0.2f);
+        _host.RunSeconds(0.5f);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f + 0.15f, 0.2f + 0.25f);
+    }
+
+    [Fact]
     public void Ground_on_a_moving_body_is_solid_and_loses_its_cut_off_end()
     {
         var plankObj = new GameObject("Plank") { Tag = "Ground" };
