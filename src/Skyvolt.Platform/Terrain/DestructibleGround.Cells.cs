@@ -13,7 +13,8 @@ using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 // static body, placed as the ground's: the physics library's fixture removal scans every fixture
 // of the body (and recomputes its mass over them), so on one body a cut would cost more with every
 // hole elsewhere. The fixtures are made and removed in the same order either way, so the
-// simulation does not change.
+// simulation does not change. Within a rebuilt cell, outlines the change left point for point
+// the same keep their chains.
 public sealed partial class DestructibleGround
 {
     // Grid lines sit off round numbers so authored edges rarely fall exactly on a border.
