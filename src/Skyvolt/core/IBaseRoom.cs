@@ -12,6 +12,9 @@ public interface IBaseRoom
     /// <summary>The last cleared stage of mode 1 that unlocks the room.</summary>
     int UnlockLv { get; }
 
+    /// <summary>Gold paid by the unlock popup's advertisement.</summary>
+    int UnlockRvRewardGold { get; }
+
     /// <summary>Opens the room: 0 from the lobby, 1 on the way to the lobby, 2 between two stages.</summary>
     void Enter(int type);
 
