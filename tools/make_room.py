@@ -17,7 +17,9 @@ ROOM_LAYER = 8  # the room camera sees only this layer
 
 # The camera looks along the floor's diagonal from the open front corner; the room's drag rule expects 45 degrees.
 PITCH, YAW, DISTANCE = 38.0, 45.0, 60.0
-INIT_ZOOM, MIN_ZOOM, MAX_ZOOM = 15.0, 8.0, 22.0
+INIT_ZOOM, MIN_ZOOM, MAX_ZOOM = 21.0, 9.0, 26.0
+# The rig starts a little toward the open corner, so the room sits above the shelf of offers.
+RIG_START = [-2.5, 0, -2.5]
 BORDER = 7.0
 
 
@@ -287,7 +289,7 @@ room = node("BaseRoom", comps=[comp("BaseRoom",
             children=[
                 node("Shell", children=shell),
                 node("Places", children=places),
-                node("CameraRoot", children=[node("Rig", children=[
+                node("CameraRoot", children=[node("Rig", RIG_START, children=[
                     node("Camera", cam_pos, [comp("Camera", OrthographicSize=INIT_ZOOM, UseDepth=True, NearClipPlane=1, FarClipPlane=140,
                                                   CullingMask=1 << ROOM_LAYER, BackgroundColor="#FBE9D2", Depth=1)],
                          rot=[PITCH, YAW, 0])])]),

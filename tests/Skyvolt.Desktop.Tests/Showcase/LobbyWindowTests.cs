@@ -4,7 +4,7 @@ using Skyvolt.Desktop;
 using Skyvolt.Desktop.Showcase;
 using Skyvolt.TestSupport;
 
-/// <summary>The lobby scene in a real window: the mode cards, and the settings over them.</summary>
+/// <summary>The lobby scene in a real window: the mode cards, the settings over them, and the base room.</summary>
 public sealed class LobbyWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -30,6 +30,20 @@ public sealed class LobbyWindowTests : IDisposable
         var dimmed = settings.At(0.03f, 0.5f);
         Assert.True(panel.R > 220 && panel.G > 220 && panel.B > 220, $"panel {panel}");
         Assert.True(dimmed.B < sky.B - 60, $"sky {sky}, dimmed {dimmed}");
+    }
+
+    [SkippableDisplayFact]
+    public void The_room_view_draws_the_3D_room_with_its_floor_walls_and_the_shelf_of_offers()
+    {
+        var room = Shoot("room");
+
+        // The floor in the middle is warm wood, the back wall above it blue, the shelf at the bottom dark.
+        var floor = room.At(0.5f, 0.5f);
+        var wall = room.At(0.3f, 0.2f);
+        var shelf = room.At(0.5f, 0.79f);
+        Assert.True(floor.R > 180 && floor.G > 120 && floor.B < 170 && floor.R > floor.B + 40, $"floor {floor}");
+        Assert.True(wall.B > wall.R + 20, $"wall {wall}");
+        Assert.True(shelf.R + shelf.G + shelf.B < 200, $"shelf {shelf}");
     }
 
     // The language through its variable, as scripts set it; the rest on the command line.
