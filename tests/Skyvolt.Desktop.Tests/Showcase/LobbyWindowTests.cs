@@ -51,7 +51,9 @@ public sealed class LobbyWindowTests : IDisposable
     {
         string name = view ?? "lobby";
         string shot = _folder.File(name + ".png");
-        var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", "20", "--data-dir", _folder.File("data-" + name) };
+        // The room is entered once start-up is done and shows when the loading wipe has passed.
+        string frames = view == "room" ? "90" : "20";
+        var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", frames, "--data-dir", _folder.File("data-" + name) };
         if (view is not null)
         {
             args.AddRange(["--view", view]);
