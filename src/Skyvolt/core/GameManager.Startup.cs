@@ -119,7 +119,7 @@ public sealed partial class GameManager
         if (data.GetModeLastClearStageNo(1) != 0 || data.PlayStage != 0)
         {
             gameInterface?.LoadUI();
-            if (baseRoom is { Unlock: true } && data.IsRemainVisitor())
+            if (baseRoom is { Unlock: true, PresentsVisitors: true } && data.IsRemainVisitor())
             {
                 baseRoom.Enter(1);
             }

@@ -161,7 +161,7 @@ public static class LobbyBuilder
             ("TabMode", lobby.Mode_OnClick, true),
             ("TabCharacters", lobby.InventoryCh_OnClick, false),
             ("TabPunches", lobby.InventoryPunch_OnClick, false),
-            ("TabBaseRoom", lobby.BaseRoom_OnClick, false),
+            ("TabBaseRoom", lobby.BaseRoom_OnClick, true),
         };
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -173,8 +173,8 @@ public static class LobbyBuilder
             var button = UIBuilder.Button(tab, Localization.Get(tabs[i].Key), tabs[i].Available ? UIPalette.Blue : new Color(0.42f, 0.45f, 0.55f), 42f, tabs[i].Click);
             if (!tabs[i].Available)
             {
-                // These screens come with the collections and the base room; until then the tab
-                // reads as unavailable and its tap changes nothing.
+                // These screens come with the collections; until then the tab reads as
+                // unavailable and its tap changes nothing.
                 button.Interactable = false;
                 var soon = UIBuilder.Element(tab.Transform, "Soon", new Vector2(0.5f, 0f), new Vector2(240f, 44f), new Vector2(0f, 10f));
                 UIBuilder.Label(soon, Localization.Get("ComingSoon"), 30f, new Color(0.85f, 0.88f, 0.95f), TextAnchor.MiddleCenter, 3f);
@@ -182,6 +182,7 @@ public static class LobbyBuilder
 
             if (tabs[i].Key == "TabBaseRoom")
             {
+                // The lock shows until the room unlocks (the lobby sets it each time it is shown).
                 var cover = UIBuilder.Element(tab.Transform, "BaseRoomUnlock", new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(6f, 6f));
                 UIBuilder.Picture(cover, Picture.Load("Image/UI/Lock"));
                 lobby.baseRoomUnlock = cover.GameObject;
