@@ -7,6 +7,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
+using Skyvolt.World;
 
 /// <summary>Builds the lobby's popups: the group and stage list, the debug test list and the settings.</summary>
 internal static class LobbyPopupsBuilder
@@ -16,6 +17,7 @@ internal static class LobbyPopupsBuilder
     public static UIStageGroupPopup GroupList(RectTransform parent, UILobby lobby)
     {
         var root = UIBuilder.Fill(parent.Transform, "UIStageGroupPopup");
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         var popup = root.GameObject.AddComponent<UIStageGroupPopup>();
         popup.uiLobby = lobby;
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, 1560f), new Vector2(0f, 40f));
@@ -49,6 +51,7 @@ internal static class LobbyPopupsBuilder
     public static UIStageTestPopup TestList(RectTransform parent)
     {
         var root = UIBuilder.Fill(parent.Transform, "UIStageTestPopup");
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         UIBuilder.Panel(root, Dim, 0f, shadow: false);
         var popup = root.GameObject.AddComponent<UIStageTestPopup>();
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(900f, 900f));
@@ -70,6 +73,7 @@ internal static class LobbyPopupsBuilder
     public static UISettingPopup Settings(RectTransform parent, BuildSettings settings)
     {
         var root = UIBuilder.Fill(parent.Transform, "UISettingPopup");
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         UIBuilder.Panel(root, Dim, 0f, shadow: false);
         var popup = root.GameObject.AddComponent<UISettingPopup>();
         popup.ReadLinks(settings);
