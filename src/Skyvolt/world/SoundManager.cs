@@ -79,6 +79,13 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         CurrentMusic = musicType;
     }
 
+    /// <summary>Sets the running world's music and effect volumes from the player's settings (percent, 0 to 100).</summary>
+    public static void ApplyVolumes(int musicPercent, int effectPercent)
+    {
+        AudioListener.MusicVolume = musicPercent / 100f;
+        AudioListener.EffectsVolume = effectPercent / 100f;
+    }
+
     /// <summary>The music catalogue entry of a kind, or null.</summary>
     public MusicData? GetMusicData(MusicType musicType)
     {
