@@ -5,10 +5,10 @@ using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
+using Skyvolt.Platform.UI;
 using Skyvolt.TestSupport;
 using Skyvolt.UI.Lobby;
 using Skyvolt.World;
-using Skyvolt.Platform.UI;
 
 public sealed class SettingsTests
 {
