@@ -149,7 +149,7 @@ internal static class LobbyPopupsBuilder
         UIBuilder.Panel(row, new Color(0.88f, 0.92f, 1f), 36f, shadow: false);
         var name = UIBuilder.Element(row.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(260f, 100f), new Vector2(40f, 0f));
         UIBuilder.Label(name, Localization.Get(key), 50f, UIPalette.Ink, TextAnchor.MiddleLeft);
-        var track = UIBuilder.Element(row.Transform, "Slider", new Vector2(1f, 0.5f), new Vector2(360f, 44f), new Vector2(-75f, 0f), new Vector2(1f, 0.5f));
+        var track = UIBuilder.Element(row.Transform, "Slider", new Vector2(1f, 0.5f), new Vector2(260f, 44f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f));
         UIBuilder.Panel(track, new Color(0.3f, 0.35f, 0.6f), 22f, shadow: false).RaycastTarget = true;
         var fill = UIBuilder.Panel(UIBuilder.Fill(track.Transform, "Fill", 6f), UIPalette.Blue, 16f, shadow: false);
         fill.RaycastTarget = false;
