@@ -28,6 +28,9 @@ public sealed partial class UIModule : WorldModule
     /// <summary>Graphics in the drawing order as of the last layout.</summary>
     public int GraphicCount { get; private set; }
 
+    /// <summary>Called after every button's click, after its own handlers: where a game gives all its buttons one press sound.</summary>
+    public Action<Button>? ButtonClicked { get; set; }
+
     protected override void OnAttached() => World.GetOrAddModule<InputModule>().Committed += OnInputCommitted;
 
     public override void LateUpdate(float dt) => Layout();

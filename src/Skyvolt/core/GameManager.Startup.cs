@@ -114,6 +114,7 @@ public sealed partial class GameManager
         }
 
         AudioListener.Volume = data.Sound == 1 ? 1f : 0f;
+        SoundManager.ApplyVolumes(data.MusicVolume, data.EffectVolume);
         EffectManager.Existing?.LoadeEffects();
 
         if (data.GetModeLastClearStageNo(1) != 0 || data.PlayStage != 0)
