@@ -3,6 +3,7 @@ namespace Skyvolt.Desktop;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Skyvolt.Desktop.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
@@ -31,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<IWindowLayer> _layers = new();
     private readonly ScreenSleepGuard _sleep = new();
     private PosixSignalRegistration? _sigterm;
+    private PosixSignalRegistration? _sighup;
     private volatile bool _quitRequested;
     private bool _started;
     private bool _windowOpen;
@@ -95,6 +97,9 @@ public sealed class DesktopHost : IDisposable
         Localization.ChosenLanguage = Options.Language;
         Console.CancelKeyPress += OnCancelKey;
         _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSigterm);
+
+        // A closed terminal (SIGHUP) ends the game as cleanly as kill: the saves close properly.
+        _sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSigterm);
         try
         {
             if (!OpenWindow())
@@ -134,11 +139,27 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
         // The game uses Escape as its "back" key; closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.InitAudioDevice();
+        // Without a device the sound libraries would fill the console first; the game says it once.
+        AlsaQuiet.Install();
+        RaylibLog.Hold();
+        string? said;
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            said = RaylibLog.Release();
+        }
+
         _audioOpen = Raylib.IsAudioDeviceReady();
         if (!_audioOpen)
         {
-            Log.Warning("No sound device could be opened; the game runs silent.");
+            Log.Warning($"No sound device could be opened ({said ?? "no reason given"}); the game runs silent.");
+        }
+        else if (said is not null)
+        {
+            Log.Warning(said);
         }
 
         return true;
@@ -255,6 +276,8 @@ public sealed class DesktopHost : IDisposable
         Console.CancelKeyPress -= OnCancelKey;
         _sigterm?.Dispose();
         _sigterm = null;
+        _sighup?.Dispose();
+        _sighup = null;
         try
         {
             // The quit notice, then the objects, then the store closes (World.Shutdown disposes it).

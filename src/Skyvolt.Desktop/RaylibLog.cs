@@ -11,6 +11,19 @@ using Skyvolt.Platform.Logging;
 /// </summary>
 internal static class RaylibLog
 {
+    private static List<string>? s_held;
+
+    /// <summary>From now on raylib's messages are kept back rather than logged, until <see cref="Release"/>.</summary>
+    public static void Hold() => s_held = new List<string>();
+
+    /// <summary>Ends <see cref="Hold"/>: returns the messages kept back, joined by "; ", or null when there were none.</summary>
+    public static string? Release()
+    {
+        var held = s_held;
+        s_held = null;
+        return held is { Count: > 0 } ? string.Join("; ", held) : null;
+    }
+
     public static unsafe void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -23,6 +36,12 @@ internal static class RaylibLog
         try
         {
             string message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            if (s_held is { } held)
+            {
+                held.Add(message);
+                return;
+            }
+
             if (level >= (int)TraceLogLevel.Error)
             {
                 Log.Error(message);

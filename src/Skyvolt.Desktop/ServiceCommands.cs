@@ -59,7 +59,7 @@ public static class ServiceCommands
 
         try
         {
-            using var store = AnalyticsStore.OpenInFolder(folder);
+            using var store = AnalyticsStore.OpenForReading(folder);
             output.WriteLine($"Stage funnel from {store.Path}");
             output.Write(StageFunnelReport.Format(store.ReadFunnel()));
             return 0;

@@ -10,7 +10,8 @@ using Skyvolt.Stage.Checker;
 /// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace]</c>: plays every stage headless with the
 /// automatic player and prints a line per stage; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
 /// prints every attempt of the automatic player too. Runs without a display. Exit status 1 when a
-/// stage of the table does not load, breaks its contract or cannot be cleared within its shots.
+/// stage of the table does not load, breaks its contract or cannot be cleared within its shots, or
+/// when the game itself cannot start (one line naming the bad file); 2 for a bad command line.
 /// </summary>
 public static class StageCheckCommand
 {
@@ -102,8 +103,28 @@ public static class StageCheckCommand
                 };
             }
 
+            // Listing boots the game once: a bad manager, effect or picture template or a bad build
+            // setting stops it here, and is told in one sentence naming the file.
+            List<StageCheckCase> all;
+            var listing = new BufferSink();
+            Log.Sink = listing;
+            try
+            {
+                all = StageChecker.ListCases();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                error.WriteLine($"Skyvolt {Name}: the game cannot start: {StartupFailure.Sentence(e)}");
+                return 1;
+            }
+            finally
+            {
+                Log.Sink = new ErrorsOnlySink(error);
+            }
+
+            listing.CopyTo(Log.Sink);
             var cases = new List<StageCheckCase>();
-            foreach (var c in StageChecker.ListCases())
+            foreach (var c in all)
             {
                 if ((mode is null || c.Mode == mode) && (stage is null || c.StageNo == stage))
                 {
@@ -143,6 +164,35 @@ public static class StageCheckCommand
         finally
         {
             Log.Sink = previous;
+        }
+    }
+
+    /// <summary>Holds the lines of the listing boot: shown if it worked, left out when its failure is told in one sentence.</summary>
+    private sealed class BufferSink : ILogSink
+    {
+        private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add((level, message));
+            }
+        }
+
+        public void CopyTo(ILogSink sink)
+        {
+            lock (_lines)
+            {
+                foreach (var (level, message) in _lines)
+                {
+                    sink.Write(level, message);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
         }
     }
 

@@ -63,10 +63,50 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "settings.db")), "the stored settings were not opened in the data folder");
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "logs"), "skyvolt-*.log"));
 
+        // A quiet console: the sound libraries' own lines (ALSA's, raylib's audio ones) stay off it;
+        // on a machine without a sound device the game's one warning says it, with raylib's reason.
+        string console = stdout + stderr;
+        Assert.DoesNotContain("ALSA lib", console, StringComparison.Ordinal);
+        Assert.DoesNotContain("[WRN] raylib: AUDIO", console, StringComparison.Ordinal);
+        Assert.InRange(console.Split('\n').Count(l => l.Contains("sound device could be opened", StringComparison.Ordinal)), 0, 1);
+
         // A counted run steps fixed frame times: the same seed draws the same picture.
         string again = _folder.File("again.png");
         Assert.Equal(0, RunDesktop(new[] { "--screenshot", again, "--data-dir", data, "--seed", "5" }, withDisplay: true).Status);
         Assert.Equal(pixels, PngReader.Read(again).Rgba);
+    }
+
+    [SkippableDisplayTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_signal_closes_the_game_like_the_close_button(string signal)
+    {
+        string data = _folder.File("data-" + signal);
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", ["--data-dir", data, "--seed", "5"]);
+        info.WorkingDirectory = _folder.Path;
+        using var game = System.Diagnostics.Process.Start(info)!;
+        game.StandardInput.Close();
+        var stderr = game.StandardError.ReadToEndAsync();
+        var seen = new System.Text.StringBuilder();
+        while (game.StandardOutput.ReadLine() is { } line)
+        {
+            seen.AppendLine(line);
+            if (line.Contains("First frame drawn", StringComparison.Ordinal))
+            {
+                using var kill = System.Diagnostics.Process.Start("kill", ["-s", signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+                kill.WaitForExit();
+                break;
+            }
+        }
+
+        seen.Append(game.StandardOutput.ReadToEnd());
+        Assert.True(game.WaitForExit(Timeout), "the game did not end on the signal");
+        Assert.True(game.ExitCode == 0, $"status {game.ExitCode}: {seen}\n{stderr.Result}");
+        Assert.Contains("Skyvolt closed.", seen.ToString(), StringComparison.Ordinal);
+
+        // The store was closed, not abandoned: closing folds its write-ahead log back and removes it.
+        Assert.True(File.Exists(Path.Combine(data, "settings.db")));
+        Assert.False(File.Exists(Path.Combine(data, "settings.db-wal")), "the stored settings were not closed");
     }
 
     private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay, string? display = null)

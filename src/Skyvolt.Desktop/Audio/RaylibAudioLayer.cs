@@ -50,11 +50,10 @@ public sealed class RaylibAudioLayer : IWindowLayer
         }
 
         _frame++;
-        float master = module.MasterVolume;
         var sources = module.Sources;
         for (int i = 0; i < sources.Count; i++)
         {
-            Sync(sources[i], master);
+            Sync(sources[i], module.VolumeOf(sources[i]));
         }
 
         foreach (var (id, v) in _voices)
@@ -76,7 +75,7 @@ public sealed class RaylibAudioLayer : IWindowLayer
         _gone.Clear();
     }
 
-    private void Sync(AudioSource source, float master)
+    private void Sync(AudioSource source, float gain)
     {
         var clip = source.Clip;
         _voices.TryGetValue(source.InstanceId, out var v);
@@ -104,7 +103,7 @@ public sealed class RaylibAudioLayer : IWindowLayer
         }
 
         v.Seen = _frame;
-        Raylib.SetSoundVolume(v.Sound, source.Volume * master);
+        Raylib.SetSoundVolume(v.Sound, gain);
         if (!source.IsPlaying)
         {
             if (Raylib.IsSoundPlaying(v.Sound))

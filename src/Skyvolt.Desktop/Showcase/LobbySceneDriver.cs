@@ -16,7 +16,35 @@ internal sealed class LobbySceneDriver : Component
 {
     public string View = string.Empty;
 
+    /// <summary>Gold given with the room view's progress, enough for a few objects.</summary>
+    public const int RoomDemoGold = 3000;
+
     private bool _shown;
+    private static bool s_roomSeeded;
+
+    /// <summary>
+    /// For the room view, a data folder without progress gets stars on mode 1 up to the room's
+    /// unlock stage (the build's value) and, once the game has started, some gold to spend.
+    /// </summary>
+    public static void SeedRoomProgress()
+    {
+        if (StoredSettings.GetString("ModeInfo_1").Length > 0)
+        {
+            return;
+        }
+
+        int unlock = Platform.Settings.BuildSettings.Current.GetInt("baseRoomUnlockLv");
+        var stars = new OrderedDictionary<int, int>();
+        for (int i = 1; i <= unlock; i++)
+        {
+            stars[i] = 3;
+        }
+
+        StoredSettings.SetString("ModeInfo_1", PairList.Format(stars));
+        StoredSettings.SetInt("ModeInfoData", 1);
+        StoredSettings.Flush();
+        s_roomSeeded = true;
+    }
 
     /// <summary>Stars on the first stages of mode 1 for a data folder without progress (--demo).</summary>
     public static void SeedDemoProgress()
@@ -56,6 +84,16 @@ internal sealed class LobbySceneDriver : Component
         else if (View == "settings")
         {
             lobby?.OpenSetting_OnClick();
+        }
+        else if (View == "room")
+        {
+            if (s_roomSeeded)
+            {
+                s_roomSeeded = false;
+                UserDataManager.Existing?.AddGoldDrop(RoomDemoGold);
+            }
+
+            lobby?.BaseRoom_OnClick();
         }
     }
 }

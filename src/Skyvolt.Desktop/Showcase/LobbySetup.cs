@@ -6,13 +6,20 @@ using Skyvolt.Desktop.Scenes;
 /// The "lobby" scene: the game's managers and the interface root booted by the real start-up,
 /// showing the lobby. --demo gives a first-time data folder a little progress
 /// (stars on mode 1) so there is something to see; --view groups or settings opens
-/// the group list of mode 1 or the settings popup once the lobby is up.
+/// the group list of mode 1 or the settings popup once the lobby is up; --view room gives a
+/// fresh data folder the progress that unlocks the base room and some gold, and opens the room
+/// through the Base tab.
 /// </summary>
 internal static class LobbySetup
 {
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
+        if (host.Options.View == "room")
+        {
+            LobbySceneDriver.SeedRoomProgress();
+        }
+
         if (host.Options.Demo)
         {
             LobbySceneDriver.SeedDemoProgress();

@@ -8,7 +8,7 @@ public sealed class CloudAnalyticsService
     /// <summary>Status of an available service.</summary>
     public const int Available = 0;
 
-    /// <summary>Status when the local store cannot be written.</summary>
+    /// <summary>Status when there is no local store.</summary>
     public const int Unavailable = 2;
 
     private readonly AnalyticsStore? _store;
@@ -16,8 +16,12 @@ public sealed class CloudAnalyticsService
     /// <param name="store">The store, or null for a service whose dependencies are missing.</param>
     public CloudAnalyticsService(AnalyticsStore? store) => _store = store;
 
-    /// <summary>Checks that the service can run; answers on a worker thread, so callers wait on the task.</summary>
-    public Task<int> CheckDependenciesAsync() => Task.Run(() => _store is not null && File.Exists(_store.Path) ? Available : Unavailable);
+    /// <summary>
+    /// Checks that the service can run; answers on a worker thread, so callers wait on the task.
+    /// A store is enough: it is opened on its own thread and records what it can (a locked or
+    /// damaged file at start-up costs events, not the service for the whole run).
+    /// </summary>
+    public Task<int> CheckDependenciesAsync() => Task.Run(() => _store is not null ? Available : Unavailable);
 
     public void LogEvent(string name) => LogEvent(name, Array.Empty<CloudParameter>());
 

@@ -5,11 +5,12 @@ using System.Collections.Concurrent;
 /// <summary>
 /// The named sounds a game offers to its templates and code: a game adds a recipe per name at
 /// start, and each clip is built the first time it is asked for (or all at once by
-/// <see cref="Warm"/>). Templates name sounds by these names.
+/// <see cref="Warm"/>), exactly once: a thread asking while another builds it waits for that
+/// build. Templates name sounds by these names.
 /// </summary>
 public static class AudioLibrary
 {
-    private static readonly ConcurrentDictionary<string, AudioClip> s_clips = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_clips = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Func<AudioClip>> s_recipes = new(StringComparer.Ordinal);
 
     /// <summary>The names added so far.</summary>
@@ -37,7 +38,7 @@ public static class AudioLibrary
     public static AudioClip Get(string name)
     {
         // The slow path lives apart: its lambda's captures would otherwise be allocated on every call.
-        return s_clips.TryGetValue(name, out var clip) ? clip : Build(name);
+        return s_clips.TryGetValue(name, out var clip) ? clip.Value : Build(name);
     }
 
     public static bool TryGet(string name, out AudioClip? clip)
@@ -53,6 +54,7 @@ public static class AudioLibrary
             throw new KeyNotFoundException($"No sound '{name}'; the sounds are {string.Join(", ", s_recipes.Keys)}.");
         }
 
-        return s_clips.GetOrAdd(name, _ => recipe());
+        // Two threads may each offer a Lazy here, but only the stored one is ever built.
+        return s_clips.GetOrAdd(name, static (_, r) => new Lazy<AudioClip>(r, LazyThreadSafetyMode.ExecutionAndPublication), recipe).Value;
     }
 }

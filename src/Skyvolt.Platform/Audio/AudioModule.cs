@@ -7,6 +7,8 @@ public sealed class AudioModule : WorldModule
 {
     private readonly List<AudioSource> _sources = new();
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     /// <summary>Enabled audio players.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
@@ -17,6 +19,24 @@ public sealed class AudioModule : WorldModule
         get => _masterVolume;
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>0 to 1 over the players on <see cref="AudioBus.Music"/>.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>0 to 1 over the players on <see cref="AudioBus.Effects"/>.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The gain a player is heard at: its own volume times its bus's and the master volume.</summary>
+    public float VolumeOf(AudioSource source) =>
+        source.Volume * (source.Bus == AudioBus.Music ? _musicVolume : _effectsVolume) * _masterVolume;
 
     public override void Update(float dt)
     {

@@ -22,6 +22,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The group it is mixed in (effects unless told), whose volume it is also multiplied with.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Start playing when the component wakes.</summary>
     public bool PlayOnAwake { get; set; }
 

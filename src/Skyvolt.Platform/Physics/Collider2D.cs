@@ -191,6 +191,21 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>
+    /// Takes a fixture off its body but leaves it in this collider's list until
+    /// <see cref="ForgetDetachedFixtures"/>: removing many fixtures one by one from a long list
+    /// would scan it each time.
+    /// </summary>
+    internal static void DetachFixture(Fixture f) => f.Body?.Remove(f);
+
+    /// <summary>Drops the fixtures taken off their bodies by <see cref="DetachFixture"/>, keeping the others in order.</summary>
+    internal void ForgetDetachedFixtures() => _fixtures.RemoveAll(static f => f.Body is null);
+
+    /// <summary>Called before a free static shape's own body moves; terrain moves its cell bodies with it.</summary>
+    internal virtual void OnOwnBodyMoving(AVec2 position, float angle)
+    {
+    }
+
     /// <summary>The nearest enabled body on this object or above it.</summary>
     internal Rigidbody2D? FindBody()
     {
@@ -245,7 +260,12 @@ public abstract class Collider2D : Component
             return;
         }
 
-        _ownBody.SetTransform(new AVec2(pos.X, pos.Y), AetherMath.PlanarAngle(rot));
+        var to = new AVec2(pos.X, pos.Y);
+        float angle = AetherMath.PlanarAngle(rot);
+
+        // Other bodies of this shape move first; the own body's move then finds the new touches of all at once.
+        OnOwnBodyMoving(to, angle);
+        _ownBody.SetTransform(to, angle);
         _ownPosition = pos;
         _ownRotation = rot;
     }
@@ -311,7 +331,10 @@ public abstract class Collider2D : Component
         Physics.EnsureUnlocked();
         _ownPosition = t.Position;
         _ownRotation = t.Rotation;
-        _ownBody.SetTransform(new AVec2(_ownPosition.X, _ownPosition.Y), AetherMath.PlanarAngle(_ownRotation));
+        var to = new AVec2(_ownPosition.X, _ownPosition.Y);
+        float angle = AetherMath.PlanarAngle(_ownRotation);
+        OnOwnBodyMoving(to, angle);
+        _ownBody.SetTransform(to, angle);
         _ownBody.Enabled = true;
         Physics.UnparkStaticBody(this);
         _parked = false;

@@ -243,6 +243,20 @@ public sealed partial class PhysicsWorld2D : WorldModule
         return b;
     }
 
+    /// <summary>
+    /// A further static body of a free static shape, placed exactly as <paramref name="like"/>; it
+    /// does not follow a transform by itself (terrain cells: a cut then touches only its cells' bodies).
+    /// </summary>
+    internal Body CreateCompanionBody(Collider2D owner, Body like)
+    {
+        EnsureUnlocked();
+        var b = new Body { BodyType = BodyType.Static, Tag = owner };
+        AetherWorld.Add(b);
+        var p = like.Position;
+        b.SetTransformIgnoreContacts(ref p, like.Rotation);
+        return b;
+    }
+
     internal void RemoveStaticBody(Collider2D owner, Body body)
     {
         _freeColliders.Remove(owner);

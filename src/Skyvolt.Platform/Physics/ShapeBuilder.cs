@@ -34,6 +34,9 @@ public sealed class ShapeBuilder
         _mirrored = (toBody.M11 * toBody.M22) - (toBody.M12 * toBody.M21) < 0f;
     }
 
+    /// <summary>Sends the fixtures added from now on to another body with the same placement (terrain cells).</summary>
+    internal void SetBody(Body body) => _body = body;
+
     internal void End()
     {
         _collider = null!;

@@ -11,7 +11,8 @@ public static class UnreadableFile
     /// <summary>
     /// Renames <paramref name="path"/> to "<c>path.unreadable-yyyyMMdd-HHmmss</c>" (local time; "-2",
     /// "-3"... when that name is taken), with its SQLite companions ("-wal", "-shm", "-journal"),
-    /// which belong to the damaged file and would otherwise be replayed into the new one.
+    /// which belong to the damaged file and would otherwise be replayed into the new one. A folder
+    /// standing where the file should be is moved aside the same way.
     /// </summary>
     /// <returns>The new name of the file.</returns>
     public static string MoveAside(string path)
@@ -20,12 +21,20 @@ public static class UnreadableFile
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
         string aside = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
+        for (int n = 2; Path.Exists(aside); n++)
         {
             aside = $"{path}.unreadable-{stamp}-{n}";
         }
 
-        File.Move(path, aside);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
         foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
         {
             if (File.Exists(path + suffix))

@@ -4,11 +4,17 @@ using System.Numerics;
 using Clipper2Lib;
 using nkast.Aether.Physics2D.Dynamics;
 using Skyvolt.Platform.Physics;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 // The collider by cells: each cell holds the fixtures of the ground clipped to its square, so a
 // cut rebuilds only the cells its bounds touch. Edges that the clipping laid along a cell border
 // lie inside solid ground and are left out; the rest become chains (static ground) or triangles
-// (ground on a moving body).
+// (ground on a moving body). Static ground without a body of its own gives every cell its own
+// static body, placed as the ground's: the physics library's fixture removal scans every fixture
+// of the body (and recomputes its mass over them), so on one body a cut would cost more with every
+// hole elsewhere. The fixtures are made and removed in the same order either way, so the
+// simulation does not change. Within a rebuilt cell, outlines the change left point for point
+// the same keep their chains.
 public sealed partial class DestructibleGround
 {
     // Grid lines sit off round numbers so authored edges rarely fall exactly on a border.
@@ -16,13 +22,15 @@ public sealed partial class DestructibleGround
     private const double BorderTolerance = 1.5e-4;
     private const double SimplifyTolerance = 0.004;
 
-    private readonly Dictionary<long, List<Fixture>> _cells = new();
+    private readonly Dictionary<long, List<List<Fixture>>> _cells = new();
+    private readonly Dictionary<long, Body> _cellBodies = new();
     private readonly Dictionary<long, PathsD> _cellShapes = new();
     private readonly PathsD _cellInput = new();
     private readonly List<Vector2> _run = new();
     private Body? _fixtureBody;
     private Matrix3x2 _toBody;
     private bool _convex;
+    private bool _bodyPerCell;
     private List<Fixture>? _currentCell;
 
     private int RebuiltCellCount { get; set; }
@@ -33,6 +41,7 @@ public sealed partial class DestructibleGround
         _fixtureBody = body;
         _toBody = toBody;
         _convex = body.BodyType != BodyType.Static;
+        _bodyPerCell = !_convex && AttachedRigidbody is null;
         _cells.Clear();
         _cellShapes.Clear();
         if (_rings.Count == 0)
@@ -54,6 +63,20 @@ public sealed partial class DestructibleGround
         _cells.Clear();
         _cellShapes.Clear();
         _fixtureBody = null;
+        foreach (var b in _cellBodies.Values)
+        {
+            Physics.RemoveBody(b);
+        }
+
+        _cellBodies.Clear();
+    }
+
+    internal override void OnOwnBodyMoving(AVec2 position, float angle)
+    {
+        foreach (var b in _cellBodies.Values)
+        {
+            b.SetTransformIgnoreContacts(ref position, angle);
+        }
     }
 
     internal override void OnFixtureAdded(Fixture f) => _currentCell?.Add(f);
@@ -92,7 +115,7 @@ public sealed partial class DestructibleGround
             {
                 for (int cy = y0; cy <= y1; cy++)
                 {
-                    BuildCell(builder, cx, cy);
+                    BuildCell(builder, body, cx, cy);
                 }
             }
         }
@@ -100,12 +123,13 @@ public sealed partial class DestructibleGround
         {
             _currentCell = null;
             builder.End();
+            ForgetDetachedFixtures();
         }
 
         return RebuiltCellCount;
     }
 
-    private void BuildCell(ShapeBuilder builder, int cx, int cy)
+    private void BuildCell(ShapeBuilder builder, Body body, int cx, int cy)
     {
         long key = CellKey(cx, cy);
         double left = GridOrigin + (cx * (double)_cellSize);
@@ -129,45 +153,107 @@ public sealed partial class DestructibleGround
             return;
         }
 
-        if (_cells.TryGetValue(key, out var list))
-        {
-            foreach (var f in list)
-            {
-                RemoveFixture(f);
-            }
-
-            list.Clear();
-        }
-
+        _cells.TryGetValue(key, out var paths);
+        var kept = KeepUnchangedPaths(before, clipped, paths);
         _cellShapes[key] = clipped;
         if (clipped.Count == 0)
         {
+            paths?.Clear();
             return;
         }
 
-        if (list is null)
+        if (paths is null)
         {
-            list = new List<Fixture>();
-            _cells.Add(key, list);
+            paths = new List<List<Fixture>>();
+            _cells.Add(key, paths);
         }
 
-        _currentCell = list;
+        paths.Clear();
+        builder.SetBody(_bodyPerCell ? CellBody(key, body) : body);
         if (_convex)
         {
+            // Triangles fill the cell as a whole, holes and all: it is rebuilt whole.
+            var list = new List<Fixture>();
+            _currentCell = list;
             AddTriangles(builder, clipped);
+            paths.Add(list);
         }
         else
         {
-            foreach (var path in clipped)
+            for (int i = 0; i < clipped.Count; i++)
             {
+                if (kept is not null && kept[i] is { } same)
+                {
+                    paths.Add(same);
+                    continue;
+                }
+
                 // Points that bend the outline by less than a few thousandths of a unit only cost
                 // edges; the picture keeps the full outline.
-                AddChains(builder, Clipper.SimplifyPath(path, SimplifyTolerance, true), rect);
+                var list = new List<Fixture>();
+                _currentCell = list;
+                AddChains(builder, Clipper.SimplifyPath(clipped[i], SimplifyTolerance, true), rect);
+                paths.Add(list);
             }
         }
 
         _currentCell = null;
         RebuiltCellCount++;
+    }
+
+    /// <summary>
+    /// Takes off the fixtures of the cell's outlines that the change altered and returns, by new
+    /// outline, the fixtures of those that stayed point for point (chains only): a hole elsewhere in
+    /// the cell keeps its chains, so a cut costs what it changed, not what the cell holds.
+    /// </summary>
+    private List<Fixture>?[]? KeepUnchangedPaths(PathsD? before, PathsD clipped, List<List<Fixture>>? paths)
+    {
+        if (paths is null)
+        {
+            return null;
+        }
+
+        List<Fixture>?[]? kept = null;
+        for (int i = 0; i < paths.Count; i++)
+        {
+            int match = -1;
+            if (!_convex && before is not null && i < before.Count)
+            {
+                for (int j = 0; j < clipped.Count; j++)
+                {
+                    if ((kept is null || kept[j] is null) && SamePath(before[i], clipped[j]))
+                    {
+                        match = j;
+                        break;
+                    }
+                }
+            }
+
+            if (match >= 0)
+            {
+                kept ??= new List<Fixture>?[clipped.Count];
+                kept[match] = paths[i];
+                continue;
+            }
+
+            foreach (var f in paths[i])
+            {
+                DetachFixture(f);
+            }
+        }
+
+        return kept;
+    }
+
+    private Body CellBody(long key, Body ground)
+    {
+        if (!_cellBodies.TryGetValue(key, out var b))
+        {
+            b = Physics.CreateCompanionBody(this, ground);
+            _cellBodies.Add(key, b);
+        }
+
+        return b;
     }
 
     private static bool SameShape(PathsD a, PathsD b)
@@ -179,19 +265,27 @@ public sealed partial class DestructibleGround
 
         for (int i = 0; i < a.Count; i++)
         {
-            var pa = a[i];
-            var pb = b[i];
-            if (pa.Count != pb.Count)
+            if (!SamePath(a[i], b[i]))
             {
                 return false;
             }
+        }
 
-            for (int j = 0; j < pa.Count; j++)
+        return true;
+    }
+
+    private static bool SamePath(PathD a, PathD b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int j = 0; j < a.Count; j++)
+        {
+            if (a[j].x != b[j].x || a[j].y != b[j].y)
             {
-                if (pa[j].x != pb[j].x || pa[j].y != pb[j].y)
-                {
-                    return false;
-                }
+                return false;
             }
         }
 

@@ -104,6 +104,8 @@ public sealed class Button : Component, IPointerHandler
         {
             _listeners[i]();
         }
+
+        World.GetModule<UIModule>()?.ButtonClicked?.Invoke(this);
     }
 
     protected override void Start()

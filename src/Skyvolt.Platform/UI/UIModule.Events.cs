@@ -26,7 +26,7 @@ public sealed partial class UIModule
         return false;
     }
 
-    /// <summary>The topmost raycast target under a game-screen point, or null.</summary>
+    /// <summary>The topmost raycast target under a game-screen point, or null (also where a scroll list's bare viewport is on top).</summary>
     public Graphic? Raycast(Vector2 screen) => RaycastNode(screen, out _) is int i ? _nodes[i].Graphic : null;
 
     private int? RaycastNode(Vector2 screen, out Vector2 canvasPoint)
@@ -35,7 +35,8 @@ public sealed partial class UIModule
         for (int i = _nodeCount - 1; i >= 0; i--)
         {
             ref var n = ref _nodes[i];
-            if (n.Kind != UINodeKind.Graphic || n.Graphic is not { } g || !g.RaycastTarget || !g.Enabled || !n.BlocksRaycasts)
+            bool target = n.Kind == UINodeKind.ScrollView || (n.Kind == UINodeKind.Graphic && n.Graphic is { RaycastTarget: true, Enabled: true });
+            if (!target || !n.BlocksRaycasts)
             {
                 continue;
             }

@@ -28,6 +28,9 @@ public sealed partial class UIModule : WorldModule
     /// <summary>Graphics in the drawing order as of the last layout.</summary>
     public int GraphicCount { get; private set; }
 
+    /// <summary>Called after every button's click, after its own handlers: where a game gives all its buttons one press sound.</summary>
+    public Action<Button>? ButtonClicked { get; set; }
+
     protected override void OnAttached() => World.GetOrAddModule<InputModule>().Committed += OnInputCommitted;
 
     public override void LateUpdate(float dt) => Layout();
@@ -150,6 +153,18 @@ public sealed partial class UIModule : WorldModule
             n.BlocksRaycasts = blocks;
             n.Clip = clip;
             GraphicCount++;
+        }
+        else if (go.GetComponent<ScrollRect>() is { Enabled: true })
+        {
+            // Without it a press or a wheel step between two cells falls through to whatever is
+            // drawn behind the list, and the list looks frozen there.
+            ref var n = ref NewNode();
+            n.Kind = UINodeKind.ScrollView;
+            n.Rect = rt;
+            n.Canvas = canvas;
+            n.Interactable = interactable;
+            n.BlocksRaycasts = blocks;
+            n.Clip = clip;
         }
 
         bool masks = go.GetComponent<RectMask>() is { Enabled: true };

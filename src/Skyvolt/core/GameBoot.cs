@@ -1,6 +1,7 @@
 namespace Skyvolt.Core;
 
 using System.Numerics;
+using Skyvolt.BaseRoom;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
@@ -17,7 +18,7 @@ using Color = Skyvolt.Platform.Core.Color;
 /// checker, tests, benchmarks): the main camera with its zoom (off until a stage turns it on) and
 /// shake, the effect, sound and face managers from their templates, the game manager with the
 /// camera's components and the services, the stage manager with the parent of its stages, the
-/// interface, and last the loading manager, whose start runs start-up on the first frame.
+/// base room's manager, the interface, and last the loading manager, whose start runs start-up on the first frame.
 /// The order is the game's: managers find what was made before them, and the simulation is the
 /// same frame for frame only when every host makes the same objects in the same order.
 /// </summary>
@@ -43,6 +44,9 @@ public sealed class GameBoot : IDisposable
     public GameManager Gm { get; private set; } = null!;
 
     public StageManager Sm { get; private set; } = null!;
+
+    /// <summary>The base room's manager.</summary>
+    public BaseRoomManager Room { get; private set; } = null!;
 
     /// <summary>The parent the stage manager loads stages under.</summary>
     public Transform Stages { get; private set; } = null!;
@@ -144,6 +148,10 @@ public sealed class GameBoot : IDisposable
         boot.Stages = new GameObject("Stages").Transform;
         boot.Sm = StageManager.instance!;
         boot.Sm.tr_Stage = boot.Stages;
+
+        // The room is made on its first entry; its manager is there from the start, for the unlock.
+        boot.Room = BaseRoomManager.instance!;
+        gm.baseRoom = boot.Room;
 
         if (options.InterfaceRoot)
         {

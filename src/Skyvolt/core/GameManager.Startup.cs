@@ -114,12 +114,13 @@ public sealed partial class GameManager
         }
 
         AudioListener.Volume = data.Sound == 1 ? 1f : 0f;
+        SoundManager.ApplyVolumes(data.MusicVolume, data.EffectVolume);
         EffectManager.Existing?.LoadeEffects();
 
         if (data.GetModeLastClearStageNo(1) != 0 || data.PlayStage != 0)
         {
             gameInterface?.LoadUI();
-            if (baseRoom is { Unlock: true } && data.IsRemainVisitor())
+            if (baseRoom is { Unlock: true, PresentsVisitors: true } && data.IsRemainVisitor())
             {
                 baseRoom.Enter(1);
             }

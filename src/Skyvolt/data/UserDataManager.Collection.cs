@@ -199,7 +199,8 @@ public sealed partial class UserDataManager
 
     private void ChangeGold(int delta)
     {
-        userData.gold += delta;
+        // Saturates rather than wrapping: a rich player must not wake up in debt.
+        userData.gold = (int)Math.Clamp((long)userData.gold + delta, int.MinValue, int.MaxValue);
         Save();
         GoldChanged?.Invoke();
     }

@@ -14,6 +14,25 @@ public sealed partial class UserDataManager
         StoredSettings.Flush();
     }
 
+    /// <summary>A volume setting at its loudest, in percent.</summary>
+    public const int FullVolume = 100;
+
+    /// <summary>Stores the music volume (percent, clamped to 0..100).</summary>
+    public void SaveMusicVolume(int percent)
+    {
+        musicVolume = Math.Clamp(percent, 0, FullVolume);
+        StoredSettings.SetInt("MusicVolume", musicVolume);
+        StoredSettings.Flush();
+    }
+
+    /// <summary>Stores the effect volume (percent, clamped to 0..100).</summary>
+    public void SaveEffectVolume(int percent)
+    {
+        effectVolume = Math.Clamp(percent, 0, FullVolume);
+        StoredSettings.SetInt("EffectVolume", effectVolume);
+        StoredSettings.Flush();
+    }
+
     public void SaveVibration(bool on)
     {
         vibration = on ? 1 : 0;

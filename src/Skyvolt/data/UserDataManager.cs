@@ -26,6 +26,8 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     private byte[]? _key;
     private int sound = 1;
     private int vibration = 1;
+    private int musicVolume = FullVolume;
+    private int effectVolume = FullVolume;
     private int rate;
     private int rvTest_Case = 1;
     private int rvStepTest_Case = 2;
@@ -82,6 +84,12 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     public int Sound => sound;
 
     public int Vibration => vibration;
+
+    /// <summary>The music volume in percent (0 to 100); stored under "MusicVolume", full for a new player.</summary>
+    public int MusicVolume => musicVolume;
+
+    /// <summary>The effect volume in percent (0 to 100); stored under "EffectVolume", full for a new player.</summary>
+    public int EffectVolume => effectVolume;
 
     public int Rate => rate;
 
@@ -163,6 +171,8 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
 
         sound = StoredSettings.GetInt("Sound", 1);
         vibration = StoredSettings.GetInt("Vibration", 1);
+        musicVolume = Math.Clamp(StoredSettings.GetInt("MusicVolume", FullVolume), 0, FullVolume);
+        effectVolume = Math.Clamp(StoredSettings.GetInt("EffectVolume", FullVolume), 0, FullVolume);
         rate = StoredSettings.GetInt("Rate", 0);
 
         if (GetModeLastClearStageNo(2) >= 15)

@@ -81,7 +81,9 @@ public sealed class Missile : Component
 
         isCollision = true;
         var effect = EffectManager.Existing?.CreateEffect(Transform, EffectType.MissileExplosion, Transform.Position, false, false, 0f);
-        effect?.GameObject.GetComponentInChildren<ExplosionStamp>()?.OnStamp();
+        var stamp = effect?.GameObject.GetComponentInChildren<ExplosionStamp>();
+        stamp?.OnStamp();
+        ImpactSound.Play(SoundType.Blast, stamp);
         Destroy(group);
         _movement?.StartReturn(WeaponType.Punch);
         End();

@@ -98,6 +98,7 @@ public sealed class MissileMovement : Component
         }
 
         back = true;
+        SoundManager.Existing?.ReleaseSound(SoundType.Stretch);
         var gm = GameManager.Existing;
         gm?.player?.SetFacial(FacialType.None);
         curBack = LineCount - 1;

@@ -113,6 +113,7 @@ public sealed partial class Player : Component
                 missileMove.AddLinePoint(from);
             }
 
+            PlayLaunchSound();
             return true;
         }
 
@@ -153,7 +154,16 @@ public sealed partial class Player : Component
             isDrillPunch = false;
         }
 
+        PlayLaunchSound();
         return true;
+    }
+
+    // The whoosh of the head leaving, and the arm's stretch while it flies out (stopped at its turn).
+    private static void PlayLaunchSound()
+    {
+        var sounds = SoundManager.Existing;
+        sounds?.Play(SoundType.Launch);
+        sounds?.Play(SoundType.Stretch);
     }
 
     /// <summary>Back to the start pose after a return: arm, punch holder and, in head mode, the head.</summary>

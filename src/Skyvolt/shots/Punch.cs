@@ -144,7 +144,9 @@ public sealed partial class Punch : Component
         }
 
         gm?.Vibrate();
-        effect?.GameObject.GetComponentInChildren<ExplosionStamp>()?.OnStamp();
+        var stamp = effect?.GameObject.GetComponentInChildren<ExplosionStamp>();
+        stamp?.OnStamp();
+        ImpactSound.Play(SoundType.Impact, stamp);
         _movement?.StartReturn(weaponType);
         End();
     }
@@ -169,6 +171,7 @@ public sealed partial class Punch : Component
         gm?.Vibrate();
         punch?.SetActive(true);
         EffectManager.Existing?.CreateEffect(Transform, EffectType.ShieldExplosion, Transform.Position, false, false, 0f);
+        ImpactSound.Play(SoundType.Impact, null);
         _movement?.StartReturn(weaponType);
         End();
     }

@@ -53,7 +53,7 @@ public sealed partial class Stage
         var data = UserDataManager.Existing!;
         if (isClear && mode != 0)
         {
-            StageManager.SendStageEvent("StageClear", "Complete", mode, sm.currentStageNo);
+            // The clear is saved before anything is told about it: an event can never cost the player a clear.
             if (mode == 3)
             {
                 data.SaveChallengeModeInfo(sm.currentStageNo, 1);
@@ -62,6 +62,8 @@ public sealed partial class Stage
             {
                 data.SaveModeInfo(mode, sm.currentStageNo, sm.MissileCount);
             }
+
+            StageManager.SendStageEvent("StageClear", "Complete", mode, sm.currentStageNo);
         }
 
         GameManager.Existing?.Player?.SetFacial(FacialType.Smile);

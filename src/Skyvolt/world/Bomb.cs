@@ -70,6 +70,7 @@ public sealed class Bomb : Component, IShotBomb
 
         isExplosion = true;
         explosion?.Instantiate(Transform.Position, Rotation.AngleZ(GameRandom.Range(0f, 360f)), Transform.Parent);
+        SoundManager.Existing?.Play(SoundType.Blast);
         if (GameManager.Existing?.CameraShake is { } shake)
         {
             shake.Shake(true);

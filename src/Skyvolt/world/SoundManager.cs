@@ -3,12 +3,16 @@ namespace Skyvolt.World;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
+using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.UI;
 
 /// <summary>
 /// Plays sounds by kind and honours the player's sound setting. A kind that is not a one-shot
 /// has exactly one player, restarted by every play; one-shots get as many players as overlap,
 /// each back in the pool after its clip. The catalogue is the designers' ("Prefab/Manager/SoundManager").
+/// It also plays the music (one looping player on the music bus) and, while it is enabled, gives
+/// every button of the interface its press sound.
 /// </summary>
 public sealed class SoundManager : SceneSingleton<SoundManager>
 {
@@ -26,6 +30,75 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
 
     /// <summary>The reusable players per kind.</summary>
     public readonly Dictionary<SoundType, List<SoundPlay>> m_soundDictionary = new();
+
+    /// <summary>The music catalogue; the first entry of a kind wins.</summary>
+    public List<MusicData> musicDatas = new();
+
+    private static readonly Action<Button> s_buttonClicked = static _ => Existing?.Play(SoundType.Button);
+
+    private AudioSource? _music;
+
+    /// <summary>The loop playing now; None when the music is stopped.</summary>
+    public MusicType CurrentMusic { get; private set; }
+
+    /// <summary>The music's player, made on the first music (a child of the manager, looping on the music bus).</summary>
+    public AudioSource? MusicSource => _music;
+
+    /// <summary>
+    /// Plays a kind's loop from its beginning; asking for the one playing keeps it going. None, or a
+    /// kind not in the catalogue, stops the music. The music follows the master volume (silent with
+    /// sound off) and the music volume, so it is not refused like the effects.
+    /// </summary>
+    public void PlayMusic(MusicType musicType)
+    {
+        if (musicType == CurrentMusic && _music is { IsPlaying: true })
+        {
+            return;
+        }
+
+        var entry = GetMusicData(musicType);
+        if (entry is null)
+        {
+            _music?.Stop();
+            CurrentMusic = MusicType.None;
+            return;
+        }
+
+        if (_music is null)
+        {
+            var go = new GameObject("Music");
+            go.Transform.SetParent(Transform, false);
+            _music = go.AddComponent<AudioSource>();
+            _music.Bus = AudioBus.Music;
+            _music.Loop = true;
+        }
+
+        _music.Clip = AudioLibrary.Get(entry.clip);
+        _music.Volume = entry.volume;
+        _music.Play();
+        CurrentMusic = musicType;
+    }
+
+    /// <summary>Sets the running world's music and effect volumes from the player's settings (percent, 0 to 100).</summary>
+    public static void ApplyVolumes(int musicPercent, int effectPercent)
+    {
+        AudioListener.MusicVolume = musicPercent / 100f;
+        AudioListener.EffectsVolume = effectPercent / 100f;
+    }
+
+    /// <summary>The music catalogue entry of a kind, or null.</summary>
+    public MusicData? GetMusicData(MusicType musicType)
+    {
+        for (int i = 0; i < musicDatas.Count; i++)
+        {
+            if (musicDatas[i].musicType == musicType)
+            {
+                return musicDatas[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Plays a kind; null when sound is off, the kind is not in the catalogue or the player template is missing.</summary>
     public SoundPlay? Play(SoundType soundType)
@@ -107,6 +180,16 @@ public sealed class SoundManager : SceneSingleton<SoundManager>
         }
 
         return null;
+    }
+
+    protected override void OnEnable() => Platform.Core.World.Current.GetOrAddModule<UIModule>().ButtonClicked = s_buttonClicked;
+
+    protected override void OnDisable()
+    {
+        if (Platform.Core.World.Current.GetModule<UIModule>() is { } ui && ui.ButtonClicked == s_buttonClicked)
+        {
+            ui.ButtonClicked = null;
+        }
     }
 
     private List<SoundPlay> ListOf(SoundType kind)

@@ -4,7 +4,7 @@ using Skyvolt.Desktop;
 using Skyvolt.Desktop.Showcase;
 using Skyvolt.TestSupport;
 
-/// <summary>The lobby scene in a real window: the mode cards, and the settings over them.</summary>
+/// <summary>The lobby scene in a real window: the mode cards, the settings over them, and the base room.</summary>
 public sealed class LobbyWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
@@ -35,12 +35,28 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.True(dimmed.B < sky.B - 60, $"sky {sky}, dimmed {dimmed}");
     }
 
+    [SkippableDisplayFact]
+    public void The_room_view_draws_the_3D_room_with_its_floor_walls_and_the_shelf_of_offers()
+    {
+        var room = Shoot("room");
+
+        // The floor in the middle is warm wood, the back wall above it blue, the shelf at the bottom dark.
+        var floor = room.At(0.5f, 0.5f);
+        var wall = room.At(0.3f, 0.2f);
+        var shelf = room.At(0.5f, 0.79f);
+        Assert.True(floor.R > 180 && floor.G > 120 && floor.B < 170 && floor.R > floor.B + 40, $"floor {floor}");
+        Assert.True(wall.B > wall.R + 20, $"wall {wall}");
+        Assert.True(shelf.R + shelf.G + shelf.B < 200, $"shelf {shelf}");
+    }
+
     // The language through its variable, as scripts set it; the rest on the command line.
     private Shot Shoot(string? view)
     {
         string name = view ?? "lobby";
         string shot = _folder.File(name + ".png");
-        var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", "20", "--data-dir", _folder.File("data-" + name) };
+        // The room is entered once start-up is done and shows when the loading wipe has passed.
+        string frames = view == "room" ? "90" : "20";
+        var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", frames, "--data-dir", _folder.File("data-" + name) };
         if (view is not null)
         {
             args.AddRange(["--view", view]);

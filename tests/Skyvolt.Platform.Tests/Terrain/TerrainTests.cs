@@ -2,6 +2,7 @@ namespace Skyvolt.Platform.Tests.Terrain;
 
 using System.Numerics;
 using Clipper2Lib;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Physics;
@@ -251,6 +252,64 @@ public sealed class TerrainTests : IDisposable
             Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(0f, 10f)) > 1f, $"{p} {piece.AttachedRigidbody!.Velocity} {piece.FixtureCount}");
             Assert.True(piece.AttachedRigidbody!.Velocity.Y < 0f || p.Y < 10f, $"{p} {piece.AttachedRigidbody.Velocity} {piece.FixtureCount}");
         }
+    }
+
+    [Fact]
+    public void Static_ground_keeps_each_cell_on_a_body_of_its_own_that_moves_and_goes_with_the_ground()
+    {
+        var physics = _host.World.GetOrAddModule<PhysicsWorld2D>().AetherWorld;
+        int bodiesBefore = physics.BodyList.Count;
+        var ground = Ground(new Vector2(10f, 2f));
+        ground.CellSize = 2f;
+        Terrain.Stamp(Rect(-3.2, -0.3, -2.6, 0.3));
+        Terrain.Stamp(Rect(2.6, -0.3, 3.2, 0.3));
+
+        // A cut removes fixtures from its cells' bodies only: no body holds fixtures of two cells.
+        var groundBodies = physics.BodyList.Where(b => ReferenceEquals(b.Tag, ground) && b.FixtureList.Count > 0).ToList();
+        Assert.True(groundBodies.Count >= 5, $"{groundBodies.Count} bodies");
+        foreach (var b in groundBodies)
+        {
+            var xs = b.FixtureList.SelectMany(f => ((ChainShape)f.Shape).Vertices).Select(v => v.X).ToList();
+            Assert.True(xs.Max() - xs.Min() <= ground.CellSize + 1e-3f, $"a body spans {xs.Min()} to {xs.Max()}");
+        }
+
+        Assert.Equal(groundBodies.Sum(b => b.FixtureList.Count), ground.FixtureCount);
+
+        // Moved by its transform, the ground takes every cell with it.
+        ground.Transform.Position = new Vector3(0f, 4f, 0f);
+        _host.RunFrames(1);
+        var ball = PhysicsScene.Ball(new Vector2(-4f, 6f), 0.3f);
+        _host.RunSeconds(1.5f);
+        Assert.Equal(5.3f, ball.Transform.Position.Y, 1);
+
+        ground.GameObject.SetActive(false);
+        Assert.Equal(bodiesBefore + 1, physics.BodyList.Count);
+    }
+
+    [Fact]
+    public void A_cut_keeps_the_chains_of_outlines_it_left_alone_in_the_cells_it_rebuilt()
+    {
+        var physics = _host.World.GetOrAddModule<PhysicsWorld2D>().AetherWorld;
+        var ground = Ground(new Vector2(10f, 4f));
+        ground.CellSize = 2f;
+        Terrain.Stamp(Rect(0.3, 0.3, 0.6, 0.6));
+        var first = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToHashSet();
+
+        // A second hole in the same cell: the first hole's chain stays the very same fixture.
+        Terrain.Stamp(Rect(1.2, 1.2, 1.5, 1.5));
+        var second = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToList();
+        Assert.True(ground.LastRebuiltCells >= 1);
+        Assert.Equal(first.Count + 1, second.Count);
+        Assert.Equal(first.Count, second.Count(first.Contains));
+
+        // Cutting across the first hole replaces its chain, and the hole is open ground.
+        Terrain.Stamp(Rect(0.2, 0.2, 0.7, 0.7));
+        var third = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToList();
+        Assert.Equal(second.Count, third.Count);
+        Assert.Equal(second.Count - 1, third.Count(second.Contains));
+        var ball = PhysicsScene.Ball(new Vector2(0.45f, 0.45f), 0.2f);
+        _host.RunSeconds(0.5f);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f + 0.15f, 0.2f + 0.25f);
     }
 
     [Fact]

@@ -92,4 +92,71 @@ public sealed class ScrollRectTests
         Assert.Equal(0, cell.ClickCount);
         Assert.True(long_.ScrollPosition > 0f);
     }
+    /// <summary>
+    /// A list laid out as the lobby's stage list is: a bare viewport (a mask, no picture) in front of
+    /// a panel, cells of 100 with gaps of 60 between them.
+    /// </summary>
+    private static (ScrollRect Scroll, Button FirstCell) BareList(UiWorld ui)
+    {
+        var panel = UIBuilder.Element(ui.Root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, 1400f));
+        UIBuilder.Panel(panel, Color.White);
+        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0.5f), new Vector2(800f, 600f));
+        view.GameObject.AddComponent<RectMask>();
+        var content = UIBuilder.Element(view.Transform, "Content", new Vector2(0.5f, 1f), new Vector2(800f, 0f));
+        var layout = content.GameObject.AddComponent<LayoutGroup>();
+        layout.Spacing = 60f;
+        layout.FitContent = true;
+        Button? first = null;
+        for (int i = 0; i < 10; i++)
+        {
+            var b = UIBuilder.Button(UIBuilder.Element(content.Transform, "Cell" + i, Vector2.Zero, new Vector2(700f, 100f)), "cell", Color.White);
+            first ??= b;
+        }
+
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        ui.Frame();
+        return (scroll, first!);
+    }
+
+    // Canvas points: the gap under the first cell (viewport top 1260, cell 1160-1260, gap 1100-1160),
+    // and the strip beside the cells (cells 700 wide in a viewport of 800).
+    [Theory]
+    [InlineData(540f, 1130f, true)]
+    [InlineData(150f, 1000f, true)]
+    [InlineData(540f, 1130f, false)]
+    [InlineData(150f, 1000f, false)]
+    public void A_list_scrolls_from_a_gap_by_drag_and_by_wheel_and_not_through_a_panel_over_it(float x, float y, bool drag)
+    {
+        using var ui = new UiWorld();
+        var (scroll, cell) = BareList(ui);
+        Assert.True(scroll.MaxScroll > 0f);
+        Scroll(ui, new Vector2(x, y), drag);
+        Assert.True(scroll.ScrollPosition > 0f, "the list did not move from a point between its cells");
+        Assert.Equal(0, cell.ClickCount);
+
+        // A full-screen panel on top (a popup) takes the same gesture: the list below stays put.
+        scroll.SetScrollPosition(0f);
+        var cover = UIBuilder.Fill(ui.Root, "Cover");
+        UIBuilder.Panel(cover, Color.White);
+        ui.Frame();
+        Scroll(ui, new Vector2(x, y), drag);
+        Assert.Equal(0f, scroll.ScrollPosition);
+    }
+
+    private static void Scroll(UiWorld ui, Vector2 at, bool drag)
+    {
+        if (drag)
+        {
+            ui.Hold(at);
+            ui.Hold(at + new Vector2(0f, 150f));
+            ui.Lift();
+            return;
+        }
+
+        ui.Input.ReportMouse(ui.Canvas.CanvasToScreen(at), false);
+        ui.Input.ReportScroll(-1f);
+        ui.Input.Commit();
+        ui.Frame();
+    }
 }

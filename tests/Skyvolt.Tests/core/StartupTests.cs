@@ -54,7 +54,9 @@ public sealed class StartupTests
         // The interface took part in the count-down and was switched to play for the first stage.
         Assert.Equal(new[] { "Load", "SetPlay" }, w.Ui!.Calls);
         Assert.Equal(0, w.Loading.loadCount);
-        Assert.Equal(6, w.Loading.loadList.Count);
+        Assert.Equal(
+            new[] { "UserDataManager", "GameManager", "StageManager", "EffectManager", "ResourceManager", "BaseRoomManager", "RecordingInterface" },
+            w.Loading.loadList.Select(h => h.Target!.GetType().Name));
         Assert.Equal(w.Data.ChList.Count, Skyvolt.Data.TableManager.instance!.ChInfoList.Count);
     }
 

@@ -124,6 +124,27 @@ public sealed class ProgressRulesTests : IDisposable
         Assert.Contains("\"gold\":-75", OpenStored("GameData"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 1000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -1000, int.MinValue)]
+    [InlineData(2_000_000_000, 100, 2_000_000_100)]
+    public void Gold_saturates_at_its_limits_instead_of_wrapping(int start, int change, int expected)
+    {
+        D.userData.gold = start;
+        if (change >= 0)
+        {
+            D.AddGold(change);
+        }
+        else
+        {
+            D.UseGold(-change);
+        }
+
+        Assert.Equal(expected, D.Gold);
+        Assert.Contains($"\"gold\":{expected}", OpenStored("GameData"));
+    }
+
     [Fact]
     public void Owning_equipping_and_new_marks_of_characters_and_punches()
     {

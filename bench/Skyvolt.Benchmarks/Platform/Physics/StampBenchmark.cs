@@ -6,7 +6,7 @@ using Clipper2Lib;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Terrain;
 
-/// <summary>One explosion-sized cut, with its collider rebuild, in ground that already has 100 holes.</summary>
+/// <summary>One explosion-sized cut, with its collider rebuild, in ground that already has 0, 100 or 1,000 holes.</summary>
 [MemoryDiagnoser]
 [SimpleJob(iterationCount: 40, invocationCount: 1)]
 public class StampBenchmark
@@ -18,11 +18,15 @@ public class StampBenchmark
     private readonly PathD[] _series = new PathD[10];
     private int _round;
 
+    /// <summary>Holes already cut before the measured cut.</summary>
+    [Params(0, 100, 1000)]
+    public int Holes { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost(seed: 1);
-        _ground = TerrainScenes.HoledGround(100, new Vector2(20f, 30f), Vector2.Zero);
+        _ground = TerrainScenes.HoledGround(Holes, new Vector2(20f, 30f), Vector2.Zero);
         _saved = new PathsD(_ground.Paths);
         _host.RunFrames(2);
     }
@@ -53,7 +57,7 @@ public class StampBenchmark
     [Benchmark]
     public bool Stamp() => _ground.StampWorld(_cut);
 
-    /// <summary>Ten cuts in a row at separate spots (holes 100 to 109), warm caches; the time is per cut.</summary>
+    /// <summary>Ten cuts in a row at separate spots (the holes grow by ten), warm caches; the time is per cut.</summary>
     [Benchmark(OperationsPerInvoke = 10)]
     public int StampSeries()
     {

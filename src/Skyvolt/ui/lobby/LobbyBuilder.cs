@@ -157,12 +157,12 @@ public static class LobbyBuilder
     {
         var bar = UIBuilder.Element(parent.Transform, "BottomBar", new Vector2(0.5f, 0f), new Vector2(1080f, 210f), Vector2.Zero, new Vector2(0.5f, 0f));
         UIBuilder.Panel(bar, UIPalette.Dark, 0f, shadow: false).RaycastTarget = true;
-        (string Key, Action Click, bool Available)[] tabs =
+        (string Key, Action Click)[] tabs =
         {
-            ("TabMode", lobby.Mode_OnClick, true),
-            ("TabCharacters", lobby.InventoryCh_OnClick, true),
-            ("TabPunches", lobby.InventoryPunch_OnClick, true),
-            ("TabBaseRoom", lobby.BaseRoom_OnClick, false),
+            ("TabMode", lobby.Mode_OnClick),
+            ("TabCharacters", lobby.InventoryCh_OnClick),
+            ("TabPunches", lobby.InventoryPunch_OnClick),
+            ("TabBaseRoom", lobby.BaseRoom_OnClick),
         };
         for (int i = 0; i < tabs.Length; i++)
         {
@@ -171,16 +171,7 @@ public static class LobbyBuilder
             UIBuilder.Panel(selected, UIPalette.Gold, 40f, shadow: false).RaycastTarget = false;
             lobby.modeTypeSelected.Add(selected.GameObject);
             var tab = UIBuilder.Element(bar.Transform, "Tab_" + i, new Vector2(0f, 0.5f), new Vector2(250f, 170f), new Vector2(20f + (i * 265f), 0f));
-            var button = UIBuilder.Button(tab, Localization.Get(tabs[i].Key), tabs[i].Available ? UIPalette.Blue : new Color(0.42f, 0.45f, 0.55f), 42f, tabs[i].Click);
-            if (!tabs[i].Available)
-            {
-                // The base room comes later; until then its tab reads as unavailable and its tap
-                // changes nothing.
-                button.Interactable = false;
-                var soon = UIBuilder.Element(tab.Transform, "Soon", new Vector2(0.5f, 0f), new Vector2(240f, 44f), new Vector2(0f, 10f));
-                UIBuilder.Label(soon, Localization.Get("ComingSoon"), 30f, new Color(0.85f, 0.88f, 0.95f), TextAnchor.MiddleCenter, 3f);
-            }
-
+            UIBuilder.Button(tab, Localization.Get(tabs[i].Key), UIPalette.Blue, 42f, tabs[i].Click);
             if (tabs[i].Key == "TabCharacters")
             {
                 lobby.noti_TabCh = InventoryBuilder.Marker(tab, new Vector2(4f, 8f));
@@ -192,6 +183,7 @@ public static class LobbyBuilder
 
             if (tabs[i].Key == "TabBaseRoom")
             {
+                // The lock shows until the room unlocks (the lobby sets it each time it is shown).
                 var cover = UIBuilder.Element(tab.Transform, "BaseRoomUnlock", new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(6f, 6f));
                 UIBuilder.Picture(cover, Picture.Load("Image/UI/Lock"));
                 lobby.baseRoomUnlock = cover.GameObject;

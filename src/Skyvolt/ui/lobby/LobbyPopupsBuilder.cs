@@ -7,6 +7,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
+using Skyvolt.World;
 
 /// <summary>Builds the lobby's popups: the group and stage list, the debug test list and the settings.</summary>
 internal static class LobbyPopupsBuilder
@@ -16,6 +17,7 @@ internal static class LobbyPopupsBuilder
     public static UIStageGroupPopup GroupList(RectTransform parent, UILobby lobby)
     {
         var root = UIBuilder.Fill(parent.Transform, "UIStageGroupPopup");
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         var popup = root.GameObject.AddComponent<UIStageGroupPopup>();
         popup.uiLobby = lobby;
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, 1560f), new Vector2(0f, 40f));
@@ -49,6 +51,7 @@ internal static class LobbyPopupsBuilder
     public static UIStageTestPopup TestList(RectTransform parent)
     {
         var root = UIBuilder.Fill(parent.Transform, "UIStageTestPopup");
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         UIBuilder.Panel(root, Dim, 0f, shadow: false);
         var popup = root.GameObject.AddComponent<UIStageTestPopup>();
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(900f, 900f));
@@ -70,10 +73,11 @@ internal static class LobbyPopupsBuilder
     public static UISettingPopup Settings(RectTransform parent, BuildSettings settings)
     {
         var root = UIBuilder.Fill(parent.Transform, "UISettingPopup");
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         UIBuilder.Panel(root, Dim, 0f, shadow: false);
         var popup = root.GameObject.AddComponent<UISettingPopup>();
         popup.ReadLinks(settings);
-        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(900f, 1240f));
+        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(900f, 1540f));
         var bg = UIBuilder.Panel(panel, UIPalette.Panel, 50f);
         bg.UseGradient = true;
         bg.TopColor = UIPalette.PanelTop;
@@ -86,11 +90,13 @@ internal static class LobbyPopupsBuilder
 
         popup.check_Sound = Switch(panel, "Sound", -210f, popup.Sound_OnClick);
         popup.check_Vibrate = Switch(panel, "Vibration", -370f, popup.Vibrate_OnClick);
-        var privacy = UIBuilder.Element(panel.Transform, "Btn_Privacy", new Vector2(0.5f, 1f), new Vector2(600f, 110f), new Vector2(0f, -540f));
+        popup.slider_Music = Volume(panel, "Music", -530f, popup.MusicVolume_OnChanged);
+        popup.slider_Effect = Volume(panel, "Effects", -690f, popup.EffectVolume_OnChanged);
+        var privacy = UIBuilder.Element(panel.Transform, "Btn_Privacy", new Vector2(0.5f, 1f), new Vector2(600f, 110f), new Vector2(0f, -860f));
         UIBuilder.Button(privacy, Localization.Get("Privacy"), UIPalette.Blue, 48f, popup.Privacy_OnClick);
         popup.privacy = privacy.GameObject;
 
-        var follow = UIBuilder.Element(panel.Transform, "FollowUs", new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -690f));
+        var follow = UIBuilder.Element(panel.Transform, "FollowUs", new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -1010f));
         UIBuilder.Label(follow, Localization.Get("FollowUs"), 48f, UIPalette.Ink, TextAnchor.MiddleCenter);
         (string Caption, Color Color, Action Click)[] links =
         {
@@ -101,11 +107,11 @@ internal static class LobbyPopupsBuilder
         };
         for (int i = 0; i < links.Length; i++)
         {
-            var b = UIBuilder.Element(panel.Transform, "Btn_" + links[i].Caption, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-270f + (i * 180f), -810f));
+            var b = UIBuilder.Element(panel.Transform, "Btn_" + links[i].Caption, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-270f + (i * 180f), -1130f));
             UIBuilder.Button(b, links[i].Caption, links[i].Color, 60f, links[i].Click);
         }
 
-        var more = UIBuilder.Element(panel.Transform, "Btn_Ostrel", new Vector2(0.5f, 1f), new Vector2(600f, 110f), new Vector2(0f, -1010f));
+        var more = UIBuilder.Element(panel.Transform, "Btn_Ostrel", new Vector2(0.5f, 1f), new Vector2(600f, 110f), new Vector2(0f, -1330f));
         UIBuilder.Button(more, Localization.Get("MoreGames"), UIPalette.Orange, 48f, popup.Ostrel_OnClick);
 
         // The debug control: the version line turns debug mode on after exactly the debug tap count of title taps.
@@ -134,6 +140,32 @@ internal static class LobbyPopupsBuilder
         var check = UIBuilder.Element(box.Transform, "Check", new Vector2(0.5f, 0.5f), new Vector2(96f, 96f));
         UIBuilder.Picture(check, Picture.Load("Image/UI/Check"));
         return check.GameObject;
+    }
+
+    // A row with the setting's name and a slider of whole steps; the handler hears each new step.
+    private static Slider Volume(RectTransform panel, string key, float y, Action<float> onChanged)
+    {
+        var row = UIBuilder.Element(panel.Transform, "Row_" + key, new Vector2(0.5f, 1f), new Vector2(720f, 130f), new Vector2(0f, y));
+        UIBuilder.Panel(row, new Color(0.88f, 0.92f, 1f), 36f, shadow: false);
+        var name = UIBuilder.Element(row.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(260f, 100f), new Vector2(40f, 0f));
+        UIBuilder.Label(name, Localization.Get(key), 50f, UIPalette.Ink, TextAnchor.MiddleLeft);
+        var track = UIBuilder.Element(row.Transform, "Slider", new Vector2(1f, 0.5f), new Vector2(260f, 44f), new Vector2(-60f, 0f), new Vector2(1f, 0.5f));
+        UIBuilder.Panel(track, new Color(0.3f, 0.35f, 0.6f), 22f, shadow: false).RaycastTarget = true;
+        var fill = UIBuilder.Panel(UIBuilder.Fill(track.Transform, "Fill", 6f), UIPalette.Blue, 16f, shadow: false);
+        fill.RaycastTarget = false;
+        var handle = UIBuilder.Element(track.Transform, "Handle", new Vector2(0f, 0.5f), new Vector2(70f, 70f));
+        var knob = UIBuilder.Panel(handle, Color.White, 35f);
+        knob.OutlineWidth = 6f;
+        knob.OutlineColor = new Color(0.3f, 0.35f, 0.6f);
+        knob.RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.MaxValue = UISettingPopup.VolumeSteps;
+        slider.WholeNumbers = true;
+        slider.FillImage = fill;
+        slider.Handle = handle;
+        slider.Value = UISettingPopup.VolumeSteps;
+        slider.ValueChanged += onChanged;
+        return slider;
     }
 
     private static void CloseButton(RectTransform panel, Action onClick)

@@ -1,15 +1,19 @@
 namespace Skyvolt.UI.Lobby;
 
 using Skyvolt.Core;
+using Skyvolt.Data;
 using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Settings;
+using Skyvolt.Platform.UI;
 using Skyvolt.UI.Play;
+using Skyvolt.World;
 
 /// <summary>
-/// The settings popup: sound and vibration switches (stored at each tap), the privacy button,
+/// The settings popup: sound and vibration switches (stored at each tap), music and effect volume
+/// sliders (stored at each step), the privacy button,
 /// the social and publisher links from the build settings, and the title whose taps count
 /// towards debug mode.
 /// </summary>
@@ -23,8 +27,15 @@ public sealed class UISettingPopup : Component
     public GameObject? check_Sound;
     public GameObject? check_Vibrate;
     public GameObject? privacy;
+
+    /// <summary>The music and effect volume sliders, in steps of a tenth (0 to <see cref="VolumeSteps"/>).</summary>
+    public Slider? slider_Music;
+    public Slider? slider_Effect;
     public bool sound = true;
     public bool vibrate = true;
+
+    /// <summary>Steps of a volume slider; each is a tenth of full volume, so a drag stores at most ten values.</summary>
+    public const int VolumeSteps = 10;
 
     /// <summary>Where the links go; the platform's link opener (http and https only) unless a scene sets another.</summary>
     public ILinkOpener linkOpener = new PlatformLinkOpener();
@@ -72,6 +83,8 @@ public sealed class UISettingPopup : Component
         vibrate = data.Vibration == 1;
         check_Sound?.SetActive(sound);
         check_Vibrate?.SetActive(vibrate);
+        ShowVolume(slider_Music, data.MusicVolume);
+        ShowVolume(slider_Effect, data.EffectVolume);
         privacy?.SetActive(consentApplies() || LobbyGame.IsDebugMode);
     }
 
@@ -81,6 +94,23 @@ public sealed class UISettingPopup : Component
         check_Sound?.SetActive(sound);
         LobbyGame.Data.SaveSound(sound);
         AudioListener.Volume = sound ? 1f : 0f;
+    }
+
+    /// <summary>A new music volume from its slider (in steps): stored and heard at once.</summary>
+    public void MusicVolume_OnChanged(float steps)
+    {
+        var data = LobbyGame.Data;
+        data.SaveMusicVolume(Percent(steps));
+        SoundManager.ApplyVolumes(data.MusicVolume, data.EffectVolume);
+    }
+
+    /// <summary>A new effect volume from its slider (in steps): stored, heard at once, with a click to hear it by.</summary>
+    public void EffectVolume_OnChanged(float steps)
+    {
+        var data = LobbyGame.Data;
+        data.SaveEffectVolume(Percent(steps));
+        SoundManager.ApplyVolumes(data.MusicVolume, data.EffectVolume);
+        SoundManager.Existing?.Play(SoundType.Button);
     }
 
     public void Vibrate_OnClick()
@@ -119,4 +149,14 @@ public sealed class UISettingPopup : Component
     }
 
     public void Close_OnClick() => GameObject.SetActive(false);
+
+    private static int Percent(float steps) => (int)MathF.Round(steps) * (UserDataManager.FullVolume / VolumeSteps);
+
+    private static void ShowVolume(Slider? slider, int percent)
+    {
+        if (slider is not null)
+        {
+            slider.Value = percent / (float)(UserDataManager.FullVolume / VolumeSteps);
+        }
+    }
 }

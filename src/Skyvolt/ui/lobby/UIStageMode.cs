@@ -177,8 +177,8 @@ public sealed class UIStageMode : Component
                 return;
             }
 
-            services.LogEvent("UnLockMode", "ModeNo", string.Format(CultureInfo.InvariantCulture, "{0}", mode));
             LobbyGame.Data.SaveUnLockMode(mode);
+            services.LogEvent("UnLockMode", "ModeNo", string.Format(CultureInfo.InvariantCulture, "{0}", mode));
             Init();
         });
     }

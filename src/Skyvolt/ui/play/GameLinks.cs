@@ -12,9 +12,6 @@ using Skyvolt.Stage;
 /// </summary>
 public sealed class GameLinks : IUIGameLinks
 {
-    /// <summary>The stage at which the room unlocks while the room is not built.</summary>
-    public int baseRoomUnlockLv = 10;
-
     public bool IsDebugMode
     {
         get => GameManager.Existing?.IsDebugMode ?? false;
@@ -31,7 +28,7 @@ public sealed class GameLinks : IUIGameLinks
 
     public int GoldDoubleValue => StageManager.Existing?.goldDoubleValue ?? 1;
 
-    public int BaseRoomUnlockLv => baseRoomUnlockLv;
+    public int BaseRoomUnlockLv => GameManager.Existing?.baseRoom?.UnlockLv ?? 0;
 
     public void DebugPrevStage() => StageManager.Existing?.DebugPrevStage();
 

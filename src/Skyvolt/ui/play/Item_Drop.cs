@@ -6,6 +6,7 @@ using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
+using Skyvolt.World;
 
 /// <summary>
 /// One flying gold coin: from a first point it swings to a second and then lands on the gold
@@ -107,6 +108,7 @@ public sealed class Item_Drop : Component
         if (itemType == ItemType.Gold)
         {
             UserDataManager.Existing?.AddGoldDrop(m_addValue);
+            SoundManager.Existing?.Play(SoundType.Coin);
         }
 
         m_addValue = 0;

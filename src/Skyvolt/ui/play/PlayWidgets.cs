@@ -4,6 +4,7 @@ using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.UI;
+using Skyvolt.World;
 
 /// <summary>Small pieces the play screen's builder repeats: buttons that press, headed popups, icons and animated elements.</summary>
 public static class PlayWidgets
@@ -64,6 +65,7 @@ public static class PlayWidgets
         rb.OutlineColor = new Color(header.R * 0.55f, header.G * 0.55f, header.B * 0.55f);
         UIBuilder.Label(UIBuilder.Fill(ribbon.Transform, "Text"), title, 76f, Color.White, TextAnchor.MiddleCenter, 6f);
         Animate(root.GameObject, PlayClips.PopupSpring);
+        UIShowSound.Add(root.GameObject, SoundType.Popup);
         return (root.GameObject, panel);
     }
 

@@ -7,6 +7,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
+using Skyvolt.World;
 
 /// <summary>
 /// The one owner of the interface: switches between the lobby, play and base-room screens,
@@ -126,6 +127,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public void LoadUI()
     {
+        SoundManager.Existing?.PlayMusic(MusicType.Lobby);
         SetDebugBtns();
         m_stageLoading?.SetActive(false);
         m_uiLobby?.SetActive(true);
@@ -134,6 +136,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public void SetLobby()
     {
+        SoundManager.Existing?.PlayMusic(MusicType.Lobby);
         SetDebugBtns();
         m_uiBaseRoom?.SetActive(false);
         m_uiPlay?.SetActive(false);
@@ -144,6 +147,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public void SetPlay()
     {
+        SoundManager.Existing?.PlayMusic(MusicType.Stage);
         m_uiBaseRoom?.SetActive(false);
         m_uiLobby?.SetActive(false);
         UiPlay?.Init();
@@ -153,6 +157,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public void SetBaseRoom()
     {
+        SoundManager.Existing?.PlayMusic(MusicType.Room);
         m_uiPlay?.SetActive(false);
         m_uiLobby?.SetActive(false);
         m_uiBaseRoom?.SetActive(true);

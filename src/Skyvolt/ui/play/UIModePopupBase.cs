@@ -36,10 +36,10 @@ public abstract class UIModePopupBase : Component
                 return;
             }
 
-            PlayLinks.Event("UnLockMode", "ModeNo", mode.ToString(System.Globalization.CultureInfo.InvariantCulture));
             var data = UserDataManager.Existing!;
             data.AddGold(UnlockGold);
             data.SaveUnLockMode(mode);
+            PlayLinks.Event("UnLockMode", "ModeNo", mode.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Leave(mode);
         });
     }

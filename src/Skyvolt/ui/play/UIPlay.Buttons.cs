@@ -41,7 +41,7 @@ public sealed partial class UIPlay
         if (step > 0 && playExitClickCount % step == 0)
         {
             playExitClickCount = 0;
-            if (PlayLinks.Gm?.baseRoom is { Unlock: true } room && Data.IsRemainVisitor() && mode != 3)
+            if (PlayLinks.Gm?.baseRoom is { Unlock: true, PresentsVisitors: true } room && Data.IsRemainVisitor() && mode != 3)
             {
                 if (Goto is { } g)
                 {
@@ -94,7 +94,7 @@ public sealed partial class UIPlay
             }
 
             int interval = room?.VisitorPopupInterval ?? 0;
-            if (room is { Unlock: true } && interval > 0 && sm!.currentStageNo % interval == 0 && Data.IsRemainVisitor())
+            if (room is { Unlock: true, PresentsVisitors: true } && interval > 0 && sm!.currentStageNo % interval == 0 && Data.IsRemainVisitor())
             {
                 room.Enter(2);
                 return;

@@ -127,6 +127,7 @@ public sealed partial class UIPlay
         for (int i = 0; i < stars && i < m_gameResultStar.Count; i++)
         {
             m_gameResultStar[i].SetActive(true);
+            PlaySound(SoundType.Star);
             if (stars > 1)
             {
                 yield return new WaitForSeconds(0.25f);

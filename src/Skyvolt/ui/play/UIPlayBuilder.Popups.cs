@@ -131,8 +131,11 @@ public static partial class UIPlayBuilder
         var (root, panel) = Popup(t, "UIBaseUnlockPopup", Localization.Get("RoomTitle"), UIPalette.Blue, 820f, 700f);
         var popup = root.AddComponent<UIBaseUnlockPopup>();
         var p = panel.Transform;
-        Text(p, "Message", Localization.Get("RoomOpenText"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
-        Button(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Enter_OnClick, 64f);
+        Text(p, "Message", Localization.Get("RoomOpenText"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 90f, 0f).Wrap = true;
+        var reward = At(p, "Reward", 0.5f, 0.5f, 360f, 100f, 0f, -50f);
+        Icon(reward.Transform, "Coin", "Image/UI/Coin", 0f, 0.5f, 90f, 50f);
+        popup.rewardGold = Text(reward.Transform, "RewardGold", "0", 64f, UIPalette.Gold, 1f, 0.5f, 240f, 100f, -120f, 0f);
+        AdButton(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.PlayUnLockMode_OnClick, 64f);
         Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
         root.SetActive(false);
         return popup;

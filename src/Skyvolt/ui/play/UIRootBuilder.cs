@@ -34,6 +34,7 @@ public static class UIRootBuilder
         ui.m_getHammerNoti = lobby.noti_TabPunch;
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
+        Skyvolt.BaseRoom.UIBaseRoomBuilder.Build(ui.m_uiBaseRoom);
         BuildGold(ui, safe);
         UIPlayBuilder.Build(ui, ui.m_uiPlay);
         ui.m_itemTransform = UIBuilder.Fill(canvas.Transform, "Items");

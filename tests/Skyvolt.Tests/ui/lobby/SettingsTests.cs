@@ -1,11 +1,14 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
+using System.Numerics;
 using Skyvolt.Data;
 using Skyvolt.Platform.Audio;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
+using Skyvolt.Platform.UI;
 using Skyvolt.TestSupport;
 using Skyvolt.UI.Lobby;
+using Skyvolt.World;
 
 public sealed class SettingsTests
 {
@@ -50,6 +53,57 @@ public sealed class SettingsTests
             Assert.Equal(1f, AudioListener.Volume);
             Assert.True(again.Settings.check_Sound.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void The_volume_sliders_set_music_and_effects_apart_and_survive_a_restart_while_the_sound_switch_still_mutes_all()
+    {
+        using var folder = new TempFolder();
+        using (var db = SqliteSettings.OpenInFolder(folder.Path))
+        using (var w = new LobbyWorld(settings: db))
+        {
+            w.Lobby.OpenSetting_OnClick();
+            w.Game.Host.RunFrame();
+            Assert.Equal(UISettingPopup.VolumeSteps, w.Settings.slider_Music!.Value);
+            Press(w.Settings.slider_Music, 0.3f);
+            Press(w.Settings.slider_Effect!, 0.8f);
+            Assert.Equal((0.3f, 0.8f), (AudioListener.MusicVolume, AudioListener.EffectsVolume), new ApproxPair());
+            w.Settings.Sound_OnClick();
+            Assert.Equal(0f, AudioListener.Volume);
+        }
+
+        using (var db = SqliteSettings.OpenInFolder(folder.Path))
+        using (var again = new LobbyWorld(settings: db))
+        {
+            Assert.Equal((30, 80), (UserDataManager.instance!.MusicVolume, UserDataManager.instance.EffectVolume));
+            Assert.Equal((0.3f, 0.8f), (AudioListener.MusicVolume, AudioListener.EffectsVolume), new ApproxPair());
+            again.Lobby.OpenSetting_OnClick();
+            Assert.Equal((3f, 8f), (again.Settings.slider_Music!.Value, again.Settings.slider_Effect!.Value));
+
+            // What is heard: the lobby's music at its own volume times the music volume, muted by the switch.
+            var music = SoundManager.Existing!.MusicSource!;
+            var module = Platform.Core.World.Current.GetModule<AudioModule>()!;
+            Assert.Equal(MusicType.Lobby, SoundManager.Existing.CurrentMusic);
+            Assert.Equal(0f, module.VolumeOf(music));
+            again.Settings.Sound_OnClick();
+            Assert.Equal(music.Volume * 0.3f, module.VolumeOf(music), 4);
+        }
+    }
+
+    // A finger down on the slider's track at a fraction of its width, as the event system delivers it.
+    private static void Press(Slider slider, float fraction)
+    {
+        var rt = slider.GameObject.GetComponent<RectTransform>()!;
+        var local = rt.LocalMin + new Vector2(rt.Size.X * fraction, rt.Size.Y * 0.5f);
+        var at = Vector2.Transform(local, rt.ToCanvas);
+        ((IPointerHandler)slider).OnPointerDown(new PointerEvent(0, at, Vector2.Zero, at, true, false, slider.GameObject.GetComponentInParent<Canvas>()!));
+    }
+
+    private sealed class ApproxPair : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+
+        public int GetHashCode((float, float) obj) => 0;
     }
 
     [Theory]

@@ -18,6 +18,8 @@ public sealed class ResultChainTests
         w.Sm.currentStageNo = last;
         w.Sm.modeUnLockClearStageNo[0] = last;
         w.Data.SaveModeInfo(1, last, 3);
+        // The group's last stage would unlock the room; here it stays locked.
+        w.Game.Boot.Room.unlockLv = last + 1;
 
         w.Play.StageResult(true, 2);
         w.Seconds(1.45f);

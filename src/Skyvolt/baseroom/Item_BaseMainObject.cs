@@ -1,0 +1,135 @@
+namespace Skyvolt.BaseRoom;
+
+using System.Numerics;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.UI;
+using Skyvolt.UI;
+using Skyvolt.UI.Play;
+
+/// <summary>
+/// A buy button that floats over a main object's place, following it through the room camera as
+/// the camera pans and zooms. A gold price buys with gold; an advertisement price with a
+/// rewarded advertisement.
+/// </summary>
+public sealed class Item_BaseMainObject : Component
+{
+    public GameObject? buyGold;
+    public GameObject? buyAds;
+    public Label? price;
+    public Label? adsText;
+
+    /// <summary>Offset from the place's projected point, interface units.</summary>
+    public Vector2 offset;
+    public GameObject? itemEnable;
+    public GameObject? itemDisable;
+    public int CurItemIndex;
+    public Camera? cam;
+    public Canvas? canvas;
+    public BaseItem? target;
+
+    /// <summary>Click lock while an advertisement runs.</summary>
+    public bool isBuyAdsClick;
+
+    private TableBaseItemInfo? _info;
+
+    protected override void Awake() => GameObject.GetComponent<Button>()?.AddListener(Buy_OnClick);
+
+    public void Setting(int itemIndex)
+    {
+        isBuyAdsClick = false;
+        CurItemIndex = itemIndex;
+        buyGold?.SetActive(false);
+        buyAds?.SetActive(false);
+        _info = TableManager.Existing?.GetBaseItemInfo(BaseItemType.Main, itemIndex);
+        bool affordable = false;
+        if (_info?.priceType == (int)PriceType.Ads)
+        {
+            if (adsText is not null)
+            {
+                adsText.Text = Localization.Get("AdTag");
+            }
+
+            buyAds?.SetActive(true);
+            affordable = true;
+        }
+        else if (_info is not null)
+        {
+            price?.SetNumber(_info.price, UITexts.GoldFormat);
+            buyGold?.SetActive(true);
+            affordable = UserDataManager.Existing!.Gold >= _info.price;
+        }
+
+        var room = BaseRoomManager.Existing?.BaseRoomObject;
+        cam = room?.BaseRoomCamera;
+        canvas = UIManager.Existing?.Canvas;
+        target = room?.GetBaseItem(BaseItemType.Main, itemIndex - 1);
+        itemEnable?.SetActive(affordable);
+        itemDisable?.SetActive(!affordable);
+        Follow();
+    }
+
+    public void Buy_OnClick()
+    {
+        if (_info is null)
+        {
+            return;
+        }
+
+        if (_info.priceType == (int)PriceType.Ads)
+        {
+            if (isBuyAdsClick)
+            {
+                return;
+            }
+
+            isBuyAdsClick = true;
+            PlayLinks.ShowRewardAd("RvBaseMainGet", result =>
+            {
+                if (result == 1)
+                {
+                    Bought();
+                }
+                else
+                {
+                    isBuyAdsClick = false;
+                }
+            });
+            return;
+        }
+
+        var data = UserDataManager.Existing!;
+        if (data.Gold < _info.price)
+        {
+            UIManager.Existing?.SetErrorPopup(ErrorType.Gold);
+            return;
+        }
+
+        PlayLinks.Event("BuyItem", "BaseMain", CurItemIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        data.UseGold(_info.price);
+        Bought();
+    }
+
+    // Follows after the camera moved this frame.
+    protected override void LateUpdate() => Follow();
+
+    private void Bought()
+    {
+        UserDataManager.Existing!.AddMainBaseItem(CurItemIndex);
+        BaseRoomManager.Existing?.BaseRoomObject?.GenerateItemEffect(BaseItemType.Main, CurItemIndex - 1);
+        GameObject.SetActive(false);
+        (UIManager.Existing?.UiBaseRoom as UIBaseRoom)?.RefreshObjectItems();
+    }
+
+    private void Follow()
+    {
+        if (target is null || cam is null || canvas is null || GameObject.GetComponent<RectTransform>() is not { } rt)
+        {
+            return;
+        }
+
+        var screen = cam.WorldToScreenPoint(target.Transform.Position);
+        rt.CanvasPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset;
+    }
+}

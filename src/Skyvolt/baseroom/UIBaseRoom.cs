@@ -1,0 +1,120 @@
+namespace Skyvolt.BaseRoom;
+
+using System.Collections;
+using Skyvolt.Data;
+using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Resources;
+using Skyvolt.Platform.UI;
+using Skyvolt.UI.Play;
+
+/// <summary>
+/// The room screen: a buy button over every main object not owned yet, the three sub object
+/// offers and the way out. Set up anew at every entry; the main buttons are made once and reused.
+/// </summary>
+public sealed class UIBaseRoom : Component, IBaseRoomScreen
+{
+    public const string MainButtonTemplate = "Prefab/UI/Item_BaseObjectBuy";
+
+    /// <summary>Seconds before the camera flies to a sub object just won.</summary>
+    public const float RewardFlightDelay = 0.5f;
+
+    /// <summary>Parent of the main object buy buttons.</summary>
+    public RectTransform? mainObjectTransform;
+
+    /// <summary>The fixed sub object offer slots.</summary>
+    public List<Item_BaseSubObject> item_baseSubObjects = new();
+
+    /// <summary>The shelf of the sub offers; hidden once every sub object is owned.</summary>
+    public GameObject? subObjectShelf;
+
+    /// <summary>Main object buy buttons, grown on demand and reused.</summary>
+    public List<Item_BaseMainObject> item_baseMainObjects = new();
+
+    public void Init()
+    {
+        var manager = BaseRoomManager.Existing;
+        for (int i = 0; i < item_baseMainObjects.Count; i++)
+        {
+            item_baseMainObjects[i].GameObject.SetActive(false);
+        }
+
+        if (manager is null)
+        {
+            return;
+        }
+
+        var buyable = manager.GetBuyableMainObjectList();
+        for (int i = 0; i < buyable.Count; i++)
+        {
+            if (i >= item_baseMainObjects.Count && !AddMainButton())
+            {
+                break;
+            }
+
+            var button = item_baseMainObjects[i];
+            button.GameObject.SetActive(true);
+            button.Setting(buyable[i]);
+        }
+
+        FillSubSlots(manager);
+        if (manager.GetSubItem != 0)
+        {
+            StartRoutine(FlyToReward(manager.GetSubItem));
+        }
+    }
+
+    /// <summary>After a purchase: the next sub offers, and every main button's price and affordability again.</summary>
+    public void RefreshObjectItems()
+    {
+        if (BaseRoomManager.Existing is { } manager)
+        {
+            FillSubSlots(manager);
+        }
+
+        for (int i = 0; i < item_baseMainObjects.Count; i++)
+        {
+            var button = item_baseMainObjects[i];
+            if (button.GameObject.ActiveSelf)
+            {
+                button.Setting(button.CurItemIndex);
+            }
+        }
+    }
+
+    public void BaseRoomExit_OnClick() => BaseRoomManager.Existing?.Exit();
+
+    private void FillSubSlots(BaseRoomManager manager)
+    {
+        var ids = manager.GetBuyableSubObjectList();
+        subObjectShelf?.SetActive(ids.Count > 0);
+        for (int i = 0; i < item_baseSubObjects.Count; i++)
+        {
+            var slot = item_baseSubObjects[i];
+            slot.GameObject.SetActive(i < ids.Count);
+            if (i < ids.Count)
+            {
+                slot.Setting(ids[i]);
+            }
+        }
+    }
+
+    private bool AddMainButton()
+    {
+        var template = ResourceLoader.Load(MainButtonTemplate);
+        if (template is null || mainObjectTransform is null)
+        {
+            Platform.Logging.Log.Error($"UIBaseRoom: no buy button template '{MainButtonTemplate}'; the main objects are not offered.");
+            return false;
+        }
+
+        var go = template.Instantiate(mainObjectTransform.Transform);
+        item_baseMainObjects.Add(go.GetComponent<Item_BaseMainObject>() ?? throw new InvalidOperationException($"{MainButtonTemplate} has no Item_BaseMainObject."));
+        return true;
+    }
+
+    private static IEnumerator FlyToReward(int subId)
+    {
+        yield return new WaitForSeconds(RewardFlightDelay);
+        BaseRoomManager.Existing?.BaseRoomObject?.GenerateItemEffect(BaseItemType.Sub, subId - 1);
+    }
+}
