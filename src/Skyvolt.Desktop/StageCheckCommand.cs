@@ -30,7 +30,7 @@ public static class StageCheckCommand
         ArgumentNullException.ThrowIfNull(args);
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
-        bool worker = false, traceOption = false;
+        bool worker = false, traceOption = false, oneShotOnly = false;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
@@ -43,6 +43,12 @@ public static class StageCheckCommand
             if (a == TraceOption)
             {
                 traceOption = true;
+                continue;
+            }
+
+            if (a == StageCheckWorkers.OneShotOption)
+            {
+                oneShotOnly = true;
                 continue;
             }
 
@@ -126,7 +132,10 @@ public static class StageCheckCommand
             var cases = new List<StageCheckCase>();
             foreach (var c in all)
             {
-                if ((mode is null || c.Mode == mode) && (stage is null || c.StageNo == stage))
+                // A worker is handed one case: a stage of the table, or (with the one-shot option) the
+                // same row played as the challenge draws it, which shares its mode 3 and number.
+                if ((mode is null || c.Mode == mode) && (stage is null || c.StageNo == stage)
+                    && (!worker || (c.ChallengeFrom != 0) == oneShotOnly))
                 {
                     cases.Add(c);
                 }

@@ -18,6 +18,9 @@ public static class StageCheckWorkers
     /// <summary>The hidden option that makes a run a child: print results as JSON lines.</summary>
     public const string WorkerOption = "--worker";
 
+    /// <summary>Tells a worker that its case is a stage played with the challenge's one shot.</summary>
+    public const string OneShotOption = "--one-shot";
+
     public static readonly JsonSerializerOptions Json = new()
     {
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
@@ -71,6 +74,11 @@ public static class StageCheckWorkers
                      "--stage", c.StageNo.ToString(System.Globalization.CultureInfo.InvariantCulture), WorkerOption })
         {
             info.ArgumentList.Add(a);
+        }
+
+        if (c.ChallengeFrom != 0)
+        {
+            info.ArgumentList.Add(OneShotOption);
         }
 
         if (trace)

@@ -113,6 +113,23 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void EveryStageTheChallengeMayDrawIsProvedWithOneShotAndOneThatNeedsMoreFailsTheRun()
+    {
+        var cases = StageChecker.ListCases();
+        var drawable = cases.FindAll(c => c.ChallengeFrom == 1);
+        Assert.Contains(drawable, c => c.Name == "1-1x1" && c.Mode == 3 && c.Path == "Prefab/Stage/Mode_1/Group_1/Stage_1");
+        Assert.DoesNotContain(drawable, c => c.StageNo == 6); // 1-6 needs two shots: not marked
+
+        // Played as the challenge plays it, a stage that needs two shots gets one and fails the run.
+        var six = cases.Find(c => c.Mode == 1 && c.StageNo == 6)!;
+        var result = new StageChecker(maxAttempts: 12).Check(new StageCheckCase(3, 6, six.Path) { ChallengeFrom = 1 });
+        Assert.True(result.Loaded, result.Error);
+        Assert.Equal(1, result.MissileCount);
+        Assert.False(result.Cleared);
+        Assert.Equal(["1-6x1 (" + six.Path + ") cannot be cleared within 1 shots"], StageCheckReport.Failing([result]));
+    }
+
+    [Fact]
     public void AChallengeStageIsPlayedWithOneShotWhateverItsFileSays()
     {
         // The challenge's first stage declares three shots; mode 3 must still give exactly one, and the

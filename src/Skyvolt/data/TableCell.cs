@@ -32,4 +32,8 @@ internal static class TableCell
 
         return n;
     }
+
+    /// <summary>The cell parsed as an integer, or <paramref name="absent"/> when the row has no such cell (a column added after older tables).</summary>
+    public static int IntOr(CsvRow row, string column, string file, int absent) =>
+        row.ContainsKey(column) ? Int(row, column, file) : absent;
 }

@@ -144,6 +144,24 @@ public sealed partial class TableManager
         return indices;
     }
 
+    /// <summary>Stage indices of <paramref name="mode"/> whose rows are marked clearable with one shot, in table order.</summary>
+    public List<int> GetModeOneShotStageIndexs(int mode)
+    {
+        var indices = new List<int>();
+        if (modeInfos.TryGetValue(mode, out var rows))
+        {
+            foreach (var row in rows)
+            {
+                if (row.oneShot)
+                {
+                    AddDistinct(indices, row.index);
+                }
+            }
+        }
+
+        return indices;
+    }
+
     /// <summary>Stage number of the group's last stage: its highest 1-based position in the mode; 0 when the group has no rows.</summary>
     public int GetModeGroupLastStageNo(int mode, int group)
     {

@@ -85,6 +85,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
                 stageNoA = TableCell.Int(row, "TypeA", StageFile),
                 stageNoB = TableCell.Int(row, "TypeB", StageFile),
                 bg = TableCell.Text(row, "Bg", StageFile),
+                oneShot = TableCell.IntOr(row, "OneShot", StageFile, 0) == 1,
             };
             if (!ModeNums.Contains(info.mode))
             {

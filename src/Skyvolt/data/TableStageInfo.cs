@@ -18,4 +18,10 @@ public sealed class TableStageInfo
 
     /// <summary>Group background picture, "Image/GroupUIBG/{bg}".</summary>
     public string bg = "";
+
+    /// <summary>
+    /// The designers mark a stage that one shot can clear ("OneShot" 1); only these are drawn for
+    /// the challenge, which gives a single shot, and the stage checker proves each with one.
+    /// </summary>
+    public bool oneShot;
 }

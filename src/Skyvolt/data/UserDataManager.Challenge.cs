@@ -50,7 +50,8 @@ public sealed partial class UserDataManager
             {
                 // The source mode is drawn from [1, 2): always mode 1, but the draw keeps its place in the random sequence.
                 SetChallengeModeNo(GameRandom.Range(1, 2));
-                var indices = TableManager.instance!.GetModeStageIndexs(challengeModeNo);
+                // The challenge gives one shot, so only stages marked clearable with one are drawn.
+                var indices = TableManager.instance!.GetModeOneShotStageIndexs(challengeModeNo);
                 var order = ShuffleIndex(indices.Count);
                 var set = new List<int>(RandomChallengeStageCount);
                 for (int i = 0; i < order.Count && i < RandomChallengeStageCount; i++)
@@ -121,7 +122,7 @@ public sealed partial class UserDataManager
 
     // The stored mode and the one in memory always move together, so the stage flow never plays
     // the set's indices as rows of another mode.
-    private void SetChallengeModeNo(int mode)
+    internal void SetChallengeModeNo(int mode)
     {
         StoredSettings.SetInt("ChallengeModeNo", mode);
         challengeModeNo = mode;

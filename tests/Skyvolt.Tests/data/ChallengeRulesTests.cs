@@ -46,7 +46,7 @@ public sealed class ChallengeRulesTests : IDisposable
     }
 
     [Fact]
-    public void Collecting_the_third_reward_after_all_five_are_cleared_draws_five_new_stages_of_mode_1()
+    public void Collecting_the_third_reward_after_all_five_are_cleared_draws_five_new_one_shot_stages_of_mode_1()
     {
         D.SaveChallengGetRewad(3, isRefresh: true);
         foreach (var stage in D.GetChallengeModeInfoList())
@@ -58,6 +58,7 @@ public sealed class ChallengeRulesTests : IDisposable
         var set = D.GetChallengeModeInfoList();
         Assert.Equal(5, set.Distinct().Count());
         Assert.All(set, s => Assert.InRange(s, 1, 8));
+        Assert.DoesNotContain(7, set); // needs more than the challenge's one shot
         Assert.Equal(0, D.ChallengeModeClearCount());
         Assert.Equal((3, 1), (D.ChallengeRewardTypeNo, D.ChallengeModeNo));
         Assert.Equal(1, _w.Store.GetInt("ChallengeModeNo"));
@@ -84,10 +85,10 @@ public sealed class ChallengeRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_mode_1_shorter_than_five_stages_gives_all_of_them()
+    public void Fewer_than_five_one_shot_stages_give_all_of_them_and_no_other()
     {
         _w.Dispose();
-        _w = new DataWorld(stageCsv: "Mode,Group,Index,TypeA,TypeB,Bg\n1,1,1,1,1,A\n1,1,2,2,2,A\n1,1,3,3,3,A\n3,1,1,1,1,E\n").Loaded();
+        _w = new DataWorld(stageCsv: "Mode,Group,Index,TypeA,TypeB,Bg,OneShot\n1,1,1,1,1,A,1\n1,1,2,2,2,A,1\n1,1,3,3,3,A,1\n1,1,4,4,4,A,0\n3,1,1,1,1,E\n").Loaded();
         D.SaveChallengGetRewad(3, isRefresh: true);
         Assert.Equal([1, 2, 3], D.GetChallengeModeInfoList().Order());
     }

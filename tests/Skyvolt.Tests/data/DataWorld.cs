@@ -14,9 +14,9 @@ using Skyvolt.Platform.Storage;
 internal sealed class DataWorld : IDisposable
 {
     public const string StageCsv =
-        "Mode,Group,Index,TypeA,TypeB,Bg\n" +
-        "1,1,1,1,11,Bg_A\n1,1,2,2,12,Bg_A\n1,1,3,3,13,Bg_A\n1,2,4,4,14,Bg_B\n1,2,5,5,15,Bg_B\n" +
-        "1,3,6,6,16,Bg_C\n1,3,7,7,17,Bg_C\n1,3,8,8,18,Bg_C\n" +
+        "Mode,Group,Index,TypeA,TypeB,Bg,OneShot\n" +
+        "1,1,1,1,11,Bg_A,1\n1,1,2,2,12,Bg_A,1\n1,1,3,3,13,Bg_A,1\n1,2,4,4,14,Bg_B,1\n1,2,5,5,15,Bg_B,1\n" +
+        "1,3,6,6,16,Bg_C,1\n1,3,7,7,17,Bg_C,0\n1,3,8,8,18,Bg_C,1\n" +
         "2,1,1,1,1,Bg_D\n" +
         "3,1,1,1,1,Bg_E\n3,1,2,2,2,Bg_E\n3,1,3,3,3,Bg_E\n3,2,4,4,4,Bg_F\n3,2,5,5,5,Bg_F\n";
 

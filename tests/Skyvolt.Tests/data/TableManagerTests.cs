@@ -50,6 +50,8 @@ public sealed class TableManagerTests : IDisposable
         Assert.Equal([4, 5], T.GetModeGroupStageIndexs(3, 2));
         Assert.Equal([1, 2, 3, 4, 5], T.GetModeStageIndexs(3));
         Assert.Empty(T.GetModeGroupStageIndexs(3, 9));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 8], T.GetModeOneShotStageIndexs(1));
+        Assert.Empty(T.GetModeOneShotStageIndexs(3)); // rows without the mark are not drawn
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 namespace Skyvolt.Stage.Checker;
 
 using Skyvolt.Core;
+using Skyvolt.Data;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Shots;
 
@@ -37,6 +38,11 @@ public sealed class StageBoot : IDisposable
     {
         // A new player's first stage starts 2 s after start-up; let it begin, then change to ours.
         Host.RunSeconds(GameManager.FirstStageDelay + 0.1f);
+        if (c.ChallengeFrom != 0)
+        {
+            UserDataManager.Existing!.SetChallengeModeNo(c.ChallengeFrom);
+        }
+
         Sm.GoToStage(c.Mode, c.StageNo);
         Host.RunUntil(() => Sm.CurrentStage is { IsIntroDone: true } && !Sm.IsLoading && Sm.StagePlay, 60 * 15);
         return Sm.CurrentStage is { IsIntroDone: true } && Sm.StagePlay;

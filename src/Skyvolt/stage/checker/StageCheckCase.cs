@@ -7,9 +7,15 @@ namespace Skyvolt.Stage.Checker;
 /// </summary>
 public sealed record StageCheckCase(int Mode, int StageNo, string Path)
 {
+    /// <summary>
+    /// When set, a stage of this mode played as the challenge draws it: as a challenge stage
+    /// (mode 3) with the challenge's single shot. The stage table marks the stages it may draw.
+    /// </summary>
+    public int ChallengeFrom { get; init; }
+
     /// <summary>True when a stage that does not load or cannot be cleared fails the run.</summary>
     public bool MustClear => Mode != 0;
 
-    /// <summary>"1-3" for mode 1 stage 3, "0-20" for test stage 20.</summary>
-    public string Name => Mode + "-" + StageNo;
+    /// <summary>"1-3" for mode 1 stage 3, "0-20" for test stage 20, "1-3x1" for mode 1 stage 3 played with the challenge's one shot.</summary>
+    public string Name => ChallengeFrom != 0 ? ChallengeFrom + "-" + StageNo + "x1" : Mode + "-" + StageNo;
 }

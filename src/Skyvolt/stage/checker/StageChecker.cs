@@ -43,11 +43,15 @@ public sealed class StageChecker
     /// <summary>Plays tried per stage before it counts as not clearable.</summary>
     public int MaxAttempts { get; }
 
-    /// <summary>Every row of the stage table of modes other than 0, then every test stage of mode 0 (by file number), in table order.</summary>
+    /// <summary>
+    /// Every row of the stage table of modes other than 0, then every row marked clearable with one
+    /// shot played as the challenge plays it, then every test stage of mode 0 (by file number), in table order.
+    /// </summary>
     public static List<StageCheckCase> ListCases()
     {
         var cases = new List<StageCheckCase>();
         var tests = new List<StageCheckCase>();
+        var oneShot = new List<StageCheckCase>();
         using (new StageBoot(1))
         {
             var modes = TableManager.Existing!.ModeInfos;
@@ -66,11 +70,16 @@ public sealed class StageChecker
                     else
                     {
                         cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB)));
+                        if (r.oneShot)
+                        {
+                            oneShot.Add(new StageCheckCase(3, r.index, StageManager.StageTemplatePath(mode, r.group, r.stageNoB)) { ChallengeFrom = mode });
+                        }
                     }
                 }
             }
         }
 
+        cases.AddRange(oneShot);
         cases.AddRange(tests);
         return cases;
     }
