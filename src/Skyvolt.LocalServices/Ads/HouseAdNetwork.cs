@@ -30,6 +30,9 @@ public sealed class HouseAdNetwork : Component
     private Canvas? _canvas;
     private HouseAdCard? _rewardedCard;
     private HouseAdCard? _interCard;
+    /// <summary>Height of the banner strip, canvas units.</summary>
+    public const float BannerHeight = 150f;
+
     private GameObject? _banner;
     private AdShowRequest? _showing;
     private AdShowRequest? _bannerRequest;
@@ -142,11 +145,15 @@ public sealed class HouseAdNetwork : Component
 
         unit.State = AdUnitState.Showing;
         _banner!.SetActive(true);
+
+        // The game's screens move up above the strip rather than hide their bottom row under it.
+        Skyvolt.Platform.Core.World.Current.Screen.ReservedBottom = BannerHeight;
     }
 
     public void HideBanner()
     {
         _banner?.SetActive(false);
+        Skyvolt.Platform.Core.World.Current.Screen.ReservedBottom = 0f;
         if (Unit(AdFormat.Banner).State == AdUnitState.Showing)
         {
             Unit(AdFormat.Banner).State = AdUnitState.NotLoaded;
@@ -240,7 +247,7 @@ public sealed class HouseAdNetwork : Component
         _canvas.Transform.SetParent(Transform, false);
         _rewardedCard = HouseAdCard.Build(this, _canvas.Transform, AdFormat.Rewarded);
         _interCard = HouseAdCard.Build(this, _canvas.Transform, AdFormat.Interstitial);
-        var strip = UIBuilder.Element(_canvas.Transform, "HouseBanner", new Vector2(0.5f, 0f), new Vector2(1080f, 150f));
+        var strip = UIBuilder.Element(_canvas.Transform, "HouseBanner", new Vector2(0.5f, 0f), new Vector2(1080f, BannerHeight));
         var img = UIBuilder.Panel(strip, new Color(0.15f, 0.6f, 0.45f), 0f, shadow: false);
         img.UseGradient = true;
         img.TopColor = new Color(0.35f, 0.85f, 0.6f);

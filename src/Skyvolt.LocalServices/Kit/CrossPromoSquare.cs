@@ -27,6 +27,24 @@ public sealed class CrossPromoSquare : Component
 
     public void Show() => GameObject.SetActive(true);
 
+    /// <summary>
+    /// Shows the square over the screen rectangle given in percent of the screen (from its bottom
+    /// left corner), turned by <paramref name="rDegrees"/>; a size of zero keeps the built size.
+    /// </summary>
+    public void Show(float xPercent, float yPercent, float wPercent, float hPercent, float rDegrees)
+    {
+        if (wPercent > 0f && hPercent > 0f && GameObject.GetComponent<RectTransform>() is { } rt)
+        {
+            var min = new Vector2(xPercent, yPercent) / 100f;
+            rt.SetAnchors(min, min + (new Vector2(wPercent, hPercent) / 100f), new Vector2(0.5f, 0.5f));
+            rt.SizeDelta = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rDegrees * MathF.PI / 180f);
+        }
+
+        Show();
+    }
+
     public void Hide() => GameObject.SetActive(false);
 
     public void Open_OnClick() => LinkOpener.OpenURL(url);

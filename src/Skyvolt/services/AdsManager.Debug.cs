@@ -34,16 +34,9 @@ public sealed partial class AdsManager
         m_publisherDebugger.Show();
     }
 
-    /// <summary>The cross-promotion square appears in the regional build only.</summary>
-    public void InitCrossPromo()
-    {
-        if (isChina)
-        {
-            m_crossPromo?.Show();
-        }
-        else
-        {
-            m_crossPromo?.Hide();
-        }
-    }
+    /// <summary>
+    /// Start-up readies the cross-promotion square hidden in every build: the regional build shows
+    /// it only on a clear's multiplier step, where it covers no stage.
+    /// </summary>
+    public void InitCrossPromo() => m_crossPromo?.Hide();
 }

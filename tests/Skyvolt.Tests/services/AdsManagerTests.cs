@@ -184,4 +184,34 @@ public sealed class AdsManagerTests
         Assert.Equal([1], answers);
         Assert.False(go.ActiveSelf);
     }
+    [Fact]
+    public void The_regional_cross_promotion_square_waits_hidden_until_the_result_shows_it_over_its_rectangle()
+    {
+        using var w = new ServicesWorld(new Dictionary<string, object> { ["isChina"] = true });
+        var square = w.Ads.m_crossPromo!;
+        Assert.False(square.GameObject.ActiveSelf); // started up: it covers no stage
+
+        PlayLinks.ShowCrossPromotion(3f, 8f, 20f, 11.25f, 0f);
+        Assert.True(square.GameObject.ActiveSelf);
+        var rt = square.GameObject.GetComponent<Skyvolt.Platform.UI.RectTransform>()!;
+        Assert.Equal(new System.Numerics.Vector2(0.03f, 0.08f), rt.AnchorMin);
+        Assert.Equal(0.23f, rt.AnchorMax.X, 5);
+        Assert.Equal(0.1925f, rt.AnchorMax.Y, 5);
+
+        PlayLinks.CrossPromotion(false);
+        PlayLinks.CrossPromotion(false); // hiding a hidden square does nothing
+        Assert.False(square.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shown_banner_keeps_the_bottom_of_the_screen_for_itself_until_it_hides()
+    {
+        using var w = new ServicesWorld(debug: true, adsOn: true);
+        var screen = Skyvolt.Platform.Core.World.Current.Screen;
+        w.Network.ShowBanner(new AdShowRequest());
+        Assert.True(w.Network.BannerVisible);
+        Assert.Equal(HouseAdNetwork.BannerHeight, screen.ReservedBottom);
+        w.Network.HideBanner();
+        Assert.Equal(0f, screen.ReservedBottom);
+    }
 }

@@ -76,6 +76,10 @@ public static class PlayLinks
         Gm?.services?.ShowInterstitial(adsType, static _ => { });
     }
 
+    /// <summary>Shows the regional build's cross-promotion square over the screen rectangle of the play screen's editor data.</summary>
+    public static void ShowCrossPromotion(float xPercent, float yPercent, float wPercent, float hPercent, float rDegrees) =>
+        AdsManager.Existing?.m_crossPromo?.Show(xPercent, yPercent, wPercent, hPercent, rDegrees);
+
     /// <summary>Shows or hides the regional build's cross-promotion square; hiding a hidden one does nothing.</summary>
     public static void CrossPromotion(bool show)
     {

@@ -222,7 +222,7 @@ public sealed partial class UIPlay
 
         if (PlayLinks.Gm?.isChina == true)
         {
-            PlayLinks.CrossPromotion(true);
+            PlayLinks.ShowCrossPromotion(xPercent, yPercent, wPercent, hPercent, rDegrees);
         }
     }
 

@@ -20,6 +20,14 @@ public static partial class UIPlayBuilder
     {
         PlayClips.RegisterAll();
         var play = screen.AddComponent<UIPlay>();
+
+        // Where the regional build's cross-promotion square sits on a clear's multiplier step:
+        // a square (on the tall screen) at the left edge, above the banner and clear of the panel.
+        play.xPercent = 3f;
+        play.yPercent = 8f;
+        play.wPercent = 20f;
+        play.hPercent = 11.25f;
+        play.rDegrees = 0f;
         var t = screen.Transform;
         BuildStick(play, t);
         play.trInGameText = UIBuilder.Fill(t, "InGameTexts");
