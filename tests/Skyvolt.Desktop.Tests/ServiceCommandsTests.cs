@@ -55,7 +55,8 @@ public sealed class ServiceCommandsTests(ITestOutputHelper output)
         output.WriteLine(text);
         Assert.Equal(0, code);
         Assert.True(text.IndexOf("Channel_1", StringComparison.Ordinal) is > 0 and var i && i < text.IndexOf("Channel_2", StringComparison.Ordinal));
-        Assert.Contains("Noti_Title_2: Noti_Desc_2", text, StringComparison.Ordinal);
+        Assert.Contains("We miss you!: The enemies are back. Time for a stretching punch!", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Noti_", text, StringComparison.Ordinal); // read in the player's language, never as keys
     }
 
     [Theory]

@@ -9,6 +9,7 @@ using Skyvolt.LocalServices.Kit;
 using Skyvolt.LocalServices.Notifications;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Settings;
+using Skyvolt.UI;
 
 /// <summary>
 /// Makes the service managers and the platform services behind them: the house network and the
@@ -76,6 +77,9 @@ public static class ServicesBuilder
         var noti = notiObject.AddComponent<NotificationManager>();
         noti.m_service = notificationService;
         noti.notificationDatas = notifications ?? DefaultNotifications();
+
+        // Reminders are read in the player's language, from the same string tables as the screens.
+        noti.localize = Localization.Get;
 
         // Woken only now, with their fields set: the notification manager registers its channels at wake-up.
         adsObject.SetActive(true);
