@@ -106,6 +106,7 @@ public sealed partial class GameManager
             }));
             svc.InitCrossPromotion();
             svc.SubscribeKitInitialised(svc.InitAttribution);
+            StartRoutine(OnInitialized_OstrelKit());
         }
 
         if (!isChina)
@@ -136,6 +137,21 @@ public sealed partial class GameManager
         }
 
         svc?.SetNotification();
+    }
+
+    /// <summary>
+    /// Logs when start-up begins waiting for the publisher kit and again, on the first frame it
+    /// reports itself initialised, so a slow kit shows in the log.
+    /// </summary>
+    public IEnumerator OnInitialized_OstrelKit()
+    {
+        Log.Info("OnInitialized_OstrelKit OnInitialized_OstrelKit AA");
+        while (services is { IsKitInitialised: false })
+        {
+            yield return null;
+        }
+
+        Log.Info("OnInitialized_OstrelKit OnInitialized_OstrelKit BB");
     }
 
     /// <summary>Waits <see cref="FirstStageDelay"/> game seconds, then moves on to stage 1 of mode 1 without an interstitial.</summary>

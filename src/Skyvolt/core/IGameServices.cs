@@ -29,6 +29,9 @@ public interface IGameServices
     /// <summary>Calls <paramref name="onInitialised"/> once the publisher kit reports itself initialised.</summary>
     void SubscribeKitInitialised(Action onInitialised);
 
+    /// <summary>True once the publisher kit reports itself initialised.</summary>
+    bool IsKitInitialised { get; }
+
     /// <summary>Starts the attribution service with an empty finish callback.</summary>
     void InitAttribution();
 

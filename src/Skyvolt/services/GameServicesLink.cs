@@ -46,6 +46,8 @@ public sealed class GameServicesLink : IGameServices
         kit.Initialize();
     }
 
+    public bool IsKitInitialised => Services.Kit.IsInitialized;
+
     public void InitAttribution()
     {
         Services.Analytics.finishAttribution = static () => { };

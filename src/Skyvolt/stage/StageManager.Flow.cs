@@ -57,21 +57,66 @@ public sealed partial class StageManager
         StartSetStage();
     }
 
+    /// <summary>
+    /// The test stages of mode 0 by file number, ascending: the stage table's mode 0 rows up to
+    /// <see cref="testModeStageCount"/>, or every number up to it when the table lists none.
+    /// </summary>
+    public List<int> TestStageNos()
+    {
+        var numbers = new List<int>();
+        if (TableManager.Existing?.ModeInfos.TryGetValue(0, out var rows) == true)
+        {
+            foreach (var row in rows)
+            {
+                if (row.stageNoB >= 1 && row.stageNoB <= testModeStageCount && !numbers.Contains(row.stageNoB))
+                {
+                    numbers.Add(row.stageNoB);
+                }
+            }
+        }
+
+        if (numbers.Count == 0)
+        {
+            for (int n = 1; n <= testModeStageCount; n++)
+            {
+                numbers.Add(n);
+            }
+        }
+
+        numbers.Sort();
+        return numbers;
+    }
+
+    /// <summary>The test stage after <paramref name="stageNo"/>, wrapping to the first after the last.</summary>
+    public int NextTestStageNo(int stageNo)
+    {
+        var numbers = TestStageNos();
+        foreach (int n in numbers)
+        {
+            if (n > stageNo)
+            {
+                return n;
+            }
+        }
+
+        return numbers.Count > 0 ? numbers[0] : 1;
+    }
+
     /// <summary>Plays the stage after the current one, wrapping to 1 after the mode's last; <paramref name="isLobby"/> suppresses the interstitial.</summary>
     public void NextStage(bool isLobby)
     {
         isRetryGameStart = false;
-        currentStageNo++;
         if (currentModeNo == 0)
         {
-            if (currentStageNo > testModeStageCount)
-            {
-                currentStageNo = 1;
-            }
-
-            testPlayStageNo = currentStageNo;
+            // Test stage numbers have gaps (one series starts at 20): the next is the next that exists.
+            testPlayStageNo = currentStageNo = NextTestStageNo(currentStageNo);
         }
-        else if (currentStageNo > ModeCount())
+        else
+        {
+            currentStageNo++;
+        }
+
+        if (currentModeNo != 0 && currentStageNo > ModeCount())
         {
             currentStageNo = 1;
         }

@@ -48,8 +48,8 @@ public sealed partial class StageManager : SceneSingleton<StageManager>, IShotRo
     /// <summary>Debug: when not 0, replaces the stage on next, retry and debug steps.</summary>
     public int playStageNo;
 
-    /// <summary>Number of test stages of mode 0.</summary>
-    public int testModeStageCount = 8;
+    /// <summary>Highest file number of the test stages of mode 0 ("Prefab/Stage/Mode_Test/Stage_{n}").</summary>
+    public int testModeStageCount = 28;
 
     public int currentModeNo;
     public int currentGroupNo;

@@ -35,6 +35,23 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void StartUpLogsTheWaitForThePublisherKitAndTheFrameItReportsItselfInitialised()
+    {
+        const string Waiting = "OnInitialized_OstrelKit OnInitialized_OstrelKit AA";
+        const string Done = "OnInitialized_OstrelKit OnInitialized_OstrelKit BB";
+        using var w = new GameWorld(beforeStart: _ => { });
+        w.Services!.IsKitInitialised = false;
+        w.Host.RunFrames(5);
+        Assert.Single(w.Lines, Waiting);
+        Assert.DoesNotContain(Done, w.Lines);
+
+        w.Services.IsKitInitialised = true;
+        w.Host.RunFrames(2);
+        Assert.Single(w.Lines, Done);
+        Assert.True(w.Lines.IndexOf(Waiting) < w.Lines.IndexOf(Done));
+    }
+
+    [Fact]
     public void StartUpRunsTheServicesInOrderAndCompletesTheCollection()
     {
         using var w = new GameWorld(withInterface: true);

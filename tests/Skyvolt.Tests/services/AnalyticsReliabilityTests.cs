@@ -95,6 +95,8 @@ public sealed class AnalyticsReliabilityTests
 
         public void LoadAds() => Inner.LoadAds();
 
+        public bool IsKitInitialised => Inner.IsKitInitialised;
+
         public void InitCloudAnalytics() => Inner.InitCloudAnalytics();
 
         public void InitGameAnalytics() => Inner.InitGameAnalytics();

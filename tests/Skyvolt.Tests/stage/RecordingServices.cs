@@ -39,6 +39,8 @@ internal sealed class RecordingServices : IGameServices
         onInitialised();
     }
 
+    public bool IsKitInitialised { get; set; } = true;
+
     public void InitAttribution() => Calls.Add("InitAttribution");
 
     public void SetNotification() => Calls.Add("SetNotification");

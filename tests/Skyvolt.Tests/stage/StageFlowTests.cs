@@ -130,6 +130,21 @@ public sealed class StageFlowTests
         Assert.Equal(expected.Length == 0 ? 0 : 1, w.Services.Interstitials.Count);
     }
 
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(8, 20)] // the second series of test stages starts at 20: no stop at a number without a stage
+    [InlineData(28, 1)]
+    public void NextFromATestStageGoesToTheNextTestStageThatExists(int from, int next)
+    {
+        using var w = Playing();
+        w.Gm.isDebugMode = true;
+        w.Sm.CurrentModeNo = 0;
+        w.Sm.CurrentStageNo = from;
+        w.Sm.NextStage(true);
+        Assert.Equal(next, w.Sm.CurrentStageNo);
+        Assert.Equal(next, w.Sm.testPlayStageNo);
+    }
+
     [Fact]
     public void AMissingStageLogsItsPathDropsTheLoadAndHandsBackToTheInterface()
     {
@@ -169,7 +184,8 @@ public sealed class StageFlowTests
     [InlineData(6, "Stage_6")]
     [InlineData(7, "Stage_7")]
     [InlineData(8, "Stage_8")]
-    [InlineData(9, "Stage_1")]
+    [InlineData(20, "Stage_20")]
+    [InlineData(29, "Stage_1")]
     public void DebugModeLoadsTheNumberedTestStages(int stageNo, string name)
     {
         using var w = Playing();
@@ -193,13 +209,13 @@ public sealed class StageFlowTests
     {
         using var w = new GameWorld();
         var paths = new List<string>();
-        for (int i = 1; i <= w.Sm.testModeStageCount; i++)
+        var tables = Skyvolt.Data.TableManager.instance!;
+        w.Host.RunFrames(1);
+        foreach (int i in w.Sm.TestStageNos())
         {
             paths.Add("Prefab/Stage/Mode_Test/Stage_" + i);
         }
 
-        var tables = Skyvolt.Data.TableManager.instance!;
-        w.Host.RunFrames(1);
         for (int i = 1; i <= tables.GetModeStageCount(1); i++)
         {
             paths.Add(StageManager.StageTemplatePath(1, tables.ModeStageGroupNo(1, i), tables.ModeStageNo(1, i)));

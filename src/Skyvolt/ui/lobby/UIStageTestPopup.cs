@@ -21,8 +21,7 @@ public sealed class UIStageTestPopup : Component
         LobbyLists.DestroyChildren(tr_content?.Transform);
         item_Stages.Clear();
         var template = item_TestStage ?? throw new InvalidOperationException("The test list has no button template (item_TestStage).");
-        int count = LobbyGame.Stages.testModeStageCount;
-        for (int stageNo = 1; stageNo <= count; stageNo++)
+        foreach (int stageNo in LobbyGame.Stages.TestStageNos())
         {
             var go = template.Instantiate(tr_content?.Transform ?? Transform);
             go.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -72,7 +72,7 @@ public static class UIRootBuilder
 
     private static void BuildDebug(UIManager ui, RectTransform safe)
     {
-        var panel = UIBuilder.Element(safe.Transform, "DebugPanel", new Vector2(1f, 1f), new Vector2(230f, 620f), new Vector2(-20f, -190f));
+        var panel = UIBuilder.Element(safe.Transform, "DebugPanel", new Vector2(1f, 1f), new Vector2(230f, 780f), new Vector2(-20f, -190f));
         var layout = panel.GameObject.AddComponent<LayoutGroup>();
         layout.Spacing = 14f;
         (string Text, Action Click, Color Color)[] buttons =
@@ -83,6 +83,8 @@ public static class UIRootBuilder
             (UITexts.DebugNextStage, ui.DebugNextStage_OnClick, UIPalette.Blue),
             (UITexts.DebugUIOnOff, ui.UIOnOff, UIPalette.Green),
             (UITexts.DebugResetData, ui.ResetData_OnClick, UIPalette.Pink),
+            (UITexts.DebugMediation, ui.ShowMediationDebugger_OnClick, UIPalette.Dark),
+            (UITexts.DebugPublisher, ui.ShowOstrelDebugger_OnClick, UIPalette.Dark),
         };
         foreach (var (text, click, color) in buttons)
         {

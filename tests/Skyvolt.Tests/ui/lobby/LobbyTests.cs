@@ -240,7 +240,10 @@ public sealed class LobbyTests
         Assert.True(w.Lobby.btn_TestMode.ActiveSelf);
         w.Lobby.TestMode_OnClick();
         var popup = w.Lobby.uiStageTestPopup!;
-        Assert.Equal(w.Game.Sm.testModeStageCount, popup.item_Stages.Count);
+        // Every test stage that exists, and no button for the numbers between the two series.
+        Assert.Equal(w.Game.Sm.TestStageNos().Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), popup.item_Stages.Select(i => i.text_StageNo!.Text));
+        Assert.Contains(popup.item_Stages, i => i.text_StageNo!.Text == "28");
+        Assert.DoesNotContain(popup.item_Stages, i => i.text_StageNo!.Text == "9");
         Assert.Equal("3", popup.item_Stages[2].text_StageNo!.Text);
         popup.item_Stages[2].StageItem_OnClick();
         Assert.False(popup.GameObject.ActiveSelf);

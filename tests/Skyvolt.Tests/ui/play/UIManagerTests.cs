@@ -3,6 +3,7 @@ namespace Skyvolt.Tests.UI.Play;
 using System.Numerics;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
+using Skyvolt.UI;
 using Skyvolt.UI.Play;
 
 public sealed class UIManagerTests
@@ -65,6 +66,41 @@ public sealed class UIManagerTests
             Assert.Equal(UITexts.AdsOff, w.UI.text_AdsOnOff!.Text);
             w.UI.AdsOnOff_OnClick();
             Assert.Equal(UITexts.AdsOn, w.UI.text_AdsOnOff.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData("DebugMediation", "Mediation debugger: ")]
+    [InlineData("DebugPublisher", "Publisher debugger: ")]
+    public void The_debug_panel_opens_the_mediation_and_publisher_debuggers(string key, string logged)
+    {
+        using var w = new UiRootWorld();
+        var lines = new List<string>();
+        var world = World.Current;
+
+        // Other tests log on their own threads at the same time: keep only this world's lines.
+        void Seen(Skyvolt.Platform.Logging.LogLevel level, string message)
+        {
+            if (World.HasCurrent && ReferenceEquals(World.Current, world))
+            {
+                lines.Add(message);
+            }
+        }
+
+        Skyvolt.Platform.Logging.Log.Written += Seen;
+        try
+        {
+            w.UI.debugClickCount = UIManager.DebugTapCount;
+            w.UI.SetDebug();
+            var button = w.UI.m_debugBtns.Select(b => b.GetComponentInChildren<Button>()!)
+                .Single(b => b.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Text == Localization.Get(key));
+            Assert.True(button.GameObject.ActiveInHierarchy);
+            button.Click();
+            Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Skyvolt.Platform.Logging.Log.Written -= Seen;
         }
     }
 
