@@ -75,9 +75,10 @@ public sealed class ButtonTests
         using var ui = new UiWorld();
         ui.Host.World.StrictErrors = false;
         var errors = new List<string>();
+        // Tests on other threads log at the same time: keep only this world's errors.
         void OnLog(Platform.Logging.LogLevel level, string text)
         {
-            if (level == Platform.Logging.LogLevel.Error)
+            if (level == Platform.Logging.LogLevel.Error && World.HasCurrent && ReferenceEquals(World.Current, ui.Host.World))
             {
                 errors.Add(text);
             }
