@@ -194,6 +194,9 @@ public static class ResourceLoader
         }
     }
 
+    /// <summary>A template compiled from <paramref name="json"/> as if it were the file at <paramref name="resourcePath"/>; not cached.</summary>
+    internal static Template CompileText(string resourcePath, string json) => Compile(Normalize(resourcePath), json, []);
+
     private static Template Compile(string resourcePath, string json, IReadOnlyList<string> outer)
     {
         var file = resourcePath + ".json";
