@@ -93,7 +93,8 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
                         var holder = new GameObject("Holder");
                         holder.SetActive(false);
                         ResourceLoader.CompileText(path, json).Instantiate(holder.Transform);
-                    });
+                    }
+                    );
                 }
 
                 break;
@@ -108,7 +109,8 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
                         {
                             PictureRasterizer.Rasterize(picture);
                         }
-                    });
+                    }
+                    );
                 }
 
                 break;
@@ -138,7 +140,8 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
                         {
                             throw new InvalidDataException(w.Errors[0]);
                         }
-                    });
+                    }
+                    );
                 }
 
                 break;
