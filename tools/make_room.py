@@ -318,8 +318,8 @@ def confetti():
     kinds = []
     for i, c in enumerate(["#F2545B", "#F7C325", "#3FA7F2", "#57C26A", "#C77DF2"]):
         kinds.append(comp("ParticleEmitter", PlayOnAwake=False, Looping=False, Duration=0.3, RateOverTime=0,
-                          Bursts=[{"Time": 0.001 + 0.05 * i, "Count": 18}], StartLifetime=[1.6, 2.6], StartSpeed=[3, 9],
-                          StartSize=[0.3, 0.55], SpreadAngle=360, SpawnRadius=1.2, Gravity=5, Drag=1.6, SortingOrder=60,
+                          Bursts=[{"Time": 0.001 + 0.05 * i, "Count": 22}], StartLifetime=[2.2, 3.2], StartSpeed=[3, 10],
+                          StartSize=[0.6, 1.1], SpreadAngle=360, SpawnRadius=1.2, Gravity=5, Drag=1.6, SortingOrder=60,
                           ColorOverLifetime=[[0, c], [0.8, c], [1, c[:7] + "00"]]))
     return node("Confetti", [0, 8, 0], [comp("FaceCamera", Upright=False), kinds[0]], active=False,
                 children=[node(f"Paper_{i}", comps=[k]) for i, k in enumerate(kinds[1:], 1)])

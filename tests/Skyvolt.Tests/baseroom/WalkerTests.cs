@@ -201,6 +201,12 @@ public sealed class WalkerTests
 
         w.Game.Errors.Clear();
         w.EnterFromLobby();
+        if (w.Room.characters.Remove(id, out var made))
+        {
+            // Made when the room first opened; made again now from the missing template.
+            Platform.Core.EngineObject.DestroyImmediate(made);
+        }
+
         w.Room.GenerateCharacter(id);
         Assert.True(w.Manager.IsInRoom);
         Assert.False(w.Room.characters.ContainsKey(id));

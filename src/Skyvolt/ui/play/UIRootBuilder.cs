@@ -32,9 +32,10 @@ public static class UIRootBuilder
         Lobby.LobbyBuilder.Build(ui.m_uiLobby);
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
-        Skyvolt.BaseRoom.UIBaseRoomBuilder.Build(ui.m_uiBaseRoom);
         BuildGold(ui, safe);
         UIPlayBuilder.Build(ui, ui.m_uiPlay);
+        // After the play screen, whose builder registers the popups' clips the invitation uses.
+        Skyvolt.BaseRoom.UIBaseRoomBuilder.Build(ui.m_uiBaseRoom);
         ui.m_itemTransform = UIBuilder.Fill(canvas.Transform, "Items");
         BuildDebug(ui, safe);
         BuildToasts(ui, safe);
