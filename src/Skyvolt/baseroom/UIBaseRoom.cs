@@ -55,6 +55,7 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
             }
 
             var button = item_baseMainObjects[i];
+            button.bottomClear = ShelfTop();
             button.GameObject.SetActive(true);
             button.Setting(buyable[i]);
         }
@@ -80,6 +81,7 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
             var button = item_baseMainObjects[i];
             if (button.GameObject.ActiveSelf)
             {
+                button.bottomClear = ShelfTop();
                 button.Setting(button.CurItemIndex);
             }
         }
@@ -149,6 +151,17 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
                 slot.Setting(ids[i]);
             }
         }
+    }
+
+    // The buy buttons keep above the shelf of offers while it is shown.
+    private float ShelfTop()
+    {
+        if (subObjectShelf is not { ActiveSelf: true } || subObjectShelf.GetComponent<RectTransform>() is not { } shelf)
+        {
+            return 0f;
+        }
+
+        return shelf.AnchoredPosition.Y + ((1f - shelf.Pivot.Y) * shelf.SizeDelta.Y);
     }
 
     private bool AddMainButton()
