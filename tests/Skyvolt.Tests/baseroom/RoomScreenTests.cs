@@ -39,6 +39,17 @@ public sealed class RoomScreenTests
         Assert.Null(w.Game.Sm.CurrentStage);
     }
 
+    [Fact]
+    public void The_rooms_new_item_marker_sits_on_the_Base_tab_and_waits_hidden()
+    {
+        using var w = new RoomWorld(DesignerUnlockLv);
+        var marker = w.UI.m_getBaseRoomNoti!;
+        Assert.Equal(w.Lobby.baseRoomUnlock!.Transform.Parent, marker.Transform.Parent);
+        w.EnterFromLobby();
+        w.Screen.BaseRoomExit_OnClick();
+        Assert.False(marker.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(-500f, 900f, 137f, 900f)] // past the left edge: pinned inside it
     [InlineData(1500f, 900f, 943f, 900f)] // past the right edge

@@ -30,6 +30,7 @@ public static class UIRootBuilder
         ui.m_uiCanvasAds = adsCanvas;
         ui.m_uiLobby = UIBuilder.Fill(safe.Transform, "UILobby").GameObject;
         Lobby.LobbyBuilder.Build(ui.m_uiLobby);
+        ui.m_getBaseRoomNoti = FindNamed(ui.m_uiLobby.Transform, Lobby.LobbyBuilder.BaseRoomNotiName)?.GameObject;
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
         BuildGold(ui, safe);
@@ -45,6 +46,24 @@ public static class UIRootBuilder
         ui.m_dropItem = ResourceLoader.Load("Prefab/UI/Item_Drop") ?? throw new FileNotFoundException("Prefab/UI/Item_Drop is missing from the resources.");
         ui.Setup();
         return ui;
+    }
+
+    private static Transform? FindNamed(Transform t, string name)
+    {
+        if (t.Name == name)
+        {
+            return t;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (FindNamed(t.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static void BuildGold(UIManager ui, RectTransform safe)
