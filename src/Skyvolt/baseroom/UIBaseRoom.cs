@@ -99,6 +99,22 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
         popup.Init(prevMode, visitorId);
     }
 
+    // While a visitor is presented the invitation is the screen: the buy buttons, whose places
+    // are then mostly off the screen, wait under it.
+    protected override void Update()
+    {
+        if (mainObjectTransform is null)
+        {
+            return;
+        }
+
+        bool presenting = uiInviteCharacterPopup is { GameObject.ActiveSelf: true };
+        if (mainObjectTransform.GameObject.ActiveSelf == presenting)
+        {
+            mainObjectTransform.GameObject.SetActive(!presenting);
+        }
+    }
+
     public void BaseRoomExit_OnClick() => BaseRoomManager.Existing?.Exit();
 
     /// <summary>
