@@ -109,6 +109,30 @@ public sealed class VisitorTests
     }
 
     [Fact]
+    public void A_sub_object_won_between_stages_opens_the_room_without_a_visitor_and_the_camera_flies_to_it()
+    {
+        using var w = new RoomWorld(DesignerUnlockLv);
+        w.Game.Data.AddSubBaseItem(4);
+        w.Manager.GetSubItem = 4;
+        w.Manager.Enter(2);
+        Assert.Equal(0, w.Manager.GetSubItem);
+        Assert.False(w.Screen.uiInviteCharacterPopup!.GameObject.ActiveSelf);
+        Assert.Empty(w.Room.visitors);
+        Assert.False(w.Room.cameraLock);
+        var place = (BaseItem)w.Room.subObjects[3];
+        w.Game.Host.RunSeconds(0.4f);
+        Assert.Null(w.Room.cameraTarget);
+        Assert.False(place.createEffect!.ActiveSelf);
+        w.Game.Host.RunSeconds(0.15f);
+        Assert.Same(place.GameObject, w.Room.cameraTarget); // half a second in, the flight starts
+        w.Game.Host.RunSeconds(1.5f);
+        Assert.Null(w.Room.cameraTarget);
+        Assert.NotNull(place.item);
+        Assert.True(place.createEffect.ActiveSelf);
+        Assert.True(Vector3.Distance(place.Transform.Position, w.Room.Rig!.Position) < 0.1f);
+    }
+
+    [Fact]
     public void Successive_invitations_cycle_through_the_descriptions_and_wrap_around()
     {
         using var w = new RoomWorld(DesignerUnlockLv, keepVisitor: true);
