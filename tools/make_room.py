@@ -273,22 +273,75 @@ for i, x in enumerate([-7, 6]):
               box(f"WindowSky{i}", [x, 5.2, 11.93], [4.0, 3.0, 0.06], "#7EC8FF"),
               box(f"WindowBar{i}", [x, 5.2, 11.9], [0.15, 3.0, 0.04], "#FFFFFF"),
               box(f"WindowCloud{i}", [x - 0.8, 5.9, 11.89], [1.2, 0.4, 0.02], "#F4FBFF")]
-shell += [box("DoorFrame", [11.97, 3.6, -8], [0.06, 7.2, 4.4], "#FFFFFF"),
-          box("DoorLeft", [11.93, 3.5, -9], [0.06, 7.0, 1.95], "#8A5A33"),
-          box("DoorRight", [11.93, 3.5, -7], [0.06, 7.0, 1.95], "#8A5A33"),
-          ball("KnobL", [11.85, 3.4, -8.3], [0.25, 0.25, 0.25], "#E0B040"),
-          ball("KnobR", [11.85, 3.4, -7.7], [0.25, 0.25, 0.25], "#E0B040")]
+shell += [box("DoorFrame", [11.97, 3.6, -8], [0.06, 7.2, 4.4], "#FFFFFF")]
+
+# ---- the sliding double door on the right wall: the leaves part along the wall while a walker stands in
+# front of it, showing the hall behind ----
+DOOR_AT = [11.88, 0, -8]
+LEAF_CLOSED, LEAF_OPEN = 0.99, 2.9
+
+
+def leaf(name, z, knob_z):
+    return node(name, [0, 3.5, z], children=[
+        box("Panel", [0, 0, 0], [0.06, 7.0, 1.95], "#8A5A33"),
+        box("Inset", [-0.04, 0.6, 0], [0.02, 3.6, 1.35], "#9C6A40"),
+        ball("Knob", [-0.08, -0.1, knob_z], [0.25, 0.25, 0.25], "#E0B040"),
+    ])
+
+
+door = node("Door", DOOR_AT, [comp("BaseDoor", doorSpped=4.0, leftDoor="#Door/DoorLeft", rightDoor="#Door/DoorRight",
+                                    closeLeftDoorPosition=[0, 3.5, -LEAF_CLOSED], openLeftDoorPosition=[0, 3.5, -LEAF_OPEN],
+                                    closeRightDoorPosition=[0, 3.5, LEAF_CLOSED], openRightDoorPosition=[0, 3.5, LEAF_OPEN],
+                                    zoneMin=[-3.4, 0, -2.2], zoneMax=[0.2, 0, 2.2], watched="#Characters")],
+            children=[box("Hall", [0.06, 3.5, 0], [0.01, 7.0, 4.0], "#4B3F5E"),
+                      box("HallLight", [0.055, 6.2, 0], [0.01, 0.5, 3.2], "#FFE9A8"),
+                      leaf("DoorLeft", -LEAF_CLOSED, 0.7), leaf("DoorRight", LEAF_CLOSED, -0.7)])
+
+# ---- where the walkers go: open floor between the furniture, one area in front of the door ----
+AREAS = [
+    ("Middle", [0, 0, 0], [-3.5, 0, -6], [3.5, 0, 7]),
+    ("Door", [9.8, 0, -8], [-1.2, 0, -1.4], [1.2, 0, 1.4]),
+    ("Right", [6, 0, -0.5], [-2.5, 0, -3], [3, 0, 3]),
+    ("Front", [0, 0, -8.8], [-3, 0, -1.7], [2.5, 0, 1.7]),
+    ("Back", [-1, 0, 8.2], [-5, 0, -1.2], [5, 0, 1.2]),
+]
+areas = [node(f"Area_{name}", pos, [comp("WalkDestination", edge01=e1, edge02=e2)]) for name, pos, e1, e2 in AREAS]
+# A visitor arrives just inside the door, facing into the room (its right points along -x).
+visitor_spot = node("VisitorSpot", [9.6, 0.2, -8], rot=[0, 180, 0])
+# The collected characters are the stage's figures; the room shows them a little larger than the stage does.
+CHARACTER_SCALE = 1.5
+VISITOR_ZOOM = 12.0
+
+
+def confetti():
+    """Paper squares in five colours, bursting above a visitor who joins and fluttering down."""
+    kinds = []
+    for i, c in enumerate(["#F2545B", "#F7C325", "#3FA7F2", "#57C26A", "#C77DF2"]):
+        kinds.append(comp("ParticleEmitter", PlayOnAwake=False, Looping=False, Duration=0.3, RateOverTime=0,
+                          Bursts=[{"Time": 0.001 + 0.05 * i, "Count": 22}], StartLifetime=[2.2, 3.2], StartSpeed=[3, 10],
+                          StartSize=[0.6, 1.1], SpreadAngle=360, SpawnRadius=1.2, Gravity=5, Drag=1.6, SortingOrder=60,
+                          ColorOverLifetime=[[0, c], [0.8, c], [1, c[:7] + "00"]]))
+    return node("Confetti", [0, 8, 0], [comp("FaceCamera", Upright=False), kinds[0]], active=False,
+                children=[node(f"Paper_{i}", comps=[k]) for i, k in enumerate(kinds[1:], 1)])
 
 room = node("BaseRoom", comps=[comp("BaseRoom",
                                     minBorderX=-BORDER, maxBorderX=BORDER, minBorderZ=-BORDER, maxBorderZ=BORDER,
                                     minZoom=MIN_ZOOM, maxZoom=MAX_ZOOM, baseRoomCamera="#CameraRoot/Rig/Camera:Camera",
                                     mainObjects=[f"#Places/Main_{i + 1}:BaseMainItem" for i in range(len(MAIN_PLACES))],
                                     subObjects=[f"#Places/Sub_{i + 1}:BaseItem" for i in range(len(SUB_PLACES))],
-                                    punchObjects=[f"#Places/Punch_{i + 1}:BaseObject" for i in range(len(PUNCH_PLACES))])],
+                                    punchObjects=[f"#Places/Punch_{i + 1}:BaseObject" for i in range(len(PUNCH_PLACES))],
+                                    visitorTransform="#VisitorSpot", characterTransform="#Characters",
+                                    areas=[f"#Areas/Area_{a[0]}:WalkDestination" for a in AREAS],
+                                    confettiParticle="#Confetti:ParticleEmitter", visitorZoom=VISITOR_ZOOM)],
             active=False,
             children=[
                 node("Shell", children=shell),
                 node("Places", children=places),
+                door,
+                node("Areas", children=areas),
+                visitor_spot,
+                node("Characters", scale=CHARACTER_SCALE),
+                confetti(),
                 node("CameraRoot", children=[node("Rig", RIG_START, children=[
                     node("Camera", cam_pos, [comp("Camera", OrthographicSize=INIT_ZOOM, UseDepth=True, NearClipPlane=1, FarClipPlane=140,
                                                   CullingMask=1 << ROOM_LAYER, BackgroundColor="#FBE9D2", Depth=1)],

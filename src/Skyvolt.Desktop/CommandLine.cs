@@ -35,7 +35,7 @@ public static class CommandLine
     /// <summary>What <c>--view</c> may name, per scene.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> Views = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
-        ["lobby"] = ["groups", "settings", "room"],
+        ["lobby"] = ["groups", "settings", "room", "visitor", "invite"],
         ["sandbox"] = ["room"],
         ["ads"] = ["rewarded", "debugger", "consent", "banner"],
     };
@@ -91,7 +91,7 @@ public static class CommandLine
         new("--regional", null, null, "run as the regional build", (o, v, s) => o with { Regional = true }),
         new("--language", "CODE", LanguageVariable, "show the texts in this language: a culture code (de, fr, es, zh-CN) or a name (German)", (o, v, s) =>
             o with { Language = v }),
-        new("--view", "NAME", null, "what a scene opens on: lobby groups|settings|room, sandbox room, ads rewarded|debugger|consent|banner", (o, v, s) =>
+        new("--view", "NAME", null, "what a scene opens on: lobby groups|settings|room|visitor|invite, sandbox room, ads rewarded|debugger|consent|banner", (o, v, s) =>
             o with { View = v }),
         new("--demo", null, null, $"play the scripted show of a scene ({string.Join(", ", DemoScenes)})", (o, v, s) => o with { Demo = true }),
         new("--fps", "N", null, $"cap the frame rate at N rather than 60, for timing ({string.Join(", ", FpsScenes)})", (o, v, s) =>

@@ -61,7 +61,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--play-state", "win" }, "--play-state needs one of clear, fail, unlock, group, reward, toast")]
     [InlineData(new[] { "--regional=1" }, "--regional takes no value")]
     [InlineData(new[] { "--view", "groups" }, "--view is for the scenes lobby, sandbox, ads, not 'game'")]
-    [InlineData(new[] { "--scene", "lobby", "--view", "banner" }, "--view in the lobby scene needs one of groups, settings, room, not 'banner'")]
+    [InlineData(new[] { "--scene", "lobby", "--view", "banner" }, "--view in the lobby scene needs one of groups, settings, room, visitor, invite, not 'banner'")]
     [InlineData(new[] { "--demo", "--scene", "shot" }, "--demo is for the scenes sandbox, ui, ads, lobby, not 'shot'")]
     [InlineData(new[] { "--fps", "0", "--scene", "ui" }, "--fps needs a whole number of at least 1")]
     [InlineData(new[] { "--fps", "500" }, "--fps is for the scenes sandbox, ui, not 'game'")]

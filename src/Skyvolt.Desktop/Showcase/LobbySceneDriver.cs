@@ -1,7 +1,9 @@
 namespace Skyvolt.Desktop.Showcase;
 
+using Skyvolt.BaseRoom;
 using Skyvolt.Core;
 using Skyvolt.Data;
+using Skyvolt.LocalServices.Ads;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Storage;
 using Skyvolt.UI.Lobby;
@@ -20,6 +22,7 @@ internal sealed class LobbySceneDriver : Component
     public const int RoomDemoGold = 3000;
 
     private bool _shown;
+    private int _inviteFrames;
     private static bool s_roomSeeded;
 
     /// <summary>
@@ -62,12 +65,37 @@ internal sealed class LobbySceneDriver : Component
 
     protected override void Update()
     {
-        if (_shown || LoadingManager.Existing is not { IsComplete: true } || UIManager.Existing is not { } ui)
+        if (_shown)
+        {
+            if (View == "invite")
+            {
+                Invite();
+            }
+
+            return;
+        }
+
+        if (LoadingManager.Existing is not { IsComplete: true } || UIManager.Existing is not { } ui)
         {
             return;
         }
 
         _shown = true;
+        // With the room unlocked and visitors to come, start-up has opened the room with one.
+        var presented = (ui.UiBaseRoom as UIBaseRoom)?.uiInviteCharacterPopup;
+        if (presented is { GameObject.ActiveSelf: true })
+        {
+            GiveSeededGold();
+            (ui.UiBaseRoom as UIBaseRoom)?.RefreshObjectItems();
+            if (View is "visitor" or "invite")
+            {
+                return;
+            }
+
+            // The plain room: the visitor is sent off (back to the lobby), then the Base tab.
+            presented.Close_OnClick();
+        }
+
         // A new player's first stage would start after its delay; the lobby scene stays in the lobby.
         if (!ui.m_uiLobby!.ActiveSelf)
         {
@@ -87,13 +115,34 @@ internal sealed class LobbySceneDriver : Component
         }
         else if (View == "room")
         {
-            if (s_roomSeeded)
-            {
-                s_roomSeeded = false;
-                UserDataManager.Existing?.AddGoldDrop(RoomDemoGold);
-            }
-
+            GiveSeededGold();
             lobby?.BaseRoom_OnClick();
+        }
+    }
+
+    private static void GiveSeededGold()
+    {
+        if (s_roomSeeded)
+        {
+            s_roomSeeded = false;
+            UserDataManager.Existing?.AddGoldDrop(RoomDemoGold);
+        }
+    }
+
+    // The invite view: a second after the invitation shows, its button is pressed; the house
+    // advertisement counts down and is closed once its reward is earned, as a player would.
+    private void Invite()
+    {
+        _inviteFrames++;
+        var popup = (UIManager.Existing?.UiBaseRoom as UIBaseRoom)?.uiInviteCharacterPopup;
+        if (_inviteFrames == 60 && popup is { GameObject.ActiveSelf: true })
+        {
+            popup.InviteCharacter_OnClick();
+        }
+
+        if (FindObjectOfType<HouseAdNetwork>()?.ActiveCard is { RewardEarned: true } card)
+        {
+            card.Close();
         }
     }
 }

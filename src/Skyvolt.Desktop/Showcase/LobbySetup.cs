@@ -8,14 +8,15 @@ using Skyvolt.Desktop.Scenes;
 /// (stars on mode 1) so there is something to see; --view groups or settings opens
 /// the group list of mode 1 or the settings popup once the lobby is up; --view room gives a
 /// fresh data folder the progress that unlocks the base room and some gold, and opens the room
-/// through the Base tab.
+/// through the Base tab; --view visitor keeps the room start-up opens with the first visitor's
+/// invitation, and --view invite invites that visitor through the house advertisement.
 /// </summary>
 internal static class LobbySetup
 {
     public static void Setup(DesktopHost host)
     {
         host.World.MakeCurrent();
-        if (host.Options.View == "room")
+        if (host.Options.View is "room" or "visitor" or "invite")
         {
             LobbySceneDriver.SeedRoomProgress();
         }

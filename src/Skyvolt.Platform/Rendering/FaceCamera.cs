@@ -42,8 +42,11 @@ public sealed class FaceCamera : Component
             return null;
         }
 
-        foreach (var c in module.Cameras)
+        // By index: an interface's enumerator would be boxed, every frame for every figure.
+        var cameras = module.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.UseDepth && (c.CullingMask & (1 << GameObject.Layer)) != 0)
             {
                 return c;

@@ -81,7 +81,8 @@ public class BaseObject : Component
         }
     }
 
-    private static void SetLayer(Transform t, int layer)
+    /// <summary>Puts an object and everything under it on <paramref name="layer"/>.</summary>
+    internal static void SetLayer(Transform t, int layer)
     {
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++)

@@ -6,8 +6,9 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 
 /// <summary>
-/// The room: its furniture places, rebuilt from the player's data at every entry, and its camera
-/// (see <c>BaseRoom.Camera.cs</c>), which pans, zooms and flies to a new object.
+/// The room: its furniture places, rebuilt from the player's data at every entry, its walkers
+/// and visitors (see <c>BaseRoom.Walkers.cs</c>) and its camera (see <c>BaseRoom.Camera.cs</c>),
+/// which pans, zooms and flies to a new object.
 /// </summary>
 public sealed partial class BaseRoom : Component
 {
@@ -90,10 +91,15 @@ public sealed partial class BaseRoom : Component
             }
         }
 
+        GenerateWalkers();
         ResetCamera();
     }
 
-    public void Exit() => GameObject.SetActive(false);
+    public void Exit()
+    {
+        GameObject.SetActive(false);
+        confettiParticle?.GameObject.SetActive(false);
+    }
 
     /// <summary>Builds the object of a place; <paramref name="index"/> is the table id - 1.</summary>
     public void GenerateItem(BaseItemType baseItemType, int index)

@@ -56,8 +56,8 @@ public sealed class BaseRoomManager : SceneSingleton<BaseRoomManager>, IBaseRoom
 
     public bool Unlock => UserDataManager.Existing is { } data && data.GetModeLastClearStageNo(1) >= unlockLv;
 
-    // The visitors and their invitation are not part of the room yet.
-    public bool PresentsVisitors => false;
+    /// <summary>Entering on the way to the lobby or between stages presents the next visitor.</summary>
+    public bool PresentsVisitors => true;
 
     public BaseRoom? BaseRoomObject => baseRoomObject;
 
@@ -124,8 +124,28 @@ public sealed class BaseRoomManager : SceneSingleton<BaseRoomManager>, IBaseRoom
             sm.ExitStage();
         }
 
+        if (prevMode > 0 && getSubItem == 0)
+        {
+            PresentVisitor(prevMode);
+        }
+
         ResourceLoader.UnloadUnusedAssets();
         getSubItem = 0;
+    }
+
+    // The next visitor arrives at the door, and the invitation opens. The callers make sure one
+    // remains; should none, the room simply opens without one.
+    private void PresentVisitor(int prevMode)
+    {
+        int id = UserDataManager.Existing?.GetCurrentVisitorId() ?? -1;
+        if (id <= 0)
+        {
+            Log.Warning($"BaseRoomManager: entered ({prevMode}) to present a visitor, but every visitor has joined.");
+            return;
+        }
+
+        baseRoomObject!.GenerateVisitor(id, true);
+        (UIManager.Existing?.UiBaseRoom as UIBaseRoom)?.OpenInvitePopup(prevMode, id);
     }
 
     /// <summary>Leaves the room: between stages on to the next stage, otherwise back to the lobby.</summary>
@@ -140,6 +160,21 @@ public sealed class BaseRoomManager : SceneSingleton<BaseRoomManager>, IBaseRoom
         {
             ui.PlayLoading(UIClipBook.LoadingUncover);
             ui.SetLobby();
+        }
+
+        baseRoomObject?.Exit();
+        ResourceLoader.UnloadUnusedAssets();
+    }
+
+    /// <summary>Leaves the room straight into play: the stage after the last one cleared in <paramref name="mode"/>.</summary>
+    public void Exit_NextLevel(int mode)
+    {
+        mainCamera?.SetActive(true);
+        if (StageManager.Existing is { } sm)
+        {
+            sm.CurrentModeNo = mode;
+            sm.CurrentStageNo = UserDataManager.Existing?.GetModeLastClearStageNo(mode) ?? 0;
+            sm.NextStage(true);
         }
 
         baseRoomObject?.Exit();

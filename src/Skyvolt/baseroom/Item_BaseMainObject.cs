@@ -32,6 +32,12 @@ public sealed class Item_BaseMainObject : Component
     /// <summary>Click lock while an advertisement runs.</summary>
     public bool isBuyAdsClick;
 
+    /// <summary>Canvas units kept free at the bottom of the screen (the room screen's shelf of offers).</summary>
+    public float bottomClear;
+
+    /// <summary>Canvas units kept free at the screen's edges.</summary>
+    public float edgeMargin = 12f;
+
     private TableBaseItemInfo? _info;
 
     protected override void Awake() => GameObject.GetComponent<Button>()?.AddListener(Buy_OnClick);
@@ -130,6 +136,21 @@ public sealed class Item_BaseMainObject : Component
         }
 
         var screen = cam.WorldToScreenPoint(target.Transform.Position);
-        rt.CanvasPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset;
+        var size = rt.Size == Vector2.Zero ? rt.SizeDelta : rt.Size;
+        rt.CanvasPosition = KeepOnScreen(canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset, size, rt.Pivot, canvas.Size, bottomClear, edgeMargin);
+    }
+
+    /// <summary>
+    /// The button's pivot moved the least so the whole button lies on the screen, clear of the
+    /// edges and of the bottom band: a place near or past the edge, or under the shelf, keeps
+    /// its button where it can be seen and pressed.
+    /// </summary>
+    public static Vector2 KeepOnScreen(Vector2 pivotAt, Vector2 size, Vector2 pivot, Vector2 screen, float bottomClear, float margin)
+    {
+        float minX = margin + (pivot.X * size.X);
+        float maxX = screen.X - margin - ((1f - pivot.X) * size.X);
+        float minY = bottomClear + margin + (pivot.Y * size.Y);
+        float maxY = screen.Y - margin - ((1f - pivot.Y) * size.Y);
+        return new Vector2(Math.Clamp(pivotAt.X, minX, Math.Max(minX, maxX)), Math.Clamp(pivotAt.Y, minY, Math.Max(minY, maxY)));
     }
 }

@@ -27,6 +27,9 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
     /// <summary>The shelf of the sub offers; hidden once every sub object is owned.</summary>
     public GameObject? subObjectShelf;
 
+    /// <summary>The invitation of a visitor who has just arrived.</summary>
+    public UIInviteCharacterPopup? uiInviteCharacterPopup;
+
     /// <summary>Main object buy buttons, grown on demand and reused.</summary>
     public List<Item_BaseMainObject> item_baseMainObjects = new();
 
@@ -52,11 +55,13 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
             }
 
             var button = item_baseMainObjects[i];
+            button.bottomClear = ShelfTop();
             button.GameObject.SetActive(true);
             button.Setting(buyable[i]);
         }
 
         FillSubSlots(manager);
+        uiInviteCharacterPopup?.GameObject.SetActive(false);
         if (manager.GetSubItem != 0)
         {
             StartRoutine(FlyToReward(manager.GetSubItem));
@@ -76,12 +81,78 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
             var button = item_baseMainObjects[i];
             if (button.GameObject.ActiveSelf)
             {
+                button.bottomClear = ShelfTop();
                 button.Setting(button.CurItemIndex);
             }
         }
     }
 
+    /// <summary>Shows the invitation of the visitor who has just arrived.</summary>
+    public void OpenInvitePopup(int prevMode, int visitorId)
+    {
+        if (uiInviteCharacterPopup is not { } popup)
+        {
+            return;
+        }
+
+        popup.GameObject.SetActive(true);
+        popup.Init(prevMode, visitorId);
+    }
+
+    // While a visitor is presented the invitation is the screen: the buy buttons, whose places
+    // are then mostly off the screen, wait under it.
+    protected override void Update()
+    {
+        if (mainObjectTransform is null)
+        {
+            return;
+        }
+
+        bool presenting = uiInviteCharacterPopup is { GameObject.ActiveSelf: true };
+        if (mainObjectTransform.GameObject.ActiveSelf == presenting)
+        {
+            mainObjectTransform.GameObject.SetActive(!presenting);
+        }
+    }
+
     public void BaseRoomExit_OnClick() => BaseRoomManager.Existing?.Exit();
+
+    /// <summary>
+    /// Goes on playing where the player left off: the mode last played, or the next mode once
+    /// that one is cleared to its end and the next is unlocked; from the challenge, the lobby
+    /// opens the challenge.
+    /// </summary>
+    public void NextLevel_OnClick()
+    {
+        var manager = BaseRoomManager.Existing;
+        var data = UserDataManager.Existing;
+        if (manager is null || data is null)
+        {
+            return;
+        }
+
+        int mode = data.GetLastPlayMode();
+        if (mode == 3)
+        {
+            if (UIManager.Existing?.LobbyGoto is { } g)
+            {
+                g.GotoPlayMode = 3;
+            }
+
+            manager.Exit();
+            return;
+        }
+
+        var tables = TableManager.Existing;
+        var unlockStages = Stage.StageManager.Existing?.ModeUnLockClearStageNo;
+        if (tables is not null && data.GetModeLastClearStageNo(mode) >= tables.GetModeStageCount(mode)
+            && unlockStages is not null && unlockStages.Count >= mode + 1 && data.GetUnLockMode(mode + 1) == 1)
+        {
+            mode++;
+        }
+
+        manager.Exit_NextLevel(mode);
+    }
 
     private void FillSubSlots(BaseRoomManager manager)
     {
@@ -96,6 +167,17 @@ public sealed class UIBaseRoom : Component, IBaseRoomScreen
                 slot.Setting(ids[i]);
             }
         }
+    }
+
+    // The buy buttons keep above the shelf of offers while it is shown.
+    private float ShelfTop()
+    {
+        if (subObjectShelf is not { ActiveSelf: true } || subObjectShelf.GetComponent<RectTransform>() is not { } shelf)
+        {
+            return 0f;
+        }
+
+        return shelf.AnchoredPosition.Y + ((1f - shelf.Pivot.Y) * shelf.SizeDelta.Y);
     }
 
     private bool AddMainButton()

@@ -2,15 +2,16 @@ namespace Skyvolt.Shots;
 
 using Skyvolt.Platform.Animation;
 using Skyvolt.Platform.Core;
+using Skyvolt.World;
 
 /// <summary>
-/// Gives the character's animator its states: "Idle" (a slow breath), "Clear" (a jump of joy with
+/// Gives the character's animator its states: "Idle" (a slow breath), "Walk" (a stride, for the base room), "Clear" (a jump of joy with
 /// both arms up) and "Fail" (slumped, head down). The curves move the figure's joints by their
 /// names under the character: Char/Body, Char/Body/Head, Char/Body/ArmL, Char/Body/ArmR, Char/LegL, Char/LegR.
 /// </summary>
 public sealed class PlayerPoses : Component
 {
-    public static readonly string[] States = { "Idle", "Clear", "Fail" };
+    public static readonly string[] States = { "Idle", "Walk", "Clear", "Fail" };
 
     /// <summary>Height of the body joint above the feet in the figure's pose, world units.</summary>
     public float bodyY = 1.1f;
@@ -23,6 +24,7 @@ public sealed class PlayerPoses : Component
 
     public static AnimatorController Controller(float bodyY) => new AnimatorController("Player")
         .AddState("Idle", Idle(bodyY))
+        .AddState("Walk", FigurePoses.Walk(bodyY))
         .AddState("Clear", Clear(bodyY))
         .AddState("Fail", Fail(bodyY));
 

@@ -49,13 +49,31 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.True(shelf.R + shelf.G + shelf.B < 200, $"shelf {shelf}");
     }
 
+    [SkippableDisplayFact]
+    public void The_visitor_view_draws_the_invitation_in_the_lower_half_under_the_visitor_at_the_door()
+    {
+        var shot = Shoot("visitor");
+
+        // The invitation's pink header crosses the middle, its light panel fills the lower half, and
+        // above it the room shows undimmed, with the dark hall behind the open door; the buy buttons
+        // wait under the invitation, so none sits at the left edge.
+        var header = shot.At(0.15f, 0.515f);
+        var panel = shot.At(0.5f, 0.59f);
+        var hall = shot.At(0.6f, 0.3f);
+        Assert.True(header.R > 200 && header.G < 170 && header.B > 90, $"header {header}");
+        Assert.True(panel.R + panel.G + panel.B > 660, $"panel {panel}");
+        Assert.True(hall.R + hall.G + hall.B < 300 && hall.B > hall.G, $"hall {hall}");
+        var edge = shot.At(0.06f, 0.195f);
+        Assert.False(edge.G > edge.R + 40, $"a green buy button at the left edge {edge}");
+    }
+
     // The language through its variable, as scripts set it; the rest on the command line.
     private Shot Shoot(string? view)
     {
         string name = view ?? "lobby";
         string shot = _folder.File(name + ".png");
         // The room is entered once start-up is done and shows when the loading wipe has passed.
-        string frames = view == "room" ? "90" : "20";
+        string frames = view switch { "room" => "90", "visitor" => "120", _ => "20" };
         var args = new List<string> { "--scene", "lobby", "--demo", "--screenshot", shot, "--frames", frames, "--data-dir", _folder.File("data-" + name) };
         if (view is not null)
         {

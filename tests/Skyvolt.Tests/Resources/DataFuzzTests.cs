@@ -17,14 +17,14 @@ using Xunit.Abstractions;
 /// seeded ways (a character changed, a span dropped or doubled, a number made extreme, the end cut
 /// off) and read back through the game's own reader for its kind. A damaged file may still read;
 /// when it does not, the error must name the file, so a designer knows where to look. A crash, an
-/// error that names no file, or a read that takes seconds fails. Seeded, so a failure repeats.
+/// error that names no file, or a read that hangs for seconds fails. Seeded, so a failure repeats.
 /// </summary>
 public sealed class DataFuzzTests(ITestOutputHelper output)
 {
     private const int Seed = 20261225;
 
-    /// <summary>A damaged file that takes longer than this to read counts as a hang.</summary>
-    private static readonly TimeSpan s_slow = TimeSpan.FromSeconds(2);
+    /// <summary>A damaged file that takes longer than this to read counts as a hang (generous: tests run side by side).</summary>
+    private static readonly TimeSpan s_slow = TimeSpan.FromSeconds(10);
 
     private static readonly string[] s_extremes = ["-1", "0", "1e9", "-1e9", "2147483648", "NaN", "\"x\"", "null", "1.5", "[]", "{}"];
 

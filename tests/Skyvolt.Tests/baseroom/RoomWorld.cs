@@ -11,11 +11,13 @@ using Skyvolt.UI.Play;
 /// <summary>
 /// The headless game with the real interface root, after start-up, for a player whose last
 /// cleared stage of mode 1 is <c>cleared</c> (0: a new player). The store may be handed over to
-/// a second world, which is a restart.
+/// a second world, which is a restart. Start-up meets a returning player with the room unlocked
+/// with a visitor; unless <c>keepVisitor</c>, the fixture sends that visitor off (back to the
+/// lobby), so a test starts in the lobby.
 /// </summary>
 internal sealed class RoomWorld : IDisposable
 {
-    public RoomWorld(int cleared, MemorySettings? store = null)
+    public RoomWorld(int cleared, MemorySettings? store = null, bool keepVisitor = false)
     {
         store ??= new MemorySettings();
         if (cleared > 0 && store.GetString("ModeInfo_1").Length == 0)
@@ -33,6 +35,11 @@ internal sealed class RoomWorld : IDisposable
         Game = new GameWorld(store, options: new GameBootOptions { InterfaceRoot = true });
         Game.Boot.RunUntilStarted();
         Game.Host.RunFrame();
+        if (!keepVisitor && Screen.uiInviteCharacterPopup is { GameObject.ActiveSelf: true } invitation)
+        {
+            invitation.Close_OnClick();
+            Game.Host.RunFrame();
+        }
     }
 
     public GameWorld Game { get; }

@@ -153,6 +153,9 @@ public static class LobbyBuilder
         return cover.GameObject;
     }
 
+    /// <summary>Name of the room's new-item marker on the Base tab.</summary>
+    public const string BaseRoomNotiName = "BaseRoomNoti";
+
     private static void BuildBottomBar(RectTransform parent, UILobby lobby)
     {
         var bar = UIBuilder.Element(parent.Transform, "BottomBar", new Vector2(0.5f, 0f), new Vector2(1080f, 210f), Vector2.Zero, new Vector2(0.5f, 0f));
@@ -187,6 +190,15 @@ public static class LobbyBuilder
                 var cover = UIBuilder.Element(tab.Transform, "BaseRoomUnlock", new Vector2(1f, 1f), new Vector2(70f, 70f), new Vector2(6f, 6f));
                 UIBuilder.Picture(cover, Picture.Load("Image/UI/Lock"));
                 lobby.baseRoomUnlock = cover.GameObject;
+
+                // The room's new-item marker (the interface root's); it waits hidden, as authored.
+                var noti = UIBuilder.Element(tab.Transform, BaseRoomNotiName, new Vector2(0f, 1f), new Vector2(56f, 56f), new Vector2(-4f, 6f));
+                var dot = UIBuilder.Panel(noti, PlayWidgets.Red, 28f, shadow: false);
+                dot.OutlineWidth = 4f;
+                dot.OutlineColor = Color.White;
+                dot.RaycastTarget = false;
+                UIBuilder.Label(UIBuilder.Fill(noti.Transform, "Text"), "!", 40f, Color.White, TextAnchor.MiddleCenter, 0f);
+                noti.GameObject.SetActive(false);
             }
         }
     }

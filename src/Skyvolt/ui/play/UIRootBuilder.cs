@@ -32,11 +32,13 @@ public static class UIRootBuilder
         var lobby = Lobby.LobbyBuilder.Build(ui.m_uiLobby);
         ui.m_getChNoti = lobby.noti_TabCh;
         ui.m_getHammerNoti = lobby.noti_TabPunch;
+        ui.m_getBaseRoomNoti = FindNamed(ui.m_uiLobby.Transform, Lobby.LobbyBuilder.BaseRoomNotiName)?.GameObject;
         ui.m_uiPlay = UIBuilder.Fill(safe.Transform, "UIPlay").GameObject;
         ui.m_uiBaseRoom = UIBuilder.Fill(safe.Transform, "UIBaseRoom").GameObject;
-        Skyvolt.BaseRoom.UIBaseRoomBuilder.Build(ui.m_uiBaseRoom);
         BuildGold(ui, safe);
         UIPlayBuilder.Build(ui, ui.m_uiPlay);
+        // After the play screen, whose builder registers the popups' clips the invitation uses.
+        Skyvolt.BaseRoom.UIBaseRoomBuilder.Build(ui.m_uiBaseRoom);
         ui.m_itemTransform = UIBuilder.Fill(canvas.Transform, "Items");
         BuildDebug(ui, safe);
         BuildToasts(ui, safe);
@@ -46,6 +48,24 @@ public static class UIRootBuilder
         ui.m_dropItem = ResourceLoader.Load("Prefab/UI/Item_Drop") ?? throw new FileNotFoundException("Prefab/UI/Item_Drop is missing from the resources.");
         ui.Setup();
         return ui;
+    }
+
+    private static Transform? FindNamed(Transform t, string name)
+    {
+        if (t.Name == name)
+        {
+            return t;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (FindNamed(t.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static void BuildGold(UIManager ui, RectTransform safe)
