@@ -5,6 +5,7 @@ using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.Resources;
 using RlColor = Raylib_cs.Color;
 
 /// <summary>
@@ -49,10 +50,37 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
         var pictures = new List<Picture>(PictureLibrary.Loaded) { BuiltinPictures.SoftDot };
         _textures.Prewarm(pictures);
+        _textures.RasteriseInBackground(ShippedPictures());
         UpdateScreen(world);
     }
 
     public void PollInput(World world) => UpdateScreen(world);
+
+    /// <summary>Every picture the game ships (the pictures' folder of the resources); one that does not read is left to fail where it is used.</summary>
+    private static List<Picture> ShippedPictures()
+    {
+        var list = new List<Picture>();
+        var folder = Path.Combine(ResourceFolder.Root, "Image");
+        if (!Directory.Exists(folder))
+        {
+            return list;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = Path.GetRelativePath(ResourceFolder.Root, file).Replace('\\', '/')[..^".json".Length];
+            try
+            {
+                list.Add(Picture.Load(path));
+            }
+            catch (Exception e) when (e is InvalidDataException or PictureFormatException or IOException)
+            {
+                Log.Warning(e.Message);
+            }
+        }
+
+        return list;
+    }
 
     public void Draw(World world)
     {

@@ -14,6 +14,11 @@ internal sealed class RaylibTextures : IDisposable
     private readonly Dictionary<int, RlTexture> _pictures = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
 
+    // Pixels rasterised by the background worker, waiting for the window's thread to upload them.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> _rasterised = new();
+    private readonly CancellationTokenSource _stop = new();
+    private Thread? _worker;
+
     /// <summary>The texture to sample for <paramref name="texture"/>; render targets are stored upside down, so <paramref name="flipV"/> says to turn v over.</summary>
     public uint Resolve(Texture? texture, out bool flipV)
     {
@@ -68,11 +73,57 @@ internal sealed class RaylibTextures : IDisposable
         Log.Info($"{todo.Length} pictures rasterised ahead of the first frame in {ms:0} ms.");
     }
 
+    /// <summary>
+    /// Rasterises <paramref name="pictures"/> one after another on a background thread of low
+    /// priority, so a screen opened later (the collection's portraits, the room's pictures) finds
+    /// its pictures ready to upload instead of rasterising each on the window's thread (50 to
+    /// 100 ms apiece). A picture asked for before the worker reaches it is rasterised at once.
+    /// </summary>
+    public void RasteriseInBackground(IReadOnlyList<Picture> pictures)
+    {
+        var todo = pictures.Where(p => !_pictures.ContainsKey(p.Id)).Distinct().ToArray();
+        if (todo.Length == 0 || _worker is not null)
+        {
+            return;
+        }
+
+        var token = _stop.Token;
+        _worker = new Thread(() =>
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            int done = 0;
+            foreach (var p in todo)
+            {
+                if (token.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                _rasterised.TryAdd(p.Id, PictureRasterizer.Rasterize(p));
+                done++;
+            }
+
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Log.Info($"{done} more pictures rasterised in the background in {ms:0} ms.");
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "picture-rasteriser",
+        };
+        _worker.Start();
+    }
+
     public RlTexture Picture(Picture picture)
     {
         if (_pictures.TryGetValue(picture.Id, out var tex))
         {
             return tex;
+        }
+
+        if (_rasterised.TryRemove(picture.Id, out var ready))
+        {
+            return Upload(picture, ready);
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -111,6 +162,9 @@ internal sealed class RaylibTextures : IDisposable
 
     public void Dispose()
     {
+        _stop.Cancel();
+        _worker?.Join();
+        _stop.Dispose();
         foreach (var t in _pictures.Values)
         {
             Raylib.UnloadTexture(t);
