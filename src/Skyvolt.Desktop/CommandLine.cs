@@ -292,6 +292,9 @@ public static class CommandLine
                    Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace]
                                                                 play every stage headless and prove it clearable
                                                                 (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt)
+                   Skyvolt.Desktop stage-sheet PATH [--mode M] [--jobs N]
+                                                                every stage's opening frame on one labelled PNG
+                                                                (a window per stage: needs a display)
 
             Options (an option on the command line wins over its variable):
 

@@ -20,6 +20,12 @@ public static class Program
             return StageCheckCommand.Run(args, Console.Out, Console.Error);
         }
 
+        // The contact sheet opens a window per stage in child processes; the sheet itself needs none.
+        if (StageSheetCommand.IsCommand(args))
+        {
+            return StageSheetCommand.Run(args, Console.Out, Console.Error);
+        }
+
         var scenes = SceneRegistry.CreateDefault();
         var parsed = CommandLine.Parse(args, scenes, Environment.GetEnvironmentVariable);
         if (!parsed.Ok)

@@ -1,0 +1,243 @@
+namespace Skyvolt.Desktop;
+
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Skyvolt.Stage.Checker;
+
+/// <summary>
+/// <c>stage-sheet PATH [--mode M] [--jobs N]</c>: the opening frame of every stage of the stage
+/// table on one contact sheet (PNG), each labelled with its mode and number, for a designer who
+/// would rather look than read. Each stage is played in a window of its own (a child process of
+/// the program with <c>--stage</c> and <c>--screenshot</c>, so it needs a display), N at a time;
+/// the sheet is put together from their pictures.
+/// </summary>
+public static class StageSheetCommand
+{
+    public const string Name = "stage-sheet";
+
+    public const string Usage = "Usage: stage-sheet PATH [--mode M] [--jobs N]";
+
+    /// <summary>Frames each window runs before its picture: start-up, the change to the stage and its opening.</summary>
+    public const int Frames = 360;
+
+    private const int Columns = 10;
+    private const int CellWidth = 135;
+    private const int CellHeight = 240;
+    private const int Gap = 8;
+    private const int LabelHeight = 30;
+
+    public static bool IsCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == Name;
+
+    /// <summary>Runs the command; returns the exit status (0 written, 1 a stage could not be pictured, 2 a bad command line).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? path = null;
+        int? mode = null;
+        int jobs = Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2));
+        for (int i = 1; i < args.Count; i++)
+        {
+            if (args[i] is "--mode" or "--jobs")
+            {
+                if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int v) || (args[i] == "--jobs" && v < 1))
+                {
+                    error.WriteLine($"Skyvolt {Name}: {args[i]} needs a number. {Usage}");
+                    return CommandLine.UsageExitCode;
+                }
+
+                if (args[i] == "--mode")
+                {
+                    mode = v;
+                }
+                else
+                {
+                    jobs = v;
+                }
+
+                i++;
+            }
+            else if (path is null && !args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                path = args[i];
+            }
+            else
+            {
+                error.WriteLine($"Skyvolt {Name}: unexpected argument '{args[i]}'. {Usage}");
+                return CommandLine.UsageExitCode;
+            }
+        }
+
+        if (path is null)
+        {
+            error.WriteLine($"Skyvolt {Name}: where should the sheet go? {Usage}");
+            return CommandLine.UsageExitCode;
+        }
+
+        var cases = StageChecker.ListCases().FindAll(c => c.Mode != 0 && c.ChallengeFrom == 0 && (mode is null || c.Mode == mode));
+        if (cases.Count == 0)
+        {
+            error.WriteLine($"Skyvolt {Name}: no stage matches.");
+            return CommandLine.UsageExitCode;
+        }
+
+        var work = Path.Combine(Path.GetTempPath(), "skyvolt-sheet-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(work);
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            var shots = Shoot(cases, work, jobs);
+            int missing = 0;
+            for (int i = 0; i < cases.Count; i++)
+            {
+                if (shots[i] is null)
+                {
+                    missing++;
+                    error.WriteLine($"Skyvolt {Name}: stage {cases[i].Name} ({cases[i].Path}) gave no picture.");
+                }
+            }
+
+            Compose(cases, shots, path);
+            output.WriteLine($"{cases.Count - missing} of {cases.Count} stages pictured on {Path.GetFullPath(path)} in {clock.Elapsed.TotalSeconds:0.0} s.");
+            return missing == 0 ? 0 : 1;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(work, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A child still closing its files: the system's temporary folder is cleaned in time anyway.
+            }
+        }
+    }
+
+    /// <summary>The lines of the sheet: one cell per stage, labelled, in table order; a missing picture is a grey cell.</summary>
+    internal static void Compose(IReadOnlyList<StageCheckCase> cases, IReadOnlyList<string?> shots, string path)
+    {
+        int rows = (cases.Count + Columns - 1) / Columns;
+        int width = (Columns * (CellWidth + Gap)) + Gap;
+        int height = (rows * (CellHeight + LabelHeight + Gap)) + Gap;
+        var sheet = Raylib.GenImageColor(width, height, new Color(24, 22, 40, 255));
+        try
+        {
+            for (int i = 0; i < cases.Count; i++)
+            {
+                int x = Gap + ((i % Columns) * (CellWidth + Gap));
+                int y = Gap + ((i / Columns) * (CellHeight + LabelHeight + Gap));
+                var cell = new Rectangle(x, y, CellWidth, CellHeight);
+                if (shots[i] is { } file)
+                {
+                    var shot = Raylib.LoadImage(file);
+                    Raylib.ImageDraw(ref sheet, shot, new Rectangle(0, 0, shot.Width, shot.Height), cell, Color.White);
+                    Raylib.UnloadImage(shot);
+                }
+                else
+                {
+                    Raylib.ImageDrawRectangleRec(ref sheet, cell, new Color(90, 90, 100, 255));
+                }
+
+                DrawLabel(ref sheet, cases[i].Name, x + 4, y + CellHeight + 6, 4);
+            }
+
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(sheet, path))
+            {
+                throw new IOException($"the sheet could not be written to {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
+        }
+    }
+
+    // Digits and the dash in a 3 x 5 pixel font: raylib's own text drawing needs a window's font
+    // texture, and the sheet is put together without one.
+    private static readonly Dictionary<char, string> s_glyphs = new()
+    {
+        ['0'] = "111101101101111", ['1'] = "010110010010111", ['2'] = "111001111100111", ['3'] = "111001111001111",
+        ['4'] = "101101111001001", ['5'] = "111100111001111", ['6'] = "111100111101111", ['7'] = "111001010010010",
+        ['8'] = "111101111101111", ['9'] = "111101111001111", ['-'] = "000000111000000", ['x'] = "000101010101000",
+    };
+
+    private static void DrawLabel(ref Image sheet, string text, int x, int y, int scale)
+    {
+        foreach (char ch in text)
+        {
+            if (s_glyphs.TryGetValue(ch, out var bits))
+            {
+                for (int k = 0; k < bits.Length; k++)
+                {
+                    if (bits[k] == '1')
+                    {
+                        Raylib.ImageDrawRectangle(ref sheet, x + (k % 3 * scale), y + (k / 3 * scale), scale, scale, Color.White);
+                    }
+                }
+            }
+
+            x += 4 * scale;
+        }
+    }
+
+    private static string?[] Shoot(IReadOnlyList<StageCheckCase> cases, string work, int jobs)
+    {
+        var shots = new string?[cases.Count];
+        using var gate = new SemaphoreSlim(jobs);
+        var tasks = new Task[cases.Count];
+        for (int i = 0; i < cases.Count; i++)
+        {
+            int index = i;
+            tasks[i] = Task.Run(async () =>
+            {
+                await gate.WaitAsync().ConfigureAwait(false);
+                try
+                {
+                    shots[index] = await ShootOne(cases[index], work).ConfigureAwait(false);
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            });
+        }
+
+        Task.WaitAll(tasks);
+        return shots;
+    }
+
+    private static async Task<string?> ShootOne(StageCheckCase c, string work)
+    {
+        var png = Path.Combine(work, c.Name + ".png");
+        var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        // Under "dotnet Skyvolt.Desktop.dll" the process is dotnet itself: pass the assembly on.
+        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
+        {
+            info.ArgumentList.Add(typeof(StageSheetCommand).Assembly.Location);
+        }
+
+        // A fresh data folder each: a new player, whatever this machine's own progress is.
+        foreach (var a in new[] { "--stage", c.Mode + "-" + c.StageNo, "--seed", "7", "--screenshot", png, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(work, "data-" + c.Name) })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var child = Process.Start(info) ?? throw new InvalidOperationException("the stage window could not be started");
+        var drain = Task.WhenAll(child.StandardOutput.ReadToEndAsync(), child.StandardError.ReadToEndAsync());
+        await child.WaitForExitAsync().ConfigureAwait(false);
+        await drain.ConfigureAwait(false);
+        return child.ExitCode == 0 && File.Exists(png) ? png : null;
+    }
+}
