@@ -121,6 +121,10 @@ public sealed partial class World : IDisposable
         t.RealtimeSinceStartup += unscaledDelta;
         float scaled = Math.Min(unscaledDelta, t.MaximumDeltaTime) * t.TimeScale;
         t.GameTime += scaled;
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].BeginFrame(unscaledDelta, t.TimeScale);
+        }
 
         RunStarts();
 
