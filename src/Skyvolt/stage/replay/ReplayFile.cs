@@ -108,9 +108,12 @@ public static class ReplayFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             replay = null;
-            refusal = e is DecoderFallbackException
-                ? $"'{path}' is not a Skyvolt replay: it is not text."
-                : $"'{path}' cannot be read: {e.Message}";
+            refusal = e switch
+            {
+                DecoderFallbackException => $"'{path}' is not a Skyvolt replay: it is not text.",
+                FileNotFoundException or DirectoryNotFoundException => $"'{path}' cannot be read: there is no such file.",
+                _ => $"'{path}' cannot be read: {e.Message}",
+            };
             return false;
         }
 
