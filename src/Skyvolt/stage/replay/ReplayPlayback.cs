@@ -18,6 +18,7 @@ public sealed class ReplayPlayback : WorldModule
     private ReplayHand? _hand;
     private bool _armed = true;
     private int _frame = -1;
+    private int _watched = -1;
 
     public ReplayPlayback(StageReplay replay, StageManager sm)
     {
@@ -35,7 +36,7 @@ public sealed class ReplayPlayback : WorldModule
     public int Frame => _frame;
 
     /// <summary>True once the attempt was decided or left, or every recorded frame has run.</summary>
-    public bool Done => _watch.Outcome is not null || (Started && _frame + 1 >= Replay.Frames.Length);
+    public bool Done => _watch.Outcome is not null || _watched + 1 >= Replay.Frames.Length;
 
     /// <summary>What the replayed attempt came to: decided, left, or unfinished after the recorded frames; null before it ended.</summary>
     public ReplayOutcome? Outcome => _watch.Outcome ?? (Done ? _watch.Left(_sm, Replay.Frames.Length) : null);
@@ -49,12 +50,12 @@ public sealed class ReplayPlayback : WorldModule
     /// </summary>
     public float FrameSeconds(float live)
     {
-        if (!Started || Done)
+        int next = _frame + 1;
+        if (!Started || Done || next >= Replay.Frames.Length)
         {
             return live;
         }
 
-        int next = _frame + 1;
         var events = Replay.Events;
         for (int i = 0; i < events.Length && events[i].Frame <= next; i++)
         {
@@ -74,7 +75,7 @@ public sealed class ReplayPlayback : WorldModule
 
     public override void BeginFrame(float unscaledDelta, float timeScale)
     {
-        if (Started && !Done)
+        if (Started && !Done && _frame + 1 < Replay.Frames.Length)
         {
             _frame++;
         }
@@ -82,9 +83,11 @@ public sealed class ReplayPlayback : WorldModule
 
     public override void LateUpdate(float dt)
     {
-        if (Started && _frame >= 0)
+        if (Started && _frame > _watched)
         {
+            // The attempt is looked at after the frame's late updates, as its recording looked at it.
             _watch.After(_sm, _frame);
+            _watched = _frame;
         }
     }
 
