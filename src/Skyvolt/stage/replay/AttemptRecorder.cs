@@ -109,27 +109,28 @@ public sealed class AttemptRecorder : WorldModule
         }
     }
 
-    internal void StickPressed()
-    {
-        if (_recording && _frame >= 0)
-        {
-            Add(new ReplayEvent(_frame, ReplayEventKind.Press));
-        }
-    }
+    internal void StickPressed() => Stick(ReplayEventKind.Press, default);
 
-    internal void StickPushed(Vector2 input)
-    {
-        if (_recording && _frame >= 0)
-        {
-            Add(new ReplayEvent(_frame, ReplayEventKind.Push, input.X, input.Y));
-        }
-    }
+    internal void StickPushed(Vector2 input) => Stick(ReplayEventKind.Push, input);
 
-    internal void StickReleased()
+    internal void StickReleased() => Stick(ReplayEventKind.Release, default);
+
+    // Inside a frame an input belongs to it; between frames (a host reading its window) to the next, before it begins.
+    private void Stick(ReplayEventKind kind, Vector2 v)
     {
-        if (_recording && _frame >= 0)
+        if (!_recording)
         {
-            Add(new ReplayEvent(_frame, ReplayEventKind.Release));
+            return;
+        }
+
+        bool between = !World.InFrame;
+        if (between)
+        {
+            Add(new ReplayEvent(_frame + 1, kind, v.X, v.Y, BeforeFrame: true));
+        }
+        else if (_frame >= 0)
+        {
+            Add(new ReplayEvent(_frame, kind, v.X, v.Y));
         }
     }
 
@@ -154,6 +155,18 @@ public sealed class AttemptRecorder : WorldModule
         _frame = -1;
         _watch.Begin(_sm, path);
         _recording = true;
+    }
+
+    // Inputs heard after the last frame (between it and the world's end) changed nothing of the attempt.
+    private ReplayEvent[] Heard(int frames)
+    {
+        int n = _eventCount;
+        while (n > 0 && _events[n - 1].Frame >= frames)
+        {
+            n--;
+        }
+
+        return _events.AsSpan(0, n).ToArray();
     }
 
     private void Add(in ReplayEvent e)
@@ -193,7 +206,7 @@ public sealed class AttemptRecorder : WorldModule
             Clock = _clock,
             HandFrom = _handFrom,
             Frames = _frames.AsSpan(0, outcome.Frames).ToArray(),
-            Events = _events.AsSpan(0, _eventCount).ToArray(),
+            Events = Heard(outcome.Frames),
             Outcome = outcome,
         };
         _sink(replay);

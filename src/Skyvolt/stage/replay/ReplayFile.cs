@@ -58,18 +58,19 @@ public static class ReplayFile
             i = j;
         }
 
+        // An input heard between frames is written in capitals: "P 12" is a press just before frame 12.
         foreach (var e in r.Events)
         {
             switch (e.Kind)
             {
                 case ReplayEventKind.Press:
-                    b.Append("p ").Append(e.Frame.ToString(Inv)).Append('\n');
+                    b.Append(e.BeforeFrame ? "P " : "p ").Append(e.Frame.ToString(Inv)).Append('\n');
                     break;
                 case ReplayEventKind.Push:
-                    b.Append("m ").Append(e.Frame.ToString(Inv)).Append(' ').Append(F(e.X)).Append(' ').Append(F(e.Y)).Append('\n');
+                    b.Append(e.BeforeFrame ? "M " : "m ").Append(e.Frame.ToString(Inv)).Append(' ').Append(F(e.X)).Append(' ').Append(F(e.Y)).Append('\n');
                     break;
                 case ReplayEventKind.Release:
-                    b.Append("r ").Append(e.Frame.ToString(Inv)).Append('\n');
+                    b.Append(e.BeforeFrame ? "R " : "r ").Append(e.Frame.ToString(Inv)).Append('\n');
                     break;
                 default:
                     b.Append("s ").Append(e.Frame.ToString(Inv)).Append(' ').Append(F(e.X)).Append('\n');
@@ -251,18 +252,21 @@ public static class ReplayFile
                 var f = lines[_line].Split(' ');
                 var e = f switch
                 {
-                    ["p", var fr] => new ReplayEvent(Count(fr), ReplayEventKind.Press),
-                    ["r", var fr] => new ReplayEvent(Count(fr), ReplayEventKind.Release),
-                    ["m", var fr, var x, var y] => new ReplayEvent(Count(fr), ReplayEventKind.Push, Float(x), Float(y)),
+                    ["p" or "P", var fr] => new ReplayEvent(Count(fr), ReplayEventKind.Press, BeforeFrame: f[0] == "P"),
+                    ["r" or "R", var fr] => new ReplayEvent(Count(fr), ReplayEventKind.Release, BeforeFrame: f[0] == "R"),
+                    ["m" or "M", var fr, var x, var y] => new ReplayEvent(Count(fr), ReplayEventKind.Push, Float(x), Float(y), f[0] == "M"),
                     ["s", var fr, var s] => new ReplayEvent(Count(fr), ReplayEventKind.TimeScale, Float(s)),
+                    ["t", _, _] => throw Bad("holds more frames than the \"frames\" line counts"),
                     _ => throw Bad("is not an input"),
                 };
-                if (e.Frame < last || e.Frame >= count)
+                // By frame, and within a frame what came between frames first.
+                int at = (e.Frame * 2) + (e.BeforeFrame ? 0 : 1);
+                if (at < last || e.Frame >= count)
                 {
                     throw Bad("has an input out of frame order");
                 }
 
-                last = e.Frame;
+                last = at;
                 events.Add(e);
             }
 

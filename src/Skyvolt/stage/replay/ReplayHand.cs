@@ -29,24 +29,36 @@ public sealed class ReplayHand : Component
         while (_next < events.Length && events[_next].Frame <= frame)
         {
             var e = events[_next++];
-            if (e.Frame < frame)
+            if (e.Frame == frame && !e.BeforeFrame)
             {
-                // Not heard in its frame (the stick was not there yet): the recording never had it so either.
-                continue;
+                Give(e, stick);
             }
+        }
+    }
 
-            switch (e.Kind)
-            {
-                case ReplayEventKind.Press:
-                    stick.Press();
-                    break;
-                case ReplayEventKind.Push:
-                    stick.Push(new Vector2(e.X, e.Y));
-                    break;
-                case ReplayEventKind.Release:
-                    stick.Release();
-                    break;
-            }
+    /// <summary>Gives the game's stick one recorded input (an input heard between frames is given by the playback, before its frame).</summary>
+    internal static void Give(in ReplayEvent e)
+    {
+        if (GameManager.Existing?.joystick is { } stick)
+        {
+            stick.LiveInputBlocked = true;
+            Give(e, stick);
+        }
+    }
+
+    private static void Give(in ReplayEvent e, Shots.Joystick stick)
+    {
+        switch (e.Kind)
+        {
+            case ReplayEventKind.Press:
+                stick.Press();
+                break;
+            case ReplayEventKind.Push:
+                stick.Push(new Vector2(e.X, e.Y));
+                break;
+            case ReplayEventKind.Release:
+                stick.Release();
+                break;
         }
     }
 

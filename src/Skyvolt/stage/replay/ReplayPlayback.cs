@@ -19,6 +19,7 @@ public sealed class ReplayPlayback : WorldModule
     private bool _armed = true;
     private int _frame = -1;
     private int _watched = -1;
+    private int _between;
 
     public ReplayPlayback(StageReplay replay, StageManager sm)
     {
@@ -56,18 +57,29 @@ public sealed class ReplayPlayback : WorldModule
             return live;
         }
 
-        var events = Replay.Events;
-        for (int i = 0; i < events.Length && events[i].Frame <= next; i++)
-        {
-            if (events[i].Kind == ReplayEventKind.TimeScale && events[i].Frame == next)
-            {
-                World.Time.TimeScale = events[i].X;
-            }
-        }
-
         if (next == Replay.HandFrom && _hand is null)
         {
             AddHand();
+        }
+
+        // What came between the frames: a change of time scale, or a stick fed by the host before the frame.
+        var events = Replay.Events;
+        for (; _between < events.Length && events[_between].Frame <= next; _between++)
+        {
+            var e = events[_between];
+            if (e.Frame < next)
+            {
+                continue;
+            }
+
+            if (e.Kind == ReplayEventKind.TimeScale)
+            {
+                World.Time.TimeScale = e.X;
+            }
+            else if (e.BeforeFrame)
+            {
+                ReplayHand.Give(e);
+            }
         }
 
         return Replay.Frames[next];
