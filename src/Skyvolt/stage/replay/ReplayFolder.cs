@@ -83,12 +83,19 @@ public sealed class ReplayFolder : IDisposable
                 _next = existing.Count == 0 ? 1 : Number(existing[^1])!.Value + 1;
             }
 
-            string name = string.Create(CultureInfo.InvariantCulture, $"{_next:D6}-{replay.Mode}-{replay.StageNo}{ReplayFile.Extension}");
-            _next++;
-            string file = System.IO.Path.Combine(Path, name);
+            // Another copy of the game writing here may have taken the number: the next free one is ours.
+            string name, file;
+            do
+            {
+                name = string.Create(CultureInfo.InvariantCulture, $"{_next:D6}-{replay.Mode}-{replay.StageNo}{ReplayFile.Extension}");
+                file = System.IO.Path.Combine(Path, name);
+                _next++;
+            }
+            while (File.Exists(file));
+
             string temp = file + ".tmp";
             File.WriteAllText(temp, ReplayFile.Format(replay));
-            File.Move(temp, file, true);
+            File.Move(temp, file, false);
             Log.Info($"Attempt recorded: {name} ({replay.Outcome}).");
 
             var all = List(Path);

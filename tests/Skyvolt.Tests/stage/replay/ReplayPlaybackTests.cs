@@ -16,7 +16,7 @@ public sealed class ReplayPlaybackTests
             play.Boot.Host!.RunSeconds(GameManager.FirstStageDelay + 0.1f);
             play.Play(null, "281.1deg steer@0s");
             play.Play((1, 2), "40deg straight");
-            play.Play((1, 6), "291.4deg steer@0s, 330deg steer@0.25s");
+            play.Play((1, 6), "291.4deg steer@0s, 330deg steer@0.25s", pauseAt: 40);
             attempts = play.Attempts;
         }
 
@@ -27,6 +27,9 @@ public sealed class ReplayPlaybackTests
         // Uneven frames, some of three fixed steps, and a drag heard as pushes.
         Assert.All(attempts, a => Assert.Contains(a.Frames, f => f > 0.035f));
         Assert.All(attempts, a => Assert.Contains(a.Events, e => e.Kind == ReplayEventKind.Push));
+
+        // A pause early in the round, as a pause panel makes it: game time stood still for 30 frames, then went on.
+        Assert.Equal([(40, 0f), (70, 1f)], attempts[2].Events.Where(e => e.Kind == ReplayEventKind.TimeScale).Select(e => (e.Frame, e.X)));
 
         foreach (var a in attempts)
         {

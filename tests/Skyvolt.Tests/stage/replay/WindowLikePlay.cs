@@ -39,8 +39,11 @@ internal sealed class WindowLikePlay : IDisposable
 
     public List<StageReplay> Attempts { get; } = new();
 
-    /// <summary>Asks for the stage (null: the one already on its way), lets the hand play <paramref name="plan"/> and runs until the round is decided.</summary>
-    public StageReplay Play((int Mode, int StageNo)? stage, string plan)
+    /// <summary>
+    /// Asks for the stage (null: the one already on its way), lets the hand play <paramref name="plan"/> and runs until
+    /// the round is decided; with <paramref name="pauseAt"/> the game is paused (time scale 0) from that attempt frame for 30 frames.
+    /// </summary>
+    public StageReplay Play((int Mode, int StageNo)? stage, string plan, int? pauseAt = null)
     {
         var shots = new List<ShotSpec>();
         Assert.True(ShotSpec.TryParsePlan(plan, shots));
@@ -57,8 +60,15 @@ internal sealed class WindowLikePlay : IDisposable
             Boot.Sm.GoToStage(s.Mode, s.StageNo);
         }
 
+        int attemptFrame = -1;
         for (int i = 0; i < 60 * 120 && Attempts.Count == before; i++)
         {
+            attemptFrame = AttemptRecorder.Current!.Recording ? attemptFrame + 1 : -1;
+            if (pauseAt is { } p && (attemptFrame == p || attemptFrame == p + 30))
+            {
+                Boot.World.Time.TimeScale = attemptFrame == p ? 0f : 1f;
+            }
+
             Boot.World.Frame(NextFrameSeconds());
         }
 
