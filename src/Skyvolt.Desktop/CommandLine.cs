@@ -80,6 +80,8 @@ public static class CommandLine
                 ? o with { Plan = plan }
                 : Bad($"{s} needs a plan as check-stages prints it, such as \"279.5deg steer@0s, 10deg straight\", not '{v}'.");
         }),
+        new("--replay", "FILE", null, "play a recorded attempt (a file from replays/ in the data folder, or check-stages --write-replays) in the window", (o, v, s) =>
+            o with { Replay = v }),
         new("--auto-shot", "DEG", null, "fire one shot at this angle (0 straight up) as soon as play starts", (o, v, s) =>
             float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float a) && float.IsFinite(a)
                 ? o with { AutoShot = a }
@@ -274,6 +276,20 @@ public static class CommandLine
             return Fail($"--fps is for the scenes {string.Join(", ", FpsScenes)}, not '{scene}'.");
         }
 
+        if (options.Replay is not null)
+        {
+            if (scene != SceneRegistry.DefaultScene)
+            {
+                return Fail($"--replay plays in the {SceneRegistry.DefaultScene} scene, not '{scene}'.");
+            }
+
+            string? other = options.Stage is not null ? "--stage" : options.Plan is not null ? "--plan" : options.AutoShot is not null ? "--auto-shot" : options.PlayState is not null ? "--play-state" : null;
+            if (other is not null)
+            {
+                return Fail($"--replay plays the recorded attempt, so {other} cannot be given with it.");
+            }
+        }
+
         if (options.WorldShots is not null && scene != "world")
         {
             return Fail($"--world-shots is for the world scene, not '{scene}'.");
@@ -289,9 +305,11 @@ public static class CommandLine
             Usage: Skyvolt.Desktop [options]
                    Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
                    Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
-                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace]
+                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--write-replays DIR]
                                                                 play every stage headless and prove it clearable
-                                                                (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt)
+                                                                (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt;
+                                                                --write-replays: each plan found as DIR/MODE-STAGE.replay)
+                   Skyvolt.Desktop replay FILE                  play a recorded attempt headless and print its outcome
                    Skyvolt.Desktop stage-sheet PATH [--mode M] [--jobs N]
                                                                 every stage's opening frame on one labelled PNG
                                                                 (a window per stage: needs a display)

@@ -67,6 +67,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The layers, in drawing order.</summary>
     public IReadOnlyList<IWindowLayer> Layers => _layers;
 
+    /// <summary>
+    /// Given the real seconds of the frame about to run, the seconds the world should step; null
+    /// steps the real ones (or the fixed ones of a counted run). A replay steps its recorded frames.
+    /// </summary>
+    public Func<float, float>? FrameClock { get; set; }
+
     /// <summary>Milliseconds from the start of the process to the end of the first drawn frame; -1 before it.</summary>
     public double FirstFrameMilliseconds { get; private set; } = -1;
 
@@ -92,7 +98,8 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
-        World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+        // A replay plays on a store of its own: the player's progress and settings are never touched by it.
+        World.Settings = Options.LoadedReplay is null ? SqliteSettings.OpenInFolder(DataFolder) : new MemorySettings();
         // The game reads no environment of its own: the language asked for is handed to it before start-up parses the texts.
         Localization.ChosenLanguage = Options.Language;
         Console.CancelKeyPress += OnCancelKey;
@@ -181,7 +188,8 @@ public sealed class DesktopHost : IDisposable
 
             // A counted run (screenshots, timing) steps a fixed frame time so its picture is the
             // same every time for a seed; a played run follows the real clock.
-            World.Frame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
+            float seconds = Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds();
+            World.Frame(FrameClock is { } clock ? clock(seconds) : seconds);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ClearColor);

@@ -38,6 +38,12 @@ public sealed record DesktopOptions
     /// <summary>A plan in the stage checker's words that the automatic player fires as soon as play starts (<c>--plan</c>).</summary>
     public IReadOnlyList<ShotSpec>? Plan { get; init; }
 
+    /// <summary>A recorded attempt to play in the window (<c>--replay FILE</c>), or null.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The replay <see cref="Replay"/> names, read by the program before the window opens.</summary>
+    public Skyvolt.Stage.Replay.StageReplay? LoadedReplay { get; init; }
+
     /// <summary>The angle in degrees of one shot fired as soon as play starts (<c>--auto-shot</c>), for screenshots.</summary>
     public float? AutoShot { get; init; }
 

@@ -2,6 +2,7 @@ namespace Skyvolt.Desktop;
 
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
+using Skyvolt.Stage.Replay;
 
 /// <summary>The desktop program: reads the command line, checks for a display, and runs the host.</summary>
 public static class Program
@@ -26,6 +27,12 @@ public static class Program
             return StageSheetCommand.Run(args, Console.Out, Console.Error);
         }
 
+        // A replay plays headless too.
+        if (ReplayCommand.IsCommand(args))
+        {
+            return ReplayCommand.Run(args, Console.Out, Console.Error);
+        }
+
         var scenes = SceneRegistry.CreateDefault();
         var parsed = CommandLine.Parse(args, scenes, Environment.GetEnvironmentVariable);
         if (!parsed.Ok)
@@ -42,6 +49,20 @@ public static class Program
             Console.WriteLine();
             Console.WriteLine($"Scenes: {string.Join(", ", scenes.Names)}; the default is {SceneRegistry.DefaultScene}.");
             return 0;
+        }
+
+        // A refused replay is told in one sentence before any window opens.
+        StageReplay? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            if (!ReplayFile.TryRead(replayFile, out replay, out var refusal))
+            {
+                Console.Error.WriteLine($"Skyvolt: {refusal}");
+                return DesktopHost.FailureExitCode;
+            }
+
+            // The recorded world's seed, unless one is asked for.
+            options = options with { Seed = options.Seed ?? replay!.Seed, LoadedReplay = replay };
         }
 
         // Checked before anything touches raylib: opening a window without a display aborts the process.

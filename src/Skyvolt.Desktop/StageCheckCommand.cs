@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Text.Json;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Stage.Checker;
+using Skyvolt.Stage.Replay;
 
 /// <summary>
 /// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace]</c>: plays every stage headless with the
@@ -17,9 +18,12 @@ public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--write-replays DIR]";
 
     public const string TraceOption = "--trace";
+
+    /// <summary>Writes the plan found for each stage as a replay, "MODE-STAGE.replay" in the folder named.</summary>
+    public const string WriteReplaysOption = "--write-replays";
 
     public static bool IsCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == Name;
 
@@ -31,12 +35,19 @@ public static class StageCheckCommand
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
         bool worker = false, traceOption = false, oneShotOnly = false;
+        string? replays = null;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
             if (a == StageCheckWorkers.WorkerOption)
             {
                 worker = true;
+                continue;
+            }
+
+            if (a == WriteReplaysOption && replays is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 0)
+            {
+                replays = Path.GetFullPath(args[++i]);
                 continue;
             }
 
@@ -93,7 +104,7 @@ public static class StageCheckCommand
 
         // The game's own lines would bury the report; errors still reach the error stream.
         var previous = Log.Sink;
-        Log.Sink = new ErrorsOnlySink(error);
+        Log.Sink = new ErrorsOnlyLogSink(error);
         try
         {
             var clock = Stopwatch.StartNew();
@@ -125,7 +136,7 @@ public static class StageCheckCommand
             }
             finally
             {
-                Log.Sink = new ErrorsOnlySink(error);
+                Log.Sink = new ErrorsOnlyLogSink(error);
             }
 
             listing.CopyTo(Log.Sink);
@@ -152,16 +163,25 @@ public static class StageCheckCommand
                 // A child of the parallel run: results only, as JSON lines.
                 foreach (var c in cases)
                 {
-                    output.WriteLine(StageCheckWorkers.ResultPrefix + JsonSerializer.Serialize(checker.Check(c), StageCheckWorkers.Json));
+                    var result = checker.Check(c);
+                    WriteReplay(checker, result, replays, error);
+                    output.WriteLine(StageCheckWorkers.ResultPrefix + JsonSerializer.Serialize(result, StageCheckWorkers.Json));
                 }
 
                 return 0;
             }
 
-            var results = jobs > 1 && cases.Count > 1 ? StageCheckWorkers.Run(cases, jobs, trace, error) : checker.CheckAll(cases, 1);
+            var results = jobs > 1 && cases.Count > 1
+                ? StageCheckWorkers.Run(cases, jobs, trace, replays, error)
+                : checker.CheckAll(cases, 1, r => WriteReplay(checker, r, replays, error));
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);
             output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");
+            if (replays is not null)
+            {
+                output.WriteLine($"The plans are written as replays to {replays} (MODE-STAGE{ReplayFile.Extension}; play one with \"replay FILE\").");
+            }
+
             if (failing.Count > 0)
             {
                 error.WriteLine("Stages that fail the check: " + string.Join(", ", failing));
@@ -173,6 +193,35 @@ public static class StageCheckCommand
         finally
         {
             Log.Sink = previous;
+        }
+    }
+
+    // The plan the check found, played once more as a recorded attempt and written beside the others.
+    private static void WriteReplay(StageChecker checker, StageCheckResult result, string? folder, TextWriter error)
+    {
+        if (folder is null || !result.Loaded || result.Error is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (checker.RecordPlan(result.Case, result.Plan) is not { } replay)
+            {
+                return;
+            }
+
+            Directory.CreateDirectory(folder);
+            string file = Path.Combine(folder, result.Case.Name + ReplayFile.Extension);
+            File.WriteAllText(file + ".tmp", ReplayFile.Format(replay));
+            File.Move(file + ".tmp", file, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (error)
+            {
+                error.WriteLine($"Skyvolt {Name}: the replay of {result.Case.Name} could not be written to '{folder}': {e.Message}");
+            }
         }
     }
 
@@ -196,24 +245,6 @@ public static class StageCheckCommand
                 foreach (var (level, message) in _lines)
                 {
                     sink.Write(level, message);
-                }
-            }
-        }
-
-        public void Dispose()
-        {
-        }
-    }
-
-    private sealed class ErrorsOnlySink(TextWriter error) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error)
-            {
-                lock (error)
-                {
-                    error.WriteLine("[Error] " + message);
                 }
             }
         }

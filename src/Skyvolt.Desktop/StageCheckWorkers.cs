@@ -29,7 +29,8 @@ public static class StageCheckWorkers
 
     /// <summary>Checks every case in its own child process, at most <paramref name="jobs"/> at once; results in case order.</summary>
     /// <param name="trace">Whether the children print every attempt of the automatic player.</param>
-    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, TextWriter error)
+    /// <param name="replays">The folder the children write the plans' replays to, or null.</param>
+    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, string? replays, TextWriter error)
     {
         var results = new StageCheckResult[cases.Count];
         using var gate = new SemaphoreSlim(jobs);
@@ -42,7 +43,7 @@ public static class StageCheckWorkers
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    results[index] = await RunChild(cases[index], trace, error).ConfigureAwait(false);
+                    results[index] = await RunChild(cases[index], trace, replays, error).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -55,7 +56,7 @@ public static class StageCheckWorkers
         return new List<StageCheckResult>(results);
     }
 
-    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, TextWriter error)
+    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, string? replays, TextWriter error)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
         {
@@ -84,6 +85,12 @@ public static class StageCheckWorkers
         if (trace)
         {
             info.ArgumentList.Add(StageCheckCommand.TraceOption);
+        }
+
+        if (replays is not null)
+        {
+            info.ArgumentList.Add(StageCheckCommand.WriteReplaysOption);
+            info.ArgumentList.Add(replays);
         }
 
         using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start a checker process");

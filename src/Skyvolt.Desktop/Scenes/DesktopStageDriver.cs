@@ -6,6 +6,7 @@ using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.Stage;
 using Skyvolt.Stage.Checker;
+using Skyvolt.Stage.Replay;
 using Skyvolt.UI.Play;
 
 /// <summary>
@@ -92,6 +93,9 @@ internal sealed class DesktopStageDriver : Component
             var pilot = new GameObject("ShotPilot").AddComponent<ShotPilot>();
             pilot.RescueOnly = StageTargets.RescueOnlyMode(sm.CurrentModeNo);
             pilot.Play(Plan);
+
+            // The attempt's recording replays the pilot's hand from the frame it joins, as it played.
+            AttemptRecorder.Current?.HandJoins();
         }
 
         // The play screen shows the result and its buttons move on.

@@ -17,6 +17,25 @@ public sealed class RandomSource
 
     public int Seed { get; private set; }
 
+    /// <summary>
+    /// The generator's whole state: the four words of the sequence so far. Putting a state back
+    /// continues the sequence from where it was read, which is how a recording starts its round
+    /// from the same draws as the play it recorded.
+    /// </summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+            {
+                throw new ArgumentException("an all-zero state never leaves zero", nameof(value));
+            }
+
+            (_s0, _s1, _s2, _s3) = value;
+        }
+    }
+
     public void SetSeed(int seed)
     {
         Seed = seed;

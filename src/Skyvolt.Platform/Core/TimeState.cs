@@ -40,4 +40,22 @@ public sealed class TimeState
     public int TargetFrameRate { get; set; } = 60;
 
     internal double Accumulator;
+
+    /// <summary>The clocks as they stand, for putting back with <see cref="Restore"/>; the frame count is not part of it.</summary>
+    public ClockState Capture() => new(GameTime, FixedTime, RealtimeSinceStartup, Accumulator, DeltaTime, UnscaledDeltaTime, TimeScale);
+
+    /// <summary>
+    /// Puts the clocks back as <see cref="Capture"/> read them, so the frames that follow step the
+    /// same fixed steps at the same times. The frame count stays: routines wait on it relatively.
+    /// </summary>
+    public void Restore(ClockState clock)
+    {
+        GameTime = clock.GameTime;
+        FixedTime = clock.FixedTime;
+        RealtimeSinceStartup = clock.RealtimeSinceStartup;
+        Accumulator = clock.Accumulator;
+        DeltaTime = clock.DeltaTime;
+        UnscaledDeltaTime = clock.UnscaledDeltaTime;
+        TimeScale = clock.TimeScale;
+    }
 }

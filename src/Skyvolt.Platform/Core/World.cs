@@ -67,6 +67,9 @@ public sealed partial class World : IDisposable
     /// </summary>
     public bool StrictErrors { get; set; } = true;
 
+    /// <summary>True while <see cref="Frame"/> runs; false between frames, where a host reads its input.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>True from the quit notice on.</summary>
     public bool IsQuitting { get; private set; }
 
@@ -115,12 +118,29 @@ public sealed partial class World : IDisposable
     public void Frame(float unscaledDelta)
     {
         MakeCurrent();
+        InFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunFrame(float unscaledDelta)
+    {
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = unscaledDelta;
         t.RealtimeSinceStartup += unscaledDelta;
         float scaled = Math.Min(unscaledDelta, t.MaximumDeltaTime) * t.TimeScale;
         t.GameTime += scaled;
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].BeginFrame(unscaledDelta, t.TimeScale);
+        }
 
         RunStarts();
 

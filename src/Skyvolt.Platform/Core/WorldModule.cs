@@ -18,6 +18,14 @@ public abstract class WorldModule
     {
     }
 
+    /// <summary>
+    /// Once a frame before anything else of it runs, with the frame's unscaled seconds and the time
+    /// scale it steps by (what a recording of the frame needs to step it again the same way).
+    /// </summary>
+    public virtual void BeginFrame(float unscaledDelta, float timeScale)
+    {
+    }
+
     /// <summary>Once per physics step, after the components' fixed updates.</summary>
     public virtual void FixedStep(float dt)
     {

@@ -9,6 +9,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
 using Skyvolt.Stage;
+using Skyvolt.Stage.Replay;
 using Skyvolt.UI.Play;
 using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
@@ -148,6 +149,11 @@ public sealed class GameBoot : IDisposable
         boot.Stages = new GameObject("Stages").Transform;
         boot.Sm = StageManager.instance!;
         boot.Sm.tr_Stage = boot.Stages;
+
+        if (options.RecordAttempts is { } sink)
+        {
+            world.AddModule(new AttemptRecorder(boot.Sm, options.InterfaceRoot ? ReplayBoot.Window : ReplayBoot.Checker, sink));
+        }
 
         // The room is made on its first entry; its manager is there from the start, for the unlock.
         boot.Room = BaseRoomManager.instance!;

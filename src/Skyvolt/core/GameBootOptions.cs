@@ -36,6 +36,12 @@ public sealed record GameBootOptions
     /// </summary>
     public bool AutoPlayerStick { get; init; }
 
+    /// <summary>
+    /// Records every stage attempt (see <see cref="Stage.Replay.AttemptRecorder"/>) and hands each
+    /// finished one here, on the world's thread; null records nothing.
+    /// </summary>
+    public Action<Stage.Replay.StageReplay>? RecordAttempts { get; init; }
+
     /// <summary>Called with the built scene just before the loading manager, whose start runs start-up, is added.</summary>
     public Action<GameBoot>? BeforeStart { get; init; }
 }

@@ -47,6 +47,18 @@ public sealed partial class UserDataManager
         SaveItem();
     }
 
+    /// <summary>
+    /// Equips the character and punch and sets the challenge's mode of a recorded attempt, for its
+    /// replay; the replay's store is its own, so this writes nothing the player keeps.
+    /// </summary>
+    internal void UseLoadout(int character, int punch, int challengeMode)
+    {
+        userItemData.equipChId = character;
+        userItemData.equipPunchId = punch;
+        SetChallengeModeNo(challengeMode);
+        SaveItem();
+    }
+
     /// <summary>Marks a character or punch new in the inventory.</summary>
     public void SaveInvenNoti(ItemType itemType, int id)
     {

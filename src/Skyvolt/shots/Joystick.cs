@@ -3,6 +3,7 @@ namespace Skyvolt.Shots;
 using System.Numerics;
 using Skyvolt.Core;
 using Skyvolt.Platform.Core;
+using Skyvolt.Stage.Replay;
 
 /// <summary>
 /// The on-screen stick of the play screen with the game's launch rule: the first drag of a touch
@@ -37,6 +38,13 @@ public sealed class Joystick : Component
     private Vector2 _basePosition;
     private Vector2 _anchoredPosition;
 
+    /// <summary>
+    /// True while a replay holds the stick: presses, drags and releases from the pointer, the keys
+    /// or the automatic player are ignored, and only <see cref="Press"/>, <see cref="Push"/> and
+    /// <see cref="Release"/> move it.
+    /// </summary>
+    public bool LiveInputBlocked { get; set; }
+
     /// <summary>Called with false on every drag and with true on release (hint text and finger tutorial).</summary>
     public event Action<bool>? JoystickInfo;
 
@@ -59,13 +67,48 @@ public sealed class Joystick : Component
     /// <summary>A press: nothing happens until the finger moves.</summary>
     public void OnPointerDown(Vector2 screenPosition)
     {
+        if (!LiveInputBlocked)
+        {
+            Press();
+        }
     }
 
     /// <summary>A drag to <paramref name="screenPosition"/>: moves the handle and launches once past the threshold.</summary>
     public void OnDrag(Vector2 screenPosition)
     {
+        if (LiveInputBlocked)
+        {
+            return;
+        }
+
         float radius = baseSize * 0.5f * ScaleFactor;
-        var input = radius > 0f ? (screenPosition - _basePosition) / radius : Vector2.Zero;
+        Push(radius > 0f ? (screenPosition - _basePosition) / radius : Vector2.Zero);
+    }
+
+    /// <summary>The finger is lifted: the stick is centred and may launch again.</summary>
+    public void OnPointerUp(Vector2 screenPosition)
+    {
+        if (!LiveInputBlocked)
+        {
+            Release();
+        }
+    }
+
+    /// <summary>
+    /// The press of the stick, whoever gives it. Every feeder (pointer, keys, pad, the automatic
+    /// player, a replay) comes through here, <see cref="Push"/> and <see cref="Release"/>, which is
+    /// where an attempt's recording hears the stick.
+    /// </summary>
+    public void Press() => AttemptRecorder.Current?.StickPressed();
+
+    /// <summary>
+    /// The stick pushed to <paramref name="input"/> in base radii (before the dead zone and the
+    /// length limit): moves the handle and launches once past the threshold. Screen-free, so a
+    /// recorded push replays the same on any window size.
+    /// </summary>
+    public void Push(Vector2 input)
+    {
+        AttemptRecorder.Current?.StickPushed(input);
         float length = input.Length();
         if (length <= deadZone)
         {
@@ -97,9 +140,10 @@ public sealed class Joystick : Component
         }
     }
 
-    /// <summary>The finger is lifted: the stick is centred and may launch again.</summary>
-    public void OnPointerUp(Vector2 screenPosition)
+    /// <summary>The stick let go: centred, and it may launch again.</summary>
+    public void Release()
     {
+        AttemptRecorder.Current?.StickReleased();
         _input = Vector2.Zero;
         _handle = Vector2.Zero;
         _basePosition = _anchoredPosition;

@@ -105,6 +105,7 @@ public sealed partial class StageManager
         }
 
         bool debug = GameManager.Existing?.isDebugMode == true;
+        StageMaking?.Invoke(path);
         var made = (debug && testStage is not null ? testStage : loaded).Instantiate(tr_Stage ?? Transform);
         made.Transform.LocalPosition = Vector3.Zero;
         var stage = made.GetComponent<Stage>();
@@ -119,6 +120,7 @@ public sealed partial class StageManager
         currentStage = stage;
         stage.Init();
         _missileCount = _launchMissileCount = currentModeNo == 3 ? 1 : stage.MissileCount;
+        StartMissileCount = _missileCount;
         yield return new WaitForSeconds(0.1f);
 
         var ui = Ui;

@@ -88,6 +88,16 @@ public sealed partial class StageManager : SceneSingleton<StageManager>, IShotRo
     /// <summary>Shots left in the running stage.</summary>
     public int MissileCount => _missileCount;
 
+    /// <summary>Shots the running stage began with.</summary>
+    public int StartMissileCount { get; private set; }
+
+    /// <summary>
+    /// Raised in the loading sequence just before the stage object is made, with its resource path:
+    /// nothing of the new round exists yet, so an attempt's recording takes the random state and the
+    /// clocks here, and a replay puts the recorded ones back at the same moment.
+    /// </summary>
+    public event Action<string>? StageMaking;
+
     /// <summary>Shots whose outcome the stage round has not checked yet.</summary>
     public int LaunchMissileCount => _launchMissileCount;
 
@@ -116,6 +126,12 @@ public sealed partial class StageManager : SceneSingleton<StageManager>, IShotRo
     private static IGameInterface? Ui => GameManager.Existing?.gameInterface;
 
     private static IGameServices? Services => GameManager.Existing?.services;
+
+    /// <summary>
+    /// The stars a clear earns with <paramref name="shotsLeft"/> shots left: one more than the shots
+    /// left, at most three (a challenge clear always three); the clear's save rates it the same.
+    /// </summary>
+    public static int StarsFor(int mode, int shotsLeft) => mode == 3 ? 3 : Math.Clamp(shotsLeft + 1, 0, 3);
 
     /// <summary>The wait before a clear's result in <paramref name="mode"/>; none for a mode without an entry.</summary>
     public float ClearWaitTime(int mode) => mode >= 1 && mode <= checkClearWaitTime.Count ? checkClearWaitTime[mode - 1] : 0f;

@@ -4,6 +4,7 @@ using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Shots;
+using Skyvolt.Stage.Replay;
 
 /// <summary>
 /// The checker's runner over the game's scene: booted headless by <see cref="GameBoot"/> without
@@ -15,9 +16,11 @@ public sealed class StageBoot : IDisposable
     private readonly GameBoot _boot;
 
     /// <summary>Boots a fresh world with <paramref name="seed"/> and runs start-up (at most 10 s of game time).</summary>
-    public StageBoot(int seed)
+    /// <param name="seed">The world's seed.</param>
+    /// <param name="record">When set, every stage attempt of the world is recorded and handed here.</param>
+    public StageBoot(int seed, Action<StageReplay>? record = null)
     {
-        _boot = GameBoot.Headless(new GameBootOptions { Seed = seed, AutoPlayerStick = true });
+        _boot = GameBoot.Headless(new GameBootOptions { Seed = seed, AutoPlayerStick = true, RecordAttempts = record });
         _boot.RunUntilStarted(600);
     }
 

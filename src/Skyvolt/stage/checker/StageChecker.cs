@@ -4,6 +4,7 @@ using System.Diagnostics;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Resources;
+using Skyvolt.Stage.Replay;
 
 /// <summary>
 /// Proves stages clearable with an automatic player. Each attempt plays the stage from a fresh
@@ -345,6 +346,32 @@ public sealed class StageChecker
         {
             result.SimulatedSeconds += boot.Seconds;
         }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="plan"/> on stage <paramref name="c"/> from a fresh world as an attempt
+    /// of the check plays it, to its result, and returns the recording of that attempt (null when the
+    /// stage never came into play). Its replay comes to what the check found for the plan.
+    /// </summary>
+    public StageReplay? RecordPlan(StageCheckCase c, IReadOnlyList<ShotSpec> plan)
+    {
+        ArgumentNullException.ThrowIfNull(c);
+        ArgumentNullException.ThrowIfNull(plan);
+        StageReplay? recorded = null;
+        using (var boot = new StageBoot(Seed, r => recorded = r))
+        {
+            if (!boot.Load(c))
+            {
+                return null;
+            }
+
+            // The automatic player joins once the stage is in play.
+            AttemptRecorder.Current!.HandJoins();
+            new StagePlay(boot, c.Mode).Play(plan, toResult: true);
+        }
+
+        // Disposing the world ends an attempt still undecided; an earlier one (a stage called off) is not ours.
+        return recorded is { } r && r.Path == c.Path ? r : null;
     }
 
     private static void Done(StageCheckResult result, List<ShotSpec> plan, StagePlay play)
