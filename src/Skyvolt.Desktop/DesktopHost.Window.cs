@@ -22,6 +22,7 @@ public sealed partial class DesktopHost
     private WindowPlacement _windowed = new(WindowWidth, WindowHeight);
     private bool _paused;
     private bool _placementSeen;
+    private bool _placementStored;
 
     /// <summary>
     /// A counted run (--frames, --screenshot) opens at the fixed 540 x 960, ignores focus and neither
@@ -37,18 +38,27 @@ public sealed partial class DesktopHost
     {
         if (!Counted)
         {
-            _windowed = WindowPlacementStore.Load(World.Settings, _windowed);
+            var stored = WindowPlacementStore.Load(World.Settings, _windowed);
+            _placementStored = stored != _windowed;
+            _windowed = stored;
         }
 
         return (Math.Max(_windowed.Width, MinimumWindowWidth), Math.Max(_windowed.Height, MinimumWindowHeight));
     }
 
-    /// <summary>After the window opened: the minimum size, then the stored placement brought back onto a monitor.</summary>
+    /// <summary>
+    /// After the window opened: the minimum size, then the stored placement brought back onto a monitor.
+    /// On a high-density display (a content scale above 1, such as X's Xft.dpi of 192) the first run's
+    /// size and the minimum grow by the scale, so the window is as big to the eye as on a plain display
+    /// and every picture, text and cached texture is drawn at the display's own pixels. Why not raylib's
+    /// high-DPI flag: on X11 and Windows it keeps a screen of the unscaled size and stretches it, which
+    /// blurs the rasterised pictures, the font atlases and the cached static art.
+    /// </summary>
     private void PlaceWindow()
     {
-        Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
         if (Counted)
         {
+            Raylib.SetWindowMinSize(MinimumWindowWidth, MinimumWindowHeight);
             return;
         }
 
@@ -60,10 +70,19 @@ public sealed partial class DesktopHost
             monitors[i] = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
 
-        var placed = _windowed.ClampTo(monitors, MinimumWindowWidth, MinimumWindowHeight);
+        float scale = DisplayScale(Raylib.GetWindowScaleDPI().X);
+        var (minWidth, minHeight) = ScaledMinimum(scale, monitors);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        if (!_placementStored && scale > 1f)
+        {
+            _windowed = new WindowPlacement((int)MathF.Round(WindowWidth * scale), (int)MathF.Round(WindowHeight * scale));
+            Log.Info($"The display's scale is {scale:0.##}: the window opens at {Describe(_windowed)} and goes no smaller than {minWidth} x {minHeight}.");
+        }
+
+        var placed = _windowed.ClampTo(monitors, minWidth, minHeight);
         if (placed != _windowed)
         {
-            Log.Info($"The stored window placement {Describe(_windowed)} is brought onto the screen as {Describe(placed)}.");
+            Log.Info($"The window placement {Describe(_windowed)} is brought onto the screen as {Describe(placed)}.");
         }
 
         _windowed = placed;
@@ -101,17 +120,7 @@ public sealed partial class DesktopHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        _placementSeen = true;
-        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!fullscreen)
-        {
-            Vector2 at = Raylib.GetWindowPosition();
-            _windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, HasPosition: true);
-        }
-        else if (!_windowed.Fullscreen)
-        {
-            _windowed = _windowed with { Fullscreen = true };
-        }
+        NotePlacement();
 
         bool paused = !Raylib.IsWindowFocused();
         if (paused != _paused)
@@ -125,6 +134,50 @@ public sealed partial class DesktopHost
         }
 
         return paused ? 0f : realSeconds;
+    }
+
+    /// <summary>The display's content scale as the window uses it: 1 for a plain display or a nonsense value.</summary>
+    internal static float DisplayScale(float contentScale) =>
+        float.IsFinite(contentScale) && contentScale > 1.05f ? MathF.Min(contentScale, 4f) : 1f;
+
+    /// <summary>
+    /// The smallest window at a display scale: the plain minimum times the scale, shrunk (shape kept)
+    /// to fit the largest monitor, never below the plain minimum.
+    /// </summary>
+    internal static (int Width, int Height) ScaledMinimum(float scale, IReadOnlyList<ScreenArea> monitors)
+    {
+        int width = (int)MathF.Round(MinimumWindowWidth * scale);
+        int height = (int)MathF.Round(MinimumWindowHeight * scale);
+        int roomWidth = 0, roomHeight = 0;
+        foreach (var m in monitors)
+        {
+            roomWidth = Math.Max(roomWidth, m.Width);
+            roomHeight = Math.Max(roomHeight, m.Height);
+        }
+
+        if (roomWidth > 0 && roomHeight > 0 && (width > roomWidth || height > roomHeight))
+        {
+            double fit = Math.Min(roomWidth / (double)width, roomHeight / (double)height);
+            width = (int)Math.Floor(width * fit);
+            height = (int)Math.Floor(height * fit);
+        }
+
+        return (Math.Max(width, MinimumWindowWidth), Math.Max(height, MinimumWindowHeight));
+    }
+
+    /// <summary>Notes where the window is for the next run: its windowed placement, or that it is fullscreen.</summary>
+    private void NotePlacement()
+    {
+        _placementSeen = true;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Vector2 at = Raylib.GetWindowPosition();
+            _windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, HasPosition: true);
+        }
+        else if (!_windowed.Fullscreen)
+        {
+            _windowed = _windowed with { Fullscreen = true };
+        }
     }
 
     private static bool FullscreenAsked(InputModule input) =>
@@ -144,6 +197,9 @@ public sealed partial class DesktopHost
 
         try
         {
+            // A resize or move the window system reported after the last frame (a quit right after it) still counts.
+            Raylib.PollInputEvents();
+            NotePlacement();
             WindowPlacementStore.Save(World.Settings, _windowed);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

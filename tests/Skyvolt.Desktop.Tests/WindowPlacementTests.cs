@@ -97,4 +97,32 @@ public sealed class WindowPlacementTests
         Assert.Equal(0, store.GetInt("Sound", 1));
         Assert.Equal("{\"lv\":7}", store.GetString("GameData"));
     }
+
+    [Theory]
+    // A plain display, and content scales the window treats as plain (none given, a rounding error, nonsense).
+    [InlineData(1f, 1f)]
+    [InlineData(1.02f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(2f, 2f)]
+    // Past anything real: capped, so a broken setting cannot ask for a window of tens of thousands of pixels.
+    [InlineData(40f, 4f)]
+    public void The_display_scale_used_is_the_content_scale_within_reason(float contentScale, float used)
+    {
+        Assert.Equal(used, DesktopHost.DisplayScale(contentScale));
+    }
+
+    [Theory]
+    [InlineData(1f, 3840, 2160, MinW, MinH)]
+    [InlineData(2f, 3840, 2160, 720, 1280)]
+    [InlineData(1.5f, 2560, 1440, 540, 960)]
+    // A scale-2 minimum taller than the monitor: shrunk to fit it, shape kept.
+    [InlineData(2f, 1920, 1080, 607, 1080)]
+    // Not even the plain minimum fits: the plain minimum stands.
+    [InlineData(2f, 640, 480, MinW, MinH)]
+    public void The_minimum_grows_with_the_display_scale_but_fits_the_largest_monitor(float scale, int monitorWidth, int monitorHeight, int width, int height)
+    {
+        Assert.Equal((width, height), DesktopHost.ScaledMinimum(scale, [new(0, 0, 800, 600), new(800, 0, monitorWidth, monitorHeight)]));
+    }
 }
