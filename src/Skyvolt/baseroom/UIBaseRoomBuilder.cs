@@ -24,7 +24,7 @@ public static class UIBaseRoomBuilder
         screen.mainObjectTransform = UIBuilder.Fill(rt.Transform, "MainObjects");
 
         var back = UIBuilder.Element(rt.Transform, "Btn_Exit", new Vector2(1f, 1f), new Vector2(260f, 110f), new Vector2(-30f, -34f));
-        UIBuilder.Button(back, Localization.Get("RoomBack"), UIPalette.Purple, 52f, screen.BaseRoomExit_OnClick);
+        UIBuilder.Button(back, Localization.Get("RoomBack"), UIPalette.Purple, 52f, screen.BaseRoomExit_OnClick).IsBack = true;
 
         var shelf = UIBuilder.Element(rt.Transform, "SubObjects", new Vector2(0.5f, 0f), new Vector2(1040f, 400f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         UIBuilder.Panel(shelf, Shelf, 48f).RaycastTarget = true; // the shelf keeps drags off the room behind it

@@ -101,6 +101,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
         uiModeFreePrincessUnLockPopup?.GameObject.SetActive(false);
         uiBaseUnlockPopup?.GameObject.SetActive(false);
         uiItemPopup?.GameObject.SetActive(false);
+        uiPausePopup?.Close();
         Hide(uiClearAddGoldType_New, uiClearRetryType_Old, uiClearRetryType_New, uiClearNextType_Old, uiButtonNext, uiButtonContinue);
         SetJoystickActive(false);
         if (uiItem is not null)
@@ -196,6 +197,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     protected override void Update()
     {
+        DriveStickByKeys();
         // The finger holds the interface stick; the shot's stick reads the same push as if touched itself.
         var ui = m_joystick;
         var stick = m_stick;
