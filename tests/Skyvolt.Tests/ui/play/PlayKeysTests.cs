@@ -215,6 +215,47 @@ public sealed class PlayKeysTests
         Assert.True(w.Play.uiPausePopup.IsOpen);
     }
 
+    [Fact]
+    public void A_gamepad_aims_with_its_left_stick_launches_with_a_steers_and_pauses_with_b()
+    {
+        using var w = new PlayWorld();
+        var input = w.Game.Host.World.GetOrAddModule<InputModule>();
+        int shots = w.Sm.MissileCount;
+
+        void Pad(Vector2 stick, params GamepadButton[] held)
+        {
+            input.ReportGamepad(true, stick);
+            foreach (var b in Enum.GetValues<GamepadButton>())
+            {
+                input.ReportButton(b, Array.IndexOf(held, b) >= 0);
+            }
+
+            input.Commit();
+            w.Frames(1);
+        }
+
+        // Pushed right and up: the aim follows the stick at once, shown short of the launch rule.
+        var push = new Vector2(0.6f, 0.8f);
+        Pad(push);
+        Assert.Equal(shots, w.Sm.MissileCount);
+        var aim = Vector2.Normalize(InputActions.StickAim(push));
+        Assert.True(Vector2.Distance(aim, w.Play.KeyAim) < 1e-5f);
+        Assert.Equal(UIPlay.KeyAimShare, w.Play.m_joystick!.Magnitude, 4);
+
+        Pad(push, GamepadButton.FaceDown);
+        Assert.Equal(shots - 1, w.Sm.MissileCount);
+        Assert.True(Vector2.Distance(aim, w.Game.Gm.joystick!.Direction) < 1e-4f);
+
+        // In flight the stick steers; let go, the head keeps its course.
+        Pad(new Vector2(-1f, 0f), GamepadButton.FaceDown);
+        Assert.Equal(new Vector2(-1f, 0f), w.Game.Gm.joystick.Direction);
+        Pad(Vector2.Zero);
+        Assert.Equal(Vector2.Zero, w.Game.Gm.joystick.Direction);
+
+        Pad(Vector2.Zero, GamepadButton.FaceRight);
+        Assert.True(w.Play.uiPausePopup!.IsOpen);
+    }
+
     private static int ShotsAtStart(PlayWorld w) => w.Sm.MissileCount + (PlayLinks.ShotInFlight ? 1 : 0);
 
     /// <summary>One frame with exactly <paramref name="held"/> down.</summary>
