@@ -47,9 +47,6 @@ public readonly record struct InputActions
     /// <summary>Whether <see cref="Aim"/> comes from keys (eight fixed directions) rather than an analogue stick.</summary>
     public bool AimFromKeys { get; init; }
 
-    /// <summary>Whether anything of the keyboard or the pad that the game listens to went down this frame.</summary>
-    public bool Any => Back || Confirm || Press || FocusNext || FocusPrevious || Move != NavigationDirection.None || Aim != Vector2.Zero;
-
     /// <summary>The actions of the model's current frame.</summary>
     public static InputActions From(InputModule input)
     {
