@@ -95,6 +95,13 @@ public sealed partial class DesktopHost
         {
             Raylib.SetWindowPosition(placed.X, placed.Y);
         }
+        else if (count > 0)
+        {
+            // raylib centred the window for the size it opened at; a first run grown for the display's
+            // scale would hang off the bottom of the screen unless centred again.
+            var m = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, count - 1)];
+            Raylib.SetWindowPosition(m.X + Math.Max(0, (m.Width - placed.Width) / 2), m.Y + Math.Max(0, (m.Height - placed.Height) / 2));
+        }
 
         if (placed.Fullscreen)
         {

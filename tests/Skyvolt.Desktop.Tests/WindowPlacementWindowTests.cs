@@ -29,7 +29,7 @@ public sealed class WindowPlacementWindowTests : IDisposable
             WindowPlacementStore.Save(store, new WindowPlacement(450, 800, 100, 50, HasPosition: true));
         }
 
-        using (var game = Game.Start(data))
+        using (var game = DrivenGame.Start(data))
         {
             Assert.Equal((100, 50, 450, 800), game.Geometry());
 
@@ -46,7 +46,7 @@ public sealed class WindowPlacementWindowTests : IDisposable
             game.Close();
         }
 
-        using (var game = Game.Start(data))
+        using (var game = DrivenGame.Start(data))
         {
             Assert.Equal((400, 720), (game.Geometry().Width, game.Geometry().Height));
 
@@ -73,7 +73,7 @@ public sealed class WindowPlacementWindowTests : IDisposable
             Assert.Equal((200, 300, false), (kept.Width, kept.Height, kept.Fullscreen));
         }
 
-        using (var game = Game.Start(data))
+        using (var game = DrivenGame.Start(data))
         {
             Assert.Equal((DesktopHost.MinimumWindowWidth, DesktopHost.MinimumWindowHeight), (game.Geometry().Width, game.Geometry().Height));
             game.Close();
@@ -112,6 +112,8 @@ public sealed class WindowPlacementWindowTests : IDisposable
         string log = File.ReadAllText(Path.Combine(data, "out.txt"));
         Assert.True(status == 0, $"status {status}: {stdout}\n{stderr}\n{log}");
         Assert.Contains("Geometry: 1080x1920", stdout, StringComparison.Ordinal);
+        // Centred on the 2400 x 2400 screen, all of it on the screen.
+        Assert.Contains("Position: 660,240 ", stdout, StringComparison.Ordinal);
         Assert.Contains("program specified minimum size: 720 by 1280", stdout, StringComparison.Ordinal);
         Assert.Contains("The display's scale is 2: the window opens at 1080 x 1920", log, StringComparison.Ordinal);
 
@@ -119,111 +121,5 @@ public sealed class WindowPlacementWindowTests : IDisposable
         using var store = SqliteSettings.OpenInFolder(data);
         var kept = WindowPlacementStore.Load(store, default);
         Assert.Equal((1080, 1920), (kept.Width, kept.Height));
-    }
-
-    /// <summary>A played run of the game, its window found by its process id.</summary>
-    private sealed class Game : IDisposable
-    {
-        private readonly Process _process;
-        private readonly StringBuilder _seen = new();
-        private readonly Task<string> _stderr;
-
-        private Game(Process process, string window)
-        {
-            _process = process;
-            Window = window;
-            _stderr = process.StandardError.ReadToEndAsync();
-        }
-
-        public string Window { get; }
-
-        public static Game Start(string data)
-        {
-            var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", ["--data-dir", data, "--seed", "5"]);
-            var process = Process.Start(info)!;
-            process.StandardInput.Close();
-            var seen = new StringBuilder();
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                seen.AppendLine(line);
-                if (line.Contains("First frame drawn", StringComparison.Ordinal))
-                {
-                    break;
-                }
-            }
-
-            string window = Xdotool.Run("search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-            var game = new Game(process, window);
-            game._seen.Append(seen);
-            _ = Task.Run(() =>
-            {
-                while (process.StandardOutput.ReadLine() is { } line)
-                {
-                    lock (game._seen)
-                    {
-                        game._seen.AppendLine(line);
-                    }
-                }
-            });
-            return game;
-        }
-
-        public (int X, int Y, int Width, int Height) Geometry()
-        {
-            // "Position: 100,50 (screen: 0)" and "Geometry: 450x800".
-            string said = Xdotool.Run("getwindowgeometry", Window);
-            string position = Between(said, "Position: ", " ");
-            string size = Between(said, "Geometry: ", "\n");
-            int[] p = position.Split(',').Select(int.Parse).ToArray();
-            int[] s = size.Split('x').Select(int.Parse).ToArray();
-            return (p[0], p[1], s[0], s[1]);
-        }
-
-        public (int X, int Y, int Width, int Height) WaitForGeometry(Func<(int X, int Y, int Width, int Height), bool> done)
-        {
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            var g = Geometry();
-            while (!done(g) && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(100);
-                g = Geometry();
-            }
-
-            return g;
-        }
-
-        public void Key(string key) => Xdotool.Run("key", "--window", Window, key);
-
-        /// <summary>Ends the game the way a closed terminal or the session's end does; it saves as the close button does.</summary>
-        public void Close()
-        {
-            using (var kill = Process.Start("kill", ["-s", "TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])!)
-            {
-                kill.WaitForExit();
-            }
-
-            Assert.True(_process.WaitForExit(Timeout), "the game did not end");
-            lock (_seen)
-            {
-                Assert.True(_process.ExitCode == 0, $"status {_process.ExitCode}: {_seen}\n{_stderr.Result}");
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-            }
-
-            _process.Dispose();
-        }
-
-        private static string Between(string text, string start, string end)
-        {
-            int from = text.IndexOf(start, StringComparison.Ordinal) + start.Length;
-            int to = text.IndexOf(end, from, StringComparison.Ordinal);
-            return (to < 0 ? text[from..] : text[from..to]).Trim();
-        }
     }
 }
