@@ -1,6 +1,7 @@
 namespace Skyvolt.UI.Play;
 
 using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Logging;
 
 /// <summary>
 /// The pause panel a stage opens on Escape (or the pad's B or Start): the game clock stands still
@@ -30,6 +31,7 @@ public sealed class UIPausePopup : Component
         SetInteractable(btn_Lobby, free);
         GameObject.SetActive(true);
         Hold();
+        Log.Info("The stage is paused.");
     }
 
     public void Resume_OnClick() => Close();
@@ -43,12 +45,18 @@ public sealed class UIPausePopup : Component
     public void Lobby_OnClick()
     {
         Close();
+        Log.Info("The pause panel leaves the stage for the lobby.");
         UIManager.Existing?.Play?.PlayExit_OnClick();
     }
 
     /// <summary>Hides the panel and lets the clock run again.</summary>
     public void Close()
     {
+        if (IsOpen)
+        {
+            Log.Info("The stage goes on.");
+        }
+
         GameObject.SetActive(false);
         Release();
     }

@@ -19,9 +19,6 @@ public sealed partial class UIPlay
 
     public UIPausePopup? uiPausePopup;
 
-    /// <summary>The play screen's exit button, pressed by Escape at a result (outside play).</summary>
-    public GameObject? btn_Exit;
-
     private Vector2 _keyAim = Vector2.UnitY;
     private Vector2 _keyLaunchAim = Vector2.UnitY;
     private bool _keysEngaged;
@@ -32,8 +29,9 @@ public sealed partial class UIPlay
 
     /// <summary>
     /// Escape in the play screen: the top popup's way out first (a popup's close or later, the pause
-    /// panel's Resume); else, while the stage is played, the pause panel; else (a result) the exit
-    /// button, as a tap on it would.
+    /// panel's Resume); else, while the stage is played (the stick is up), the pause panel. Between
+    /// (the intro, the moment before a result) it does nothing: leaving then would skip the result,
+    /// and the exit button is one Tab away for a player who means it.
     /// </summary>
     public void Back_OnKey()
     {
@@ -46,12 +44,6 @@ public sealed partial class UIPlay
         if (m_stick is { IsActiveAndEnabled: true } && uiPausePopup is { } pause)
         {
             pause.Open();
-            return;
-        }
-
-        if (btn_Exit?.GetComponent<Button>() is { } exit && ui?.IsPressable(exit) == true)
-        {
-            exit.Click();
         }
     }
 

@@ -125,6 +125,12 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     public void SetDrawJoystick(bool enable)
     {
+        if (enable && m_joystick is { GameObject.ActiveSelf: false })
+        {
+            // One line a stage: where a recording or a driven window can see that play began.
+            Platform.Logging.Log.Info("Play starts: the stick is ready.");
+        }
+
         SetJoystickActive(enable);
         OnJoystickInfo(enable);
     }

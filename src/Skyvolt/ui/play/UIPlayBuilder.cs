@@ -73,7 +73,7 @@ public static partial class UIPlayBuilder
 
     private static void BuildTopBar(UIManager ui, UIPlay play, Transform t)
     {
-        play.btn_Exit = Button(t, "Btn_Exit", "<", PlayWidgets.Red, 0f, 1f, 130f, 130f, 40f, -160f, play.PlayExit_OnClick, 80f);
+        Button(t, "Btn_Exit", "<", PlayWidgets.Red, 0f, 1f, 130f, 130f, 40f, -160f, play.PlayExit_OnClick, 80f);
         // Left of centre and narrow enough to clear the shot counter at its widest (five shots, 380 wide).
         var stage = At(t, "StageNo", 0.5f, 1f, 300f, 110f, -45f, -50f);
         var bg = UIBuilder.Panel(stage, UIPalette.Dark, 55f);
