@@ -256,6 +256,40 @@ public sealed class PlayKeysTests
         Assert.True(w.Play.uiPausePopup!.IsOpen);
     }
 
+    [Fact]
+    public void Escape_in_the_moment_between_a_clear_and_its_result_neither_pauses_nor_leaves()
+    {
+        using var w = new PlayWorld();
+
+        // Stage 1's enemy stands level with the player, to the right: aim level (60 frames of Right), launch.
+        for (int f = 0; f < 70; f++)
+        {
+            Keys(w, KeyCode.RightArrow);
+        }
+
+        Assert.Equal(new Vector2(1f, 0f), w.Play.KeyAim);
+        Keys(w, KeyCode.Space);
+        Keys(w);
+        var stage = w.Sm.currentStage!;
+        for (int f = 0; f < 600 && !(stage.isClear && w.Play.m_stick is { IsActiveAndEnabled: false }); f++)
+        {
+            Keys(w);
+        }
+
+        Assert.True(stage.isClear);
+        Assert.False(stage.IsFailed);
+        Assert.Equal(0, stage.enemys.Count(e => e is Skyvolt.World.Enemy { isDie: false }));
+
+        // The result is not up yet: the play screen's exit button is still there to be tapped.
+        Assert.False(w.Play.m_gameResultClear!.ActiveSelf);
+        Assert.False(w.Play.uiRatePopup!.GameObject.ActiveSelf);
+        Keys(w, KeyCode.Escape);
+        Keys(w);
+        Assert.False(w.Play.uiPausePopup!.IsOpen);
+        Assert.True(w.UI.m_uiPlay!.ActiveSelf);
+        Assert.DoesNotContain(w.Services!.Events, e => e.Contains("ExitStage", StringComparison.Ordinal));
+    }
+
     private static int ShotsAtStart(PlayWorld w) => w.Sm.MissileCount + (PlayLinks.ShotInFlight ? 1 : 0);
 
     /// <summary>One frame with exactly <paramref name="held"/> down.</summary>
