@@ -81,6 +81,16 @@ internal sealed class DrivenGame : IDisposable
 
     public void Key(string key) => Xdotool.Run("key", "--window", Window, key);
 
+    /// <summary>Presses <paramref name="key"/> while <paramref name="modifier"/> is held, as a hand does: the modifier first and a moment longer.</summary>
+    public void Chord(string modifier, string key)
+    {
+        Xdotool.Run("keydown", "--window", Window, modifier);
+        Thread.Sleep(100);
+        Xdotool.Run("key", "--window", Window, key);
+        Thread.Sleep(100);
+        Xdotool.Run("keyup", "--window", Window, modifier);
+    }
+
     /// <summary>Holds <paramref name="key"/> down for <paramref name="seconds"/> of real time.</summary>
     public void Hold(string key, double seconds)
     {

@@ -71,9 +71,11 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal((0, 0, screenWidth, screenHeight), game.WaitForGeometry(g => g.Width == screenWidth));
         game.Key("F11");
         Assert.Equal(before, game.WaitForGeometry(g => g.Width == before.Width));
-        game.Key("alt+Return");
+        Thread.Sleep(300);
+        game.Chord("alt", "Return");
         Assert.Equal((0, 0, screenWidth, screenHeight), game.WaitForGeometry(g => g.Width == screenWidth));
-        game.Key("alt+Return");
+        Thread.Sleep(300);
+        game.Chord("alt", "Return");
         Assert.Equal(before, game.WaitForGeometry(g => g.Width == before.Width));
         game.Close();
     }
