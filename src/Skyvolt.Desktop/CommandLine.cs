@@ -15,7 +15,7 @@ using Skyvolt.Stage.Checker;
 /// error, reported with exit status <see cref="UsageExitCode"/>. An option on the command line
 /// wins over its variable.
 /// </summary>
-public static class CommandLine
+public static partial class CommandLine
 {
     /// <summary>Exit status for a bad command line or a missing display.</summary>
     public const int UsageExitCode = 2;
@@ -332,6 +332,7 @@ public static class CommandLine
             }
         }
 
+        AppendControls(text);
         return text.ToString().TrimEnd('\n');
     }
 

@@ -11,12 +11,13 @@ using Skyvolt.UI;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// Runs the game in a raylib window: a resizable portrait window of <see cref="WindowWidth"/> x
-/// <see cref="WindowHeight"/> pixels titled "Skyvolt", the stored settings from the data folder,
+/// Runs the game in a raylib window: a resizable portrait window titled "Skyvolt", opening at
+/// <see cref="WindowWidth"/> x <see cref="WindowHeight"/> pixels or where the last played run left it
+/// (DesktopHost.Window.cs), the stored settings from the data folder,
 /// and one world frame per drawn frame at <see cref="Time.TargetFrameRate"/>. Window layers
 /// (<see cref="IWindowLayer"/>) read input before the frame and draw after it, in the order added.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed partial class DesktopHost : IDisposable
 {
     /// <summary>Width of the window as it opens, in pixels.</summary>
     public const int WindowWidth = 540;
@@ -135,7 +136,8 @@ public sealed class DesktopHost : IDisposable
     {
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Skyvolt");
+        var (width, height) = OpeningSize();
+        Raylib.InitWindow(width, height, "Skyvolt");
         _windowOpen = true;
         if (!Raylib.IsWindowReady())
         {
@@ -143,7 +145,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
 
-        Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+        PlaceWindow();
         // The game uses Escape as its "back" key; closing is the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Without a device the sound libraries would fill the console first; the game says it once.
@@ -188,7 +190,8 @@ public sealed class DesktopHost : IDisposable
 
             // A counted run (screenshots, timing) steps a fixed frame time so its picture is the
             // same every time for a seed; a played run follows the real clock.
-            float seconds = Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds();
+            // Focus and fullscreen first: a window without focus holds the clock, and a replay steps its recorded frames.
+            float seconds = WindowFrame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
             World.Frame(FrameClock is { } clock ? clock(seconds) : seconds);
 
             Raylib.BeginDrawing();
@@ -286,6 +289,7 @@ public sealed class DesktopHost : IDisposable
         _sigterm = null;
         _sighup?.Dispose();
         _sighup = null;
+        SaveWindowPlacement();
         try
         {
             // The quit notice, then the objects, then the store closes (World.Shutdown disposes it).

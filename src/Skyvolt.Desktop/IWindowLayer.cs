@@ -18,4 +18,12 @@ public interface IWindowLayer : IDisposable
 
     /// <summary>Inside BeginDrawing/EndDrawing, after the frame ran.</summary>
     void Draw(World world);
+
+    /// <summary>
+    /// When the host holds the game because the window lost focus (true) and lets it go on again
+    /// (false); the world's frames meanwhile take no time. Before the frame's <see cref="Draw"/>.
+    /// </summary>
+    void Paused(bool paused)
+    {
+    }
 }

@@ -174,6 +174,23 @@ public sealed class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Help_and_the_readme_say_how_to_play_with_mouse_keyboard_and_gamepad_from_one_table()
+    {
+        string readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).Replace("\r\n", "\n", StringComparison.Ordinal);
+        Assert.Contains("| what | mouse | keyboard | gamepad |", readme, StringComparison.Ordinal);
+        foreach (var row in CommandLine.Controls)
+        {
+            Assert.Contains("\n" + CommandLine.ControlRow(row) + "\n", readme, StringComparison.Ordinal);
+            Assert.Contains("  " + row.What + "\n      mouse: " + row.Mouse + "\n      keyboard: " + row.Keyboard + "\n      gamepad: " + row.Gamepad, CommandLine.Usage, StringComparison.Ordinal);
+        }
+
+        // Every row of the README's controls table is one of the table's: none left behind when a control goes.
+        int start = readme.IndexOf("| what | mouse | keyboard | gamepad |", StringComparison.Ordinal);
+        var rows = readme[start..].Split('\n').Skip(2).TakeWhile(l => l.StartsWith('|')).ToList();
+        Assert.Equal(CommandLine.Controls.Select(CommandLine.ControlRow), rows);
+    }
+
     private static DesktopOptions Parse(params string[] args)
     {
         var result = CommandLine.Parse(args, Scenes);

@@ -16,7 +16,9 @@ public sealed class RaylibAudioLayer : IWindowLayer
     private readonly Dictionary<int, Sound> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _gone = new();
+    private readonly List<Sound> _held = new();
     private bool _silent;
+    private bool _paused;
     private int _frame;
 
     public void Start(World world)
@@ -42,9 +44,40 @@ public sealed class RaylibAudioLayer : IWindowLayer
     {
     }
 
+    public void Paused(bool paused)
+    {
+        _paused = paused;
+        if (_silent)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            // Held, not stopped: a paused raylib sound reads as not playing, so syncing waits until it resumes.
+            foreach (var v in _voices.Values)
+            {
+                if (Raylib.IsSoundPlaying(v.Sound))
+                {
+                    Raylib.PauseSound(v.Sound);
+                    _held.Add(v.Sound);
+                }
+            }
+
+            return;
+        }
+
+        foreach (var sound in _held)
+        {
+            Raylib.ResumeSound(sound);
+        }
+
+        _held.Clear();
+    }
+
     public void Draw(World world)
     {
-        if (_silent || world.GetModule<AudioModule>() is not { } module)
+        if (_silent || _paused || world.GetModule<AudioModule>() is not { } module)
         {
             return;
         }
@@ -159,6 +192,7 @@ public sealed class RaylibAudioLayer : IWindowLayer
 
         _voices.Clear();
         _clips.Clear();
+        _held.Clear();
     }
 
     private sealed class Voice

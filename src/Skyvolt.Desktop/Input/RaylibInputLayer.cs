@@ -15,7 +15,8 @@ using Skyvolt.Platform.Rendering;
 /// Mouse buttons, keys and wheel steps come as events (<see cref="GlfwEventHook"/>) through an
 /// <see cref="InputEventQueue"/>, so a tap heard between two frames is down for one frame and up
 /// the next instead of lost; where the hook cannot be put in, the state is sampled once a frame
-/// (keys still catch their taps through raylib's queue of pressed keys).
+/// (keys still catch their taps through raylib's queue of pressed keys). The first gamepad found
+/// is read every frame (<see cref="GamepadFeed"/>), so one plugged in mid-game works at once.
 /// </summary>
 public sealed class RaylibInputLayer : IWindowLayer
 {
@@ -23,6 +24,7 @@ public sealed class RaylibInputLayer : IWindowLayer
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] s_keys = BuildKeys();
     private static readonly KeyCode[] s_keyOf = BuildKeyMap();
     private readonly InputEventQueue _queue = new();
+    private readonly GamepadFeed _pads = new(new RaylibGamepads());
     private readonly GlfwEventHook.RawEvent[] _raw = new GlfwEventHook.RawEvent[256];
     private readonly bool[] _onBar = new bool[InputEventQueue.ButtonCount];
     private readonly bool[] _sampledButton = new bool[InputEventQueue.ButtonCount];
@@ -72,6 +74,7 @@ public sealed class RaylibInputLayer : IWindowLayer
 
         _wasFocused = focused;
         _queue.FeedTo(input, screenMouse);
+        _pads.FeedTo(input, focused);
         int touches = Raylib.GetTouchPointCount();
         for (int i = 1; i < touches; i++)
         {

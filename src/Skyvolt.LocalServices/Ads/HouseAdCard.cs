@@ -49,6 +49,7 @@ public sealed class HouseAdCard : Component
         card._countdown = UIBuilder.Label(count, string.Empty, 72f, Color.White, TextAnchor.MiddleCenter, 6f);
         var close = UIBuilder.Element(root.Transform, "Close", new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-60f, -90f));
         card.CloseButton = UIBuilder.Button(close, "X", new Color(0.2f, 0.2f, 0.25f), 72f, card.Close);
+        card.CloseButton.IsBack = true;
         root.GameObject.SetActive(false);
         return card;
     }

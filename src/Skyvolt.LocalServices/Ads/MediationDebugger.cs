@@ -22,7 +22,7 @@ public sealed class MediationDebugger : Component
         d._network = network;
         d._sdkKeySet = sdkKeySet;
         d._body = KitPanel.Body(panel, 40f);
-        KitPanel.Button(panel, "Close", 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide);
+        KitPanel.Button(panel, "Close", 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide).IsBack = true;
         root.GameObject.SetActive(false);
         return d;
     }

@@ -25,7 +25,7 @@ public sealed class PublisherDebugger : Component
         d._kit = kit;
         d._network = network;
         d._body = KitPanel.Body(panel);
-        KitPanel.Button(panel, "Close", 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide);
+        KitPanel.Button(panel, "Close", 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide).IsBack = true;
         root.GameObject.SetActive(false);
         return d;
     }

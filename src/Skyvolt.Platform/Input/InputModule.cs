@@ -13,6 +13,7 @@ using Skyvolt.Platform.Core;
 public sealed class InputModule : WorldModule
 {
     private static readonly int s_keyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly int s_buttonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly List<Touch> _touches = new();
     private readonly List<(int Id, Vector2 Position)> _reported = new();
@@ -22,6 +23,11 @@ public sealed class InputModule : WorldModule
     private readonly bool[] _mouseFeed = new bool[3];
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _mousePrev = new bool[3];
+    private readonly bool[] _padFeed = new bool[s_buttonCount];
+    private readonly bool[] _padDown = new bool[s_buttonCount];
+    private readonly bool[] _padPrev = new bool[s_buttonCount];
+    private Vector2 _stickFeed;
+    private bool _padFeedConnected;
     private float _scrollFeed;
     private bool _cancel;
     private Vector2 _mouseFeedPos;
@@ -37,6 +43,15 @@ public sealed class InputModule : WorldModule
 
     /// <summary>Wheel movement this frame, notches (positive away from the user).</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>Whether a gamepad was reported connected at the last commit.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>The gamepad's left stick at the last commit: x right, y up, each in [-1, 1]; zero without a pad.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>What the keys and the pad ask for this frame (see <see cref="InputActions"/>).</summary>
+    public InputActions Actions { get; private set; }
 
     /// <summary>Reports a pointer down at a screen point for the coming frame.</summary>
     public void ReportPointer(int fingerId, Vector2 position) => _reported.Add((fingerId, position));
@@ -58,6 +73,23 @@ public sealed class InputModule : WorldModule
 
     public void ReportScroll(float notches) => _scrollFeed += notches;
 
+    /// <summary>
+    /// Reports the gamepad for the coming frame: whether one is connected and its left stick (x right,
+    /// y up). Without a pad every pad button reads as up and the stick as centred.
+    /// </summary>
+    public void ReportGamepad(bool connected, Vector2 leftStick)
+    {
+        _padFeedConnected = connected;
+        _stickFeed = connected ? leftStick : Vector2.Zero;
+        if (!connected)
+        {
+            Array.Clear(_padFeed);
+        }
+    }
+
+    /// <summary>Sets whether a gamepad button is down; holds until changed (and is let go when the pad goes).</summary>
+    public void ReportButton(GamepadButton button, bool down) => _padFeed[(int)button] = down && _padFeedConnected;
+
     /// <summary>Ends the report for the coming frame and works out phases, presses and releases.</summary>
     public void Commit()
     {
@@ -69,6 +101,11 @@ public sealed class InputModule : WorldModule
         MousePosition = _mouseFeedPos;
         ScrollDelta = _scrollFeed;
         _scrollFeed = 0f;
+        Array.Copy(_padDown, _padPrev, s_buttonCount);
+        Array.Copy(_padFeed, _padDown, s_buttonCount);
+        GamepadConnected = _padFeedConnected;
+        LeftStick = _stickFeed;
+        Actions = InputActions.From(this);
         Committed?.Invoke();
     }
 
@@ -149,6 +186,10 @@ public sealed class InputModule : WorldModule
     public bool GetKeyDown(KeyCode key) => _keyDown[(int)key] && !_keyPrev[(int)key];
 
     public bool GetKeyUp(KeyCode key) => !_keyDown[(int)key] && _keyPrev[(int)key];
+
+    public bool GetButton(GamepadButton button) => _padDown[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) => _padDown[(int)button] && !_padPrev[(int)button];
 
     public bool GetMouseButton(int button) => (uint)button < 3 && _mouseDown[button];
 

@@ -24,6 +24,12 @@ public sealed class Button : Component, IPointerHandler
 
     public bool Interactable = true;
 
+    /// <summary>The panel's main action: what Enter (or the pad's A) presses when no button has the keyboard's focus.</summary>
+    public bool IsPrimary;
+
+    /// <summary>The panel's way back or out (close, later, back): what Escape (or the pad's B) presses.</summary>
+    public bool IsBack;
+
     public Color NormalColor = Color.White;
 
     public Color PressedColor = new(0.85f, 0.85f, 0.85f);

@@ -82,6 +82,7 @@ public sealed partial class UIModule
             }
         }
 
+        Navigate(input);
         if (input.ScrollDelta != 0f && RaycastNode(input.MousePosition, out _) is int hit)
         {
             for (var tr = _nodes[hit].Rect.Transform; tr is not null; tr = tr.Parent)

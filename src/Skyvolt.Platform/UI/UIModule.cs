@@ -90,6 +90,7 @@ public sealed partial class UIModule : WorldModule
         }
 
         list.Alpha = 1f;
+        DrawFocusRing(list);
         list.Finish();
         return list;
     }

@@ -102,6 +102,71 @@ public sealed class VirtualStick : Component, IPointerHandler
         }
     }
 
+    /// <summary>The finger id <see cref="Hold"/> holds the stick with: keys and pads, never a pointer.</summary>
+    public const int HeldWithoutPointer = -2;
+
+    /// <summary>
+    /// Holds the stick at <paramref name="value"/> (a fraction of the range, y up; longer than 1 is
+    /// shortened to 1, the axis applied) without a pointer, as keys or a gamepad do: the same <see cref="Value"/> a
+    /// finger dragged there would give, and the same <see cref="Pressed"/> when it takes the stick.
+    /// False (and nothing changes) while a finger holds it.
+    /// </summary>
+    public bool Hold(Vector2 value)
+    {
+        if (IsHeld && FingerId != HeldWithoutPointer)
+        {
+            return false;
+        }
+
+        if (Axis == JoystickAxis.Horizontal)
+        {
+            value.Y = 0f;
+        }
+        else if (Axis == JoystickAxis.Vertical)
+        {
+            value.X = 0f;
+        }
+
+        float len = value.Length();
+        if (!float.IsFinite(len))
+        {
+            value = Vector2.Zero;
+        }
+        else if (len > 1f)
+        {
+            value /= len;
+        }
+
+        bool taken = !IsHeld;
+        IsHeld = true;
+        FingerId = HeldWithoutPointer;
+        Value = value;
+        if (Handle is not null)
+        {
+            Handle.AnchoredPosition = value * Range;
+        }
+
+        if (taken)
+        {
+            Pressed?.Invoke();
+        }
+
+        return true;
+    }
+
+    /// <summary>Lets go of a stick held by <see cref="Hold"/>, with the release event a lifted finger gives; a finger's hold is left alone.</summary>
+    public void LetGo()
+    {
+        if (!IsHeld || FingerId != HeldWithoutPointer)
+        {
+            return;
+        }
+
+        var last = Value;
+        Reset();
+        Released?.Invoke(last);
+    }
+
     /// <summary>Lets go of the stick without a release event (the game disabled it mid-push).</summary>
     public void Reset()
     {

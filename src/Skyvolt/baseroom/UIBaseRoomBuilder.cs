@@ -24,7 +24,7 @@ public static class UIBaseRoomBuilder
         screen.mainObjectTransform = UIBuilder.Fill(rt.Transform, "MainObjects");
 
         var back = UIBuilder.Element(rt.Transform, "Btn_Exit", new Vector2(1f, 1f), new Vector2(260f, 110f), new Vector2(-30f, -34f));
-        UIBuilder.Button(back, Localization.Get("RoomBack"), UIPalette.Purple, 52f, screen.BaseRoomExit_OnClick);
+        UIBuilder.Button(back, Localization.Get("RoomBack"), UIPalette.Purple, 52f, screen.BaseRoomExit_OnClick).IsBack = true;
         var next = UIBuilder.Element(rt.Transform, "Btn_NextLevel", new Vector2(1f, 1f), new Vector2(260f, 110f), new Vector2(-30f, -164f));
         UIBuilder.Button(next, Localization.Get("NextLevel"), UIPalette.Green, 52f, screen.NextLevel_OnClick);
 

@@ -63,4 +63,53 @@ public sealed class VirtualStickTests
         Assert.Equal(Vector2.Zero, stick.Value);
         Assert.Equal(rest, stick.Base.AnchoredPosition);
     }
+
+    [Theory]
+    [InlineData(JoystickAxis.Both, 30f, 40f)]
+    [InlineData(JoystickAxis.Both, -300f, 10f)]
+    [InlineData(JoystickAxis.Horizontal, 60f, 90f)]
+    [InlineData(JoystickAxis.Vertical, -20f, -35f)]
+    public void Held_by_keys_the_stick_reads_as_a_finger_dragged_to_the_same_place(JoystickAxis axis, float dx, float dy)
+    {
+        using var ui = new UiWorld();
+        var stick = Stick(ui, axis);
+        var press = new Vector2(600f, 500f);
+        ui.Hold(press);
+        ui.Hold(press + new Vector2(dx, dy));
+        var dragged = (stick.Value, stick.Direction, stick.Handle!.AnchoredPosition);
+        var released = new List<Vector2>();
+        stick.Released += released.Add;
+        ui.Lift();
+
+        int pressed = 0;
+        stick.Pressed += () => pressed++;
+        Assert.True(stick.Hold(new Vector2(dx, dy) / stick.Range));
+        Assert.True(stick.Hold(new Vector2(dx, dy) / stick.Range));
+        Assert.Equal(1, pressed);
+        Assert.Equal(VirtualStick.HeldWithoutPointer, stick.FingerId);
+        Assert.Equal(dragged.Value.X, stick.Value.X, 4);
+        Assert.Equal(dragged.Value.Y, stick.Value.Y, 4);
+        Assert.Equal(dragged.Direction.X, stick.Direction.X, 4);
+        Assert.Equal(dragged.Direction.Y, stick.Direction.Y, 4);
+        Assert.Equal(dragged.AnchoredPosition.X, stick.Handle.AnchoredPosition.X, 3);
+        Assert.Equal(dragged.AnchoredPosition.Y, stick.Handle.AnchoredPosition.Y, 3);
+
+        stick.LetGo();
+        Assert.False(stick.IsHeld);
+        Assert.Equal(2, released.Count);
+        Assert.Equal(released[0].X, released[1].X, 4);
+        Assert.Equal(released[0].Y, released[1].Y, 4);
+    }
+
+    [Fact]
+    public void A_finger_on_the_stick_wins_over_the_keys()
+    {
+        using var ui = new UiWorld();
+        var stick = Stick(ui);
+        ui.Hold(new Vector2(600f, 500f));
+        Assert.False(stick.Hold(new Vector2(1f, 0f)));
+        stick.LetGo();
+        Assert.True(stick.IsHeld);
+        Assert.Equal(0, stick.FingerId);
+    }
 }

@@ -100,7 +100,8 @@ public static class LobbyBuilder
             }
 
             var play = UIBuilder.Element(card.Transform, "Btn_Play", new Vector2(1f, 0.5f), new Vector2(290f, 110f), new Vector2(-30f, 58f));
-            UIBuilder.Button(play, Localization.Get("ModePlay"), UIPalette.Blue, 52f, () => cards.ModePlay_OnClick(mode));
+            // Enter in the lobby plays the first mode, as the big button at the top does.
+            UIBuilder.Button(play, Localization.Get("ModePlay"), UIPalette.Blue, 52f, () => cards.ModePlay_OnClick(mode)).IsPrimary = mode == modes[0];
             cards.modePlays[mode - 1] = play.GameObject;
             var list = UIBuilder.Element(card.Transform, "Btn_Stage", new Vector2(1f, 0.5f), new Vector2(290f, 96f), new Vector2(-30f, -62f));
             UIBuilder.Button(list, Localization.Get("ModeStages"), UIPalette.Purple, 44f, () => cards.ModeStage_OnClick(mode));

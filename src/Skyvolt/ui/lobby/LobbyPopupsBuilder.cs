@@ -171,6 +171,6 @@ internal static class LobbyPopupsBuilder
     private static void CloseButton(RectTransform panel, Action onClick)
     {
         var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(20f, 20f));
-        UIBuilder.Button(close, "X", UIPalette.Pink, 60f, onClick);
+        UIBuilder.Button(close, "X", UIPalette.Pink, 60f, onClick).IsBack = true;
     }
 }

@@ -23,6 +23,20 @@ public static class PlayWidgets
         return rt.GameObject;
     }
 
+    /// <summary>Makes the button of <paramref name="go"/> its panel's main action, the one Enter presses (see <see cref="Platform.UI.Button.IsPrimary"/>).</summary>
+    public static GameObject Primary(GameObject go)
+    {
+        go.GetComponent<Button>()!.IsPrimary = true;
+        return go;
+    }
+
+    /// <summary>Makes the button of <paramref name="go"/> its panel's way out, the one Escape presses (see <see cref="Platform.UI.Button.IsBack"/>).</summary>
+    public static GameObject Back(GameObject go)
+    {
+        go.GetComponent<Button>()!.IsBack = true;
+        return go;
+    }
+
     /// <summary>A button with a small "AD" tag in its top right corner: it pays out for a rewarded video.</summary>
     public static GameObject AdButton(Transform parent, string name, string text, Color color, float ax, float ay, float w, float h, float x, float y, Action click, float textSize = 60f)
     {

@@ -101,6 +101,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
         uiModeFreePrincessUnLockPopup?.GameObject.SetActive(false);
         uiBaseUnlockPopup?.GameObject.SetActive(false);
         uiItemPopup?.GameObject.SetActive(false);
+        uiPausePopup?.Close();
         Hide(uiClearAddGoldType_New, uiClearRetryType_Old, uiClearRetryType_New, uiClearNextType_Old, uiButtonNext, uiButtonContinue);
         SetJoystickActive(false);
         if (uiItem is not null)
@@ -124,6 +125,12 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     public void SetDrawJoystick(bool enable)
     {
+        if (enable && m_joystick is { GameObject.ActiveSelf: false })
+        {
+            // One line a stage: where a recording or a driven window can see that play began.
+            Platform.Logging.Log.Info("Play starts: the stick is ready.");
+        }
+
         SetJoystickActive(enable);
         OnJoystickInfo(enable);
     }
@@ -196,6 +203,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     protected override void Update()
     {
+        DriveStickByKeys();
         // The finger holds the interface stick; the shot's stick reads the same push as if touched itself.
         var ui = m_joystick;
         var stick = m_stick;

@@ -20,6 +20,19 @@ public static partial class UIPlayBuilder
         play.uiItemPopup = ItemPopup(t);
         play.uiItem!.uiItemPopup = play.uiItemPopup;
         play.uiBaseUnlockPopup = BaseUnlockPopup(t);
+        play.uiPausePopup = PausePopup(t);
+    }
+
+    private static UIPausePopup PausePopup(Transform t)
+    {
+        var (root, panel) = Popup(t, "UIPausePopup", Localization.Get("PauseTitle"), UIPalette.Blue, 760f, 860f);
+        var popup = root.AddComponent<UIPausePopup>();
+        var p = panel.Transform;
+        Primary(Back(Button(p, "Btn_Resume", Localization.Get("Resume"), UIPalette.Green, 0.5f, 1f, 520f, 150f, 0f, -230f, popup.Resume_OnClick, 66f)));
+        popup.btn_Retry = Button(p, "Btn_Retry", Localization.Get("Retry"), PlayWidgets.Teal, 0.5f, 1f, 520f, 140f, 0f, -420f, popup.Retry_OnClick, 60f);
+        popup.btn_Lobby = Button(p, "Btn_Lobby", Localization.Get("PauseLobby"), UIPalette.Purple, 0.5f, 1f, 520f, 140f, 0f, -600f, popup.Lobby_OnClick, 60f);
+        root.SetActive(false);
+        return popup;
     }
 
     private static T ModePopup<T>(Transform t, string name, string title, string message, string action, bool ad, Func<T, Action> main)
@@ -37,11 +50,11 @@ public static partial class UIPlayBuilder
         Icon(badge.Transform, "Star", "Image/UI/Star", 0.5f, 0.5f, 140f);
         var text = Text(p, "Message", message, 52f, UIPalette.Ink, 0.5f, 0.5f, 760f, 140f, 0f, -20f, 0f);
         text.Wrap = true;
-        var go = ad
+        var go = Primary(ad
             ? AdButton(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f)
-            : Button(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f);
+            : Button(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f));
         Animate(go, PlayClips.Pulse);
-        Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
+        Back(Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
         return popup;
     }
@@ -56,7 +69,7 @@ public static partial class UIPlayBuilder
         var soon = Text(p, "CommingSoon", Localization.Get("MoreStagesSoon"), 50f, UIPalette.Pink, 0.5f, 0.5f, 800f, 90f, 0f, -150f, 0f);
         popup.commingSoon = soon.GameObject;
         Button(p, "Btn_Mode", Localization.Get("StagesButton"), UIPalette.Blue, 0.5f, 0f, 330f, 140f, -180f, 80f, popup.Mode_OnClick, 56f);
-        Button(p, "Btn_Close", Localization.Get("GoOn"), UIPalette.Green, 0.5f, 0f, 330f, 140f, 180f, 80f, popup.Close_OnClick, 56f);
+        Primary(Back(Button(p, "Btn_Close", Localization.Get("GoOn"), UIPalette.Green, 0.5f, 0f, 330f, 140f, 180f, 80f, popup.Close_OnClick, 56f)));
         root.SetActive(false);
         return popup;
     }
@@ -101,7 +114,7 @@ public static partial class UIPlayBuilder
             popup.rates.Add(lit.GameObject);
         }
 
-        popup.btn_Rate = Button(ratePage.Transform, "Btn_Rate", Localization.Get("Rate"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Rate_OnClick, 64f);
+        popup.btn_Rate = Primary(Button(ratePage.Transform, "Btn_Rate", Localization.Get("Rate"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.Rate_OnClick, 64f));
         var dis = At(ratePage.Transform, "Btn_Rate_Dis", 0.5f, 0f, 420f, 140f, 0f, 170f);
         UIBuilder.Panel(dis, new Color(0.7f, 0.7f, 0.78f), 40f).RaycastTarget = false;
         UIBuilder.Label(UIBuilder.Fill(dis.Transform, "Text"), Localization.Get("Rate"), 64f, Color.White, TextAnchor.MiddleCenter, 0f);
@@ -109,7 +122,7 @@ public static partial class UIPlayBuilder
         var thanks = UIBuilder.Fill(p, "Thanks");
         Text(thanks.Transform, "Text", Localization.Get("ThankYou"), 90f, UIPalette.Pink, 0.5f, 0.6f, 800f, 160f, 0f, 0f, 6f);
         popup.thanks = thanks.GameObject;
-        Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
+        Back(Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
         return popup;
     }
@@ -120,8 +133,8 @@ public static partial class UIPlayBuilder
         var popup = root.AddComponent<UIItemPopup>();
         var p = panel.Transform;
         Text(p, "Message", Localization.Get("OutOfDrills"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
-        AdButton(p, "Btn_DrillAds", "GET 3", UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.DrillAds_OnClick, 64f);
-        Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
+        Primary(AdButton(p, "Btn_DrillAds", "GET 3", UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.DrillAds_OnClick, 64f));
+        Back(Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
         return popup;
     }
@@ -135,8 +148,8 @@ public static partial class UIPlayBuilder
         var reward = At(p, "Reward", 0.5f, 0.5f, 360f, 100f, 0f, -50f);
         Icon(reward.Transform, "Coin", "Image/UI/Coin", 0f, 0.5f, 90f, 50f);
         popup.rewardGold = Text(reward.Transform, "RewardGold", "0", 64f, UIPalette.Gold, 1f, 0.5f, 240f, 100f, -120f, 0f);
-        AdButton(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.PlayUnLockMode_OnClick, 64f);
-        Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f);
+        Primary(AdButton(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.PlayUnLockMode_OnClick, 64f));
+        Back(Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
         return popup;
     }

@@ -91,8 +91,8 @@ public static partial class UIPlayBuilder
             texts.m_clearAddGoldDoubleValue = mult;
         }
 
-        play.uiButtonNext = Button(p, "Btn_Next", "No, thanks", UIPalette.Blue, 0.5f, 0f, 440f, 110f, 40f, 70f, play.NextStage_OnClick, 50f);
-        play.uiButtonContinue = Button(p, "Btn_Continue", Localization.Get("Continue"), UIPalette.Blue, 0.5f, 0f, 500f, 130f, 40f, 60f, play.NextStage_OnClick, 60f);
+        play.uiButtonNext = Primary(Button(p, "Btn_Next", "No, thanks", UIPalette.Blue, 0.5f, 0f, 440f, 110f, 40f, 70f, play.NextStage_OnClick, 50f));
+        play.uiButtonContinue = Primary(Button(p, "Btn_Continue", Localization.Get("Continue"), UIPalette.Blue, 0.5f, 0f, 500f, 130f, 40f, 60f, play.NextStage_OnClick, 60f));
         play.uiClearRetryType_New = Button(p, "Btn_Retry_New", Localization.Get("Retry"), PlayWidgets.Teal, 0f, 0f, 190f, 110f, 50f, 70f, play.RetryStage_OnClick, 44f);
     }
 
@@ -109,7 +109,7 @@ public static partial class UIPlayBuilder
             texts.m_clearAddGoldDoubleValue_Old = mult;
         }
 
-        play.uiClearNextType_Old = Button(p, "Btn_Next_Old", Localization.Get("Next"), UIPalette.Blue, 0.5f, 0f, 380f, 140f, 190f, 80f, play.NextStage_OnClick, 64f);
+        play.uiClearNextType_Old = Primary(Button(p, "Btn_Next_Old", Localization.Get("Next"), UIPalette.Blue, 0.5f, 0f, 380f, 140f, 190f, 80f, play.NextStage_OnClick, 64f));
         play.uiClearRetryType_Old = Button(p, "Btn_Retry_Old", Localization.Get("Retry"), PlayWidgets.Teal, 0.5f, 0f, 380f, 140f, -190f, 80f, play.RetryStage_OnClick, 64f);
     }
 
@@ -121,7 +121,7 @@ public static partial class UIPlayBuilder
         var face = At(p, "Face", 0.5f, 1f, 240f, 240f, 0f, -110f);
         UIBuilder.Picture(face, Platform.Rendering.Picture.Load("Image/Character/Player_01"));
         Text(p, "Message", Localization.Get("SoClose"), 58f, UIPalette.Ink, 0.5f, 0.5f, 780f, 100f, 0f, -20f, 0f);
-        Button(p, "Btn_Retry", Localization.Get("Retry"), UIPalette.Green, 0.5f, 0f, 380f, 150f, -200f, 80f, play.RetryStage_OnClick, 66f);
+        Primary(Button(p, "Btn_Retry", Localization.Get("Retry"), UIPalette.Green, 0.5f, 0f, 380f, 150f, -200f, 80f, play.RetryStage_OnClick, 66f));
         play.uiButtonSkipStageResult = AdButton(p, "Btn_SkipStageResult", Localization.Get("Skip"), UIPalette.Blue, 0.5f, 0f, 380f, 150f, 200f, 80f, play.SkipStage_OnClick, 66f);
     }
 
@@ -151,8 +151,8 @@ public static partial class UIPlayBuilder
             info.m_Steps.Add(Animate(pip.GameObject, PlayClips.Pop, onShow: false));
         }
 
-        AdButton(p, "Btn_GetAds", Localization.Get("GetIt"), UIPalette.Green, 0.5f, 0f, 520f, 150f, 0f, 200f, info.GetAds_OnClick, 66f);
-        Button(p, "Btn_NoThanks", "No, thanks", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 400f, 100f, 0f, 60f, info.NoThanks_OnClick, 46f);
+        Primary(AdButton(p, "Btn_GetAds", Localization.Get("GetIt"), UIPalette.Green, 0.5f, 0f, 520f, 150f, 0f, 200f, info.GetAds_OnClick, 66f));
+        Back(Button(p, "Btn_NoThanks", "No, thanks", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 400f, 100f, 0f, 60f, info.NoThanks_OnClick, 46f));
         var reveal = root.GetComponent<UIAnimation>()!;
         reveal.Clips.Add(UIClipLibrary.Get(PlayClips.Reveal));
         info.m_Ani = reveal;

@@ -172,7 +172,9 @@ public static class UIRootBuilder
         UIBuilder.Panel(panel, UIPalette.Panel, 48f);
         UIBuilder.Label(UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -40f)), Services.UIAdsTestPopup.Title, 64f, UIPalette.Ink);
         var popup = root.GameObject.AddComponent<Services.UIAdsTestPopup>();
-        UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), "OK", UIPalette.Green, 64f, popup.OK_OnClick);
+        var ok = UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), "OK", UIPalette.Green, 64f, popup.OK_OnClick);
+        ok.IsPrimary = true;
+        ok.IsBack = true;
         ui.m_uiAdsTestPopup = root.GameObject;
     }
 }
