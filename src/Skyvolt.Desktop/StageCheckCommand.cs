@@ -7,9 +7,10 @@ using Skyvolt.Platform.Logging;
 using Skyvolt.Stage.Checker;
 
 /// <summary>
-/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace]</c>: plays every stage headless with the
+/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--profile]</c>: plays every stage headless with the
 /// automatic player and prints a line per stage; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
-/// prints every attempt of the automatic player too. Runs without a display. Exit status 1 when a
+/// prints every attempt of the automatic player too; <c>--profile</c> then replays each table stage's plan and
+/// prints what its frames cost (see <see cref="StageProfiler"/>). Runs without a display. Exit status 1 when a
 /// stage of the table does not load, breaks its contract or cannot be cleared within its shots, or
 /// when the game itself cannot start (one line naming the bad file); 2 for a bad command line.
 /// </summary>
@@ -17,9 +18,17 @@ public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--profile]";
 
     public const string TraceOption = "--trace";
+
+    public const string ProfileOption = "--profile";
+
+    /// <summary>The hidden option of a profiling child: the plan to replay and measure, as the report prints it.</summary>
+    public const string ProfilePlanOption = "--profile-plan";
+
+    /// <summary>Profiling children at once: frame times measured on a crowded machine are not the game's.</summary>
+    public const int ProfileJobs = 4;
 
     public static bool IsCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == Name;
 
@@ -30,13 +39,26 @@ public static class StageCheckCommand
         ArgumentNullException.ThrowIfNull(args);
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
-        bool worker = false, traceOption = false;
+        bool worker = false, traceOption = false, profile = false;
+        string? profilePlan = null;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
             if (a == StageCheckWorkers.WorkerOption)
             {
                 worker = true;
+                continue;
+            }
+
+            if (a == ProfileOption)
+            {
+                profile = true;
+                continue;
+            }
+
+            if (a == ProfilePlanOption && i + 1 < args.Count)
+            {
+                profilePlan = args[++i];
                 continue;
             }
 
@@ -138,6 +160,20 @@ public static class StageCheckCommand
                 return CommandLine.UsageExitCode;
             }
 
+            if (worker && profilePlan is not null)
+            {
+                // A profiling child: the measured replay of one stage's plan, as a JSON line.
+                var plan = new List<ShotSpec>();
+                if (cases.Count != 1 || !ShotSpec.TryParsePlan(profilePlan, plan))
+                {
+                    error.WriteLine($"Skyvolt {Name}: {ProfilePlanOption} needs one stage and a plan as the report prints it. {Usage}");
+                    return CommandLine.UsageExitCode;
+                }
+
+                output.WriteLine(StageCheckWorkers.ProfilePrefix + JsonSerializer.Serialize(new StageProfiler().Profile(cases[0], plan), StageCheckWorkers.Json));
+                return 0;
+            }
+
             if (worker)
             {
                 // A child of the parallel run: results only, as JSON lines.
@@ -153,6 +189,23 @@ public static class StageCheckCommand
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);
             output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");
+            if (profile)
+            {
+                var plays = new List<(StageCheckCase Case, string Plan)>();
+                foreach (var r in results)
+                {
+                    if (r.Case.MustClear && r.Loaded && r.Plan.Count > 0)
+                    {
+                        plays.Add((r.Case, string.Join(", ", r.Plan)));
+                    }
+                }
+
+                int at = jobs > 1 && plays.Count > 1 ? Math.Min(jobs, ProfileJobs) : 1;
+                var profiles = at > 1 ? StageCheckWorkers.RunProfiles(plays, at, error) : ProfileHere(plays);
+                output.WriteLine();
+                output.Write(StageProfile.Format(profiles));
+                output.WriteLine($"  Frames after each round's first {StageProfiler.SkipSeconds:0} s of the stage's second round: simulation and draw lists, the least of {StageProfiler.Replays} replays; bytes and collections of the first; {at} stages at a time.");
+            }
             if (failing.Count > 0)
             {
                 error.WriteLine("Stages that fail the check: " + string.Join(", ", failing));
@@ -165,6 +218,19 @@ public static class StageCheckCommand
         {
             Log.Sink = previous;
         }
+    }
+
+    private static List<StageProfile> ProfileHere(List<(StageCheckCase Case, string Plan)> plays)
+    {
+        var profiles = new List<StageProfile>();
+        var profiler = new StageProfiler();
+        foreach (var (c, text) in plays)
+        {
+            var plan = new List<ShotSpec>();
+            profiles.Add(ShotSpec.TryParsePlan(text, plan) ? profiler.Profile(c, plan) : new StageProfile { Case = c, Error = "the plan does not read back: " + text });
+        }
+
+        return profiles;
     }
 
     /// <summary>Holds the lines of the listing boot: shown if it worked, left out when its failure is told in one sentence.</summary>
