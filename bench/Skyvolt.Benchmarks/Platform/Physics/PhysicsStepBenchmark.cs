@@ -11,7 +11,9 @@ using Skyvolt.Platform.Physics;
 /// (ragdoll-sized boxes and balls), 10 hinged planks whose motors turn back every second so they keep
 /// stirring the bodies, side walls, and ground with 50 holes. Resting bodies fall asleep and cost
 /// almost nothing; a scene that slept measured 19 µs a step against 126 to 160 µs awake, so the setup
-/// refuses to measure unless most bodies are awake.
+/// refuses to measure unless most bodies are awake. Over the hundreds of thousands of steps of a run the
+/// scene would still come to rest, so each iteration builds it afresh, lets it run 8 s (pools and pairs
+/// reach their working size) and measures the next second.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -19,14 +21,18 @@ public class PhysicsStepBenchmark
     // Steps between the planks' turns back.
     private const int TurnSteps = 60;
 
+    private const int Steps = 60;
+
     private readonly List<HingeJoint2D> _hinges = new();
     private HeadlessHost _host = null!;
     private PhysicsWorld2D _physics = null!;
     private int _steps;
 
-    [GlobalSetup]
+    [IterationSetup]
     public void Setup()
     {
+        _hinges.Clear();
+        _steps = 0;
         _host = new HeadlessHost(seed: 1);
         _physics = _host.World.GetOrAddModule<PhysicsWorld2D>();
         TerrainScenes.HoledGround(50, new Vector2(20f, 8f), new Vector2(0f, -12f));
@@ -49,7 +55,7 @@ public class PhysicsStepBenchmark
         // Settle: pairs, pools and contact records reach their working size.
         for (int i = 0; i < 480; i++)
         {
-            Step();
+            StepOnce();
         }
 
         int awake = 0, all = 0;
@@ -59,20 +65,29 @@ public class PhysicsStepBenchmark
             awake += rb.IsSleeping ? 0 : 1;
         }
 
-        Console.WriteLine($"// bodies awake after settling: {awake} of {all}; touching pairs {_physics.TouchingPairCount}");
         if (awake * 4 < all * 3)
         {
             throw new InvalidOperationException($"only {awake} of {all} bodies are awake: the benchmark would measure a sleeping scene");
         }
     }
 
-    [GlobalCleanup]
+    [IterationCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark]
+    /// <summary>One step; the time is per step, over a second of the scene.</summary>
+    [Benchmark(OperationsPerInvoke = Steps)]
+    [InvocationCount(1)]
     public void Step()
     {
         _host.World.MakeCurrent();
+        for (int i = 0; i < Steps; i++)
+        {
+            StepOnce();
+        }
+    }
+
+    private void StepOnce()
+    {
         if (++_steps % TurnSteps == 0)
         {
             for (int i = 0; i < _hinges.Count; i++)
