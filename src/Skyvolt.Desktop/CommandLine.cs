@@ -289,9 +289,10 @@ public static class CommandLine
             Usage: Skyvolt.Desktop [options]
                    Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
                    Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
-                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace]
+                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--profile]
                                                                 play every stage headless and prove it clearable
-                                                                (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt)
+                                                                (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt;
+                                                                --profile: then time each table stage's plan)
 
             Options (an option on the command line wins over its variable):
 
