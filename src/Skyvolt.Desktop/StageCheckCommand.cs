@@ -8,9 +8,10 @@ using Skyvolt.Stage.Checker;
 using Skyvolt.Stage.Replay;
 
 /// <summary>
-/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace]</c>: plays every stage headless with the
+/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--profile]</c>: plays every stage headless with the
 /// automatic player and prints a line per stage; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
-/// prints every attempt of the automatic player too. Runs without a display. Exit status 1 when a
+/// prints every attempt of the automatic player too; <c>--profile</c> then replays each table stage's plan and
+/// prints what its frames cost (see <see cref="StageProfiler"/>). Runs without a display. Exit status 1 when a
 /// stage of the table does not load, breaks its contract or cannot be cleared within its shots, or
 /// when the game itself cannot start (one line naming the bad file); 2 for a bad command line.
 /// </summary>
@@ -18,12 +19,20 @@ public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--write-replays DIR]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--write-replays DIR] [--profile]";
 
     public const string TraceOption = "--trace";
 
     /// <summary>Writes the plan found for each stage as a replay, "MODE-STAGE.replay" in the folder named.</summary>
     public const string WriteReplaysOption = "--write-replays";
+
+    public const string ProfileOption = "--profile";
+
+    /// <summary>The hidden option of a profiling child: the plan to replay and measure, as the report prints it.</summary>
+    public const string ProfilePlanOption = "--profile-plan";
+
+    /// <summary>Profiling children at once: frame times measured on a crowded machine are not the game's.</summary>
+    public const int ProfileJobs = 4;
 
     public static bool IsCommand(IReadOnlyList<string> args) => args.Count > 0 && args[0] == Name;
 
@@ -34,8 +43,9 @@ public static class StageCheckCommand
         ArgumentNullException.ThrowIfNull(args);
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
-        bool worker = false, traceOption = false, oneShotOnly = false;
+        bool worker = false, traceOption = false, oneShotOnly = false, profile = false;
         string? replays = null;
+        string? profilePlan = null;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
@@ -48,6 +58,18 @@ public static class StageCheckCommand
             if (a == WriteReplaysOption && replays is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 0)
             {
                 replays = Path.GetFullPath(args[++i]);
+                continue;
+            }
+
+            if (a == ProfileOption)
+            {
+                profile = true;
+                continue;
+            }
+
+            if (a == ProfilePlanOption && i + 1 < args.Count)
+            {
+                profilePlan = args[++i];
                 continue;
             }
 
@@ -158,6 +180,20 @@ public static class StageCheckCommand
                 return CommandLine.UsageExitCode;
             }
 
+            if (worker && profilePlan is not null)
+            {
+                // A profiling child: the measured replay of one stage's plan, as a JSON line.
+                var plan = new List<ShotSpec>();
+                if (cases.Count != 1 || !ShotSpec.TryParsePlan(profilePlan, plan))
+                {
+                    error.WriteLine($"Skyvolt {Name}: {ProfilePlanOption} needs one stage and a plan as the report prints it. {Usage}");
+                    return CommandLine.UsageExitCode;
+                }
+
+                output.WriteLine(StageCheckWorkers.ProfilePrefix + JsonSerializer.Serialize(new StageProfiler().Profile(cases[0], plan), StageCheckWorkers.Json));
+                return 0;
+            }
+
             if (worker)
             {
                 // A child of the parallel run: results only, as JSON lines.
@@ -180,6 +216,24 @@ public static class StageCheckCommand
             if (replays is not null)
             {
                 output.WriteLine($"The plans are written as replays to {replays} (MODE-STAGE{ReplayFile.Extension}; play one with \"replay FILE\").");
+            }
+
+            if (profile)
+            {
+                var plays = new List<(StageCheckCase Case, string Plan)>();
+                foreach (var r in results)
+                {
+                    if (r.Case.MustClear && r.Loaded && r.Plan.Count > 0)
+                    {
+                        plays.Add((r.Case, string.Join(", ", r.Plan)));
+                    }
+                }
+
+                int at = jobs > 1 && plays.Count > 1 ? Math.Min(jobs, ProfileJobs) : 1;
+                var profiles = at > 1 ? StageCheckWorkers.RunProfiles(plays, at, error) : ProfileHere(plays);
+                output.WriteLine();
+                output.Write(StageProfile.Format(profiles));
+                output.WriteLine($"  Frames after each round's first {StageProfiler.SkipSeconds:0} s of the stage's second round: simulation and draw lists, the least of {StageProfiler.Replays} replays; bytes and collections of the first; {at} stages at a time.");
             }
 
             if (failing.Count > 0)
@@ -223,6 +277,19 @@ public static class StageCheckCommand
                 error.WriteLine($"Skyvolt {Name}: the replay of {result.Case.Name} could not be written to '{folder}': {e.Message}");
             }
         }
+    }
+
+    private static List<StageProfile> ProfileHere(List<(StageCheckCase Case, string Plan)> plays)
+    {
+        var profiles = new List<StageProfile>();
+        var profiler = new StageProfiler();
+        foreach (var (c, text) in plays)
+        {
+            var plan = new List<ShotSpec>();
+            profiles.Add(ShotSpec.TryParsePlan(text, plan) ? profiler.Profile(c, plan) : new StageProfile { Case = c, Error = "the plan does not read back: " + text });
+        }
+
+        return profiles;
     }
 
     /// <summary>Holds the lines of the listing boot: shown if it worked, left out when its failure is told in one sentence.</summary>

@@ -15,6 +15,8 @@ public static class StageCheckWorkers
 {
     public const string ResultPrefix = "STAGE-CHECK-RESULT ";
 
+    public const string ProfilePrefix = "STAGE-PROFILE ";
+
     /// <summary>The hidden option that makes a run a child: print results as JSON lines.</summary>
     public const string WorkerOption = "--worker";
 
@@ -56,7 +58,57 @@ public static class StageCheckWorkers
         return new List<StageCheckResult>(results);
     }
 
+    /// <summary>Replays and measures each stage's plan in its own child process, at most <paramref name="jobs"/> at once; profiles in order.</summary>
+    public static List<StageProfile> RunProfiles(IReadOnlyList<(StageCheckCase Case, string Plan)> plays, int jobs, TextWriter error)
+    {
+        var profiles = new StageProfile[plays.Count];
+        using var gate = new SemaphoreSlim(jobs);
+        var tasks = new Task[plays.Count];
+        for (int i = 0; i < plays.Count; i++)
+        {
+            int index = i;
+            tasks[i] = Task.Run(async () =>
+            {
+                await gate.WaitAsync().ConfigureAwait(false);
+                try
+                {
+                    var (c, plan) = plays[index];
+                    var (json, status) = await RunChild(c, [StageCheckCommand.ProfilePlanOption, plan], ProfilePrefix, error).ConfigureAwait(false);
+                    profiles[index] = (json is null ? null : JsonSerializer.Deserialize<StageProfile>(json, Json))
+                        ?? new StageProfile { Case = c, Error = "the profiling process ended with status " + status + " and no profile" };
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            });
+        }
+
+        Task.WaitAll(tasks);
+        return new List<StageProfile>(profiles);
+    }
+
     private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, string? replays, TextWriter error)
+    {
+        var extra = new List<string>();
+        if (trace)
+        {
+            extra.Add(StageCheckCommand.TraceOption);
+        }
+
+        if (replays is not null)
+        {
+            extra.Add(StageCheckCommand.WriteReplaysOption);
+            extra.Add(replays);
+        }
+
+        var (json, status) = await RunChild(c, extra.ToArray(), ResultPrefix, error).ConfigureAwait(false);
+        return (json is null ? null : JsonSerializer.Deserialize<StageCheckResult>(json, Json))
+            ?? new StageCheckResult { Case = c, Error = "the checker process ended with status " + status + " and no result" };
+    }
+
+    // Runs one child on stage c with the extra arguments; the JSON after prefix on its output, and its exit status.
+    private static async Task<(string? Json, int Status)> RunChild(StageCheckCase c, string[] extra, string prefix, TextWriter error)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
         {
@@ -82,25 +134,19 @@ public static class StageCheckWorkers
             info.ArgumentList.Add(OneShotOption);
         }
 
-        if (trace)
+        foreach (var a in extra)
         {
-            info.ArgumentList.Add(StageCheckCommand.TraceOption);
-        }
-
-        if (replays is not null)
-        {
-            info.ArgumentList.Add(StageCheckCommand.WriteReplaysOption);
-            info.ArgumentList.Add(replays);
+            info.ArgumentList.Add(a);
         }
 
         using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start a checker process");
         var errText = p.StandardError.ReadToEndAsync();
-        StageCheckResult? result = null;
+        string? json = null;
         while (await p.StandardOutput.ReadLineAsync().ConfigureAwait(false) is { } line)
         {
-            if (line.StartsWith(ResultPrefix, StringComparison.Ordinal))
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
             {
-                result = JsonSerializer.Deserialize<StageCheckResult>(line[ResultPrefix.Length..], Json);
+                json = line[prefix.Length..];
             }
         }
 
@@ -114,6 +160,6 @@ public static class StageCheckWorkers
             }
         }
 
-        return result ?? new StageCheckResult { Case = c, Error = "the checker process ended with status " + p.ExitCode + " and no result" };
+        return (json, p.ExitCode);
     }
 }

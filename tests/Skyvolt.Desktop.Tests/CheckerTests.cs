@@ -160,6 +160,25 @@ public sealed class CheckerTests
         Assert.Contains("check-stages", err.ToString());
     }
 
+    [Fact]
+    public void ProfileReplaysTheStagesPlanAndPrintsItsFramesBelowTheUnchangedOutcomes()
+    {
+        var output = new StringWriter();
+        var err = new StringWriter();
+        int status = StageCheckCommand.Run([StageCheckCommand.Name, "--mode", "1", "--stage", "1", "--jobs", "1", StageCheckCommand.ProfileOption], output, err);
+
+        Assert.True(status == 0, err.ToString());
+        var lines = output.ToString().Split('\n');
+        var outcome = Assert.Single(lines, l => l.StartsWith("1-1 ", StringComparison.Ordinal));
+        Assert.Contains("yes    yes", outcome);
+        Assert.Contains(lines, l => l.StartsWith("  profile  frames  worst_ms  p99_ms    alloc_B  gen0", StringComparison.Ordinal));
+        var row = Assert.Single(lines, l => l.StartsWith("  1-1 ", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var all = Assert.Single(lines, l => l.StartsWith("  all ", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(int.Parse(row[1], System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.True(double.Parse(row[2], System.Globalization.CultureInfo.InvariantCulture) >= double.Parse(row[3], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(row[1..], all[1..]);
+    }
+
     [Theory]
     [InlineData("281.1deg steer@0s", 281.1f, 0f, null)]
     [InlineData("330deg straight", 330f, float.PositiveInfinity, null)]

@@ -95,6 +95,27 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    // Called for each contact of an island once the island is solved, before the library's
+    // continuous pass. A kinematic body's dynamic stand-in is put back to its kinematic pose after the
+    // step, so the continuous pass only moves it where it will not stay; resting inside ground (a
+    // blast where the punch landed) every touching edge gave it a time-of-impact event again and
+    // again up to the library's sub-step limit, 3 to 10 ms a step. Its contacts with static shapes
+    // sit that pass out: the solve has used them, and the next step's contact update turns them back
+    // on. Its contacts with kinematic bodies (switches) keep the pass: they are few, and which of
+    // their touches last the step is decided there.
+    private void OnPostSolve(Contact contact, ContactVelocityConstraint impulse)
+    {
+        if (contact.FixtureA.Body.Tag is Rigidbody2D { IsStandIn: true } a)
+        {
+            a.LeaveContinuousPass(StepCount);
+        }
+
+        if (contact.FixtureB.Body.Tag is Rigidbody2D { IsStandIn: true } b)
+        {
+            b.LeaveContinuousPass(StepCount);
+        }
+    }
+
     // Side A's view: normal from B toward A, A's velocity relative to B at the first point.
     private static void CopyTouch(Contact contact, ContactPair pair, bool fixtureAIsSideA)
     {

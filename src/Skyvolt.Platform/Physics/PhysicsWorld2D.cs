@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld2D : WorldModule
         AetherWorld.ContactManager.ContactFilter = ShouldCollide;
         AetherWorld.ContactManager.BeginContact = OnBeginContact;
         AetherWorld.ContactManager.EndContact = OnEndContact;
+        AetherWorld.ContactManager.PostSolve = OnPostSolve;
         InitQueries();
     }
 

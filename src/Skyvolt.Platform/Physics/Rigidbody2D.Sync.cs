@@ -16,6 +16,32 @@ public sealed partial class Rigidbody2D
     private float _kinematicAngle;
     private AVec2 _kinematicVelocity;
     private float _kinematicSpin;
+    private int _continuousPassLeft = -1;
+
+    /// <summary>True for a kinematic body simulated as a heavy dynamic stand-in (see <see cref="UseFullKinematicContacts"/>).</summary>
+    internal bool IsStandIn => IsFullKinematic && _body is not null;
+
+    /// <summary>
+    /// Called inside step <paramref name="step"/> once this stand-in's island is solved: its contacts
+    /// with static shapes are switched off for the rest of the step, so the continuous pass leaves
+    /// them alone (the library switches every contact on again when it next updates it).
+    /// </summary>
+    internal void LeaveContinuousPass(int step)
+    {
+        if (_continuousPassLeft == step)
+        {
+            return;
+        }
+
+        _continuousPassLeft = step;
+        for (var edge = _body!.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            {
+                edge.Contact.Enabled = false;
+            }
+        }
+    }
 
     /// <summary>Before the step: follow a transform moved by code, steer kinematic moves, apply scaled gravity.</summary>
     internal void PreStep(float dt, AVec2 gravity)

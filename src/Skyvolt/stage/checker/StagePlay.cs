@@ -40,6 +40,9 @@ public sealed class StagePlay
     /// <summary>Why the play could not go on (no launch, a head that never came back), or null.</summary>
     public string? Stuck { get; private set; }
 
+    /// <summary>Runs one frame of the play in place of the host's plain frame; the profiler times its frames here.</summary>
+    public Action? FrameRunner { get; set; }
+
     private Stage Stage => _boot.Sm.CurrentStage!;
 
     /// <summary>
@@ -115,7 +118,7 @@ public sealed class StagePlay
         pilot.RescueOnly = _rescueOnly;
         pilot.Play(shots);
         float perShot = ShotPilot.ReadySeconds + ShotPilot.MaxFlightSeconds + SettleSeconds + 1f;
-        _boot.Host.RunUntil(() => Decided() || pilot.Done, (int)(Fps * perShot * Math.Max(1, shots.Count)));
+        RunUntil(() => Decided() || pilot.Done, (int)(Fps * perShot * Math.Max(1, shots.Count)));
         ShotsFired = pilot.ShotsFired;
         Stuck = pilot.Stuck;
         Platform.Core.EngineObject.Destroy(pilot.GameObject);
@@ -124,7 +127,22 @@ public sealed class StagePlay
         if ((toResult || clearPending) && Stuck is null && !Decided())
         {
             // The last shot's check waits 3 s, then up to 4 s for the stage to rest, then the result.
-            _boot.Host.RunUntil(Decided, Fps * 12);
+            RunUntil(Decided, Fps * 12);
+        }
+    }
+
+    // The host's RunUntil, through the frame runner when there is one.
+    private void RunUntil(Func<bool> condition, int maxFrames)
+    {
+        if (FrameRunner is not { } run)
+        {
+            _boot.Host.RunUntil(condition, maxFrames);
+            return;
+        }
+
+        for (int i = 0; i < maxFrames && !condition(); i++)
+        {
+            run();
         }
     }
 

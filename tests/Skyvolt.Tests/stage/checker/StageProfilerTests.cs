@@ -1,0 +1,68 @@
+namespace Skyvolt.Tests.Stage.Checker;
+
+using Skyvolt.Stage.Checker;
+
+public sealed class StageProfilerTests
+{
+    [Theory]
+    [InlineData(new double[0], 0.99, 0)]
+    [InlineData(new[] { 5.0 }, 0.99, 5)]
+    [InlineData(new[] { 3.0, 1.0, 2.0 }, 0.5, 2)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0, 8.0, 9.0, 10.0 }, 0.99, 10)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0, 8.0, 9.0, 10.0 }, 0.9, 9)]
+    public void The_percentile_is_the_nearest_rank_of_the_sorted_frames(double[] frames, double fraction, double expected)
+    {
+        Assert.Equal(expected, StageProfile.Percentile(frames, fraction));
+    }
+
+    // The profiler measures the round as the checker plays it: every frame after the first second of
+    // the stage's second round, whose outcome repeats the first's.
+    [Fact]
+    public void The_profile_measures_every_frame_of_the_round_after_its_first_second()
+    {
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        var plan = new List<ShotSpec> { new(281.1f, 0f) };
+        int frames = 0;
+        bool cleared;
+        using (var boot = new StageBoot(7))
+        {
+            Assert.True(boot.Load(c));
+            var play = new StagePlay(boot, c.Mode);
+            play.FrameRunner = () =>
+            {
+                frames++;
+                boot.Host.RunFrame();
+            };
+            play.Play(plan, toResult: true);
+            cleared = play.Cleared;
+        }
+
+        var profile = new StageProfiler().Profile(c, plan);
+
+        Assert.True(cleared);
+        Assert.Null(profile.Error);
+        Assert.Equal(frames - (int)(StageProfiler.SkipSeconds * 60), profile.FrameMs.Count);
+        Assert.All(profile.FrameMs, ms => Assert.True(ms > 0));
+        Assert.True(profile.AllocatedBytes >= 0);
+    }
+
+    [Fact]
+    public void The_table_has_a_line_per_stage_and_one_for_the_set_indented_apart_from_the_outcomes()
+    {
+        var a = new StageProfile { Case = new StageCheckCase(1, 1, "a"), AllocatedBytes = 100, Gen0 = 1 };
+        a.FrameMs.AddRange([0.5, 2.5, 1.0]);
+        var b = new StageProfile { Case = new StageCheckCase(1, 2, "b"), AllocatedBytes = 20 };
+        b.FrameMs.AddRange([0.25]);
+        var failed = new StageProfile { Case = new StageCheckCase(1, 3, "c"), Error = "the stage did not come into play" };
+
+        var lines = StageProfile.Format([a, b, failed]).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal("  profile  frames  worst_ms  p99_ms    alloc_B  gen0", lines[0]);
+        Assert.Equal(new[] { "1-1", "3", "2.500", "2.500", "100", "1" }, lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(new[] { "1-2", "1", "0.250", "0.250", "20", "0" }, lines[2].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("1-3", lines[3]);
+        Assert.Contains("the stage did not come into play", lines[3]);
+        Assert.Equal(new[] { "all", "4", "2.500", "2.500", "120", "1" }, lines[4].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.All(lines, l => Assert.StartsWith("  ", l, StringComparison.Ordinal));
+    }
+}
