@@ -24,6 +24,8 @@ public sealed class GroundRenderer : Renderer
     private Vector2 _uvMax;
     private bool _uvSet;
     private readonly ShapeVertexCache _outlineCache = new();
+    private Vector2 _lo;
+    private Vector2 _hi;
 
     public GroundRenderer() => IsStatic = true;
 
@@ -80,15 +82,7 @@ public sealed class GroundRenderer : Renderer
             return true;
         }
 
-        var lo = _triangles[0];
-        var hi = lo;
-        foreach (var p in _triangles)
-        {
-            lo = Vector2.Min(lo, p);
-            hi = Vector2.Max(hi, p);
-        }
-
-        return LocalRectBounds(lo - new Vector2(OutlineWidth), hi + new Vector2(OutlineWidth), out min, out max);
+        return LocalRectBounds(_lo - new Vector2(OutlineWidth), _hi + new Vector2(OutlineWidth), out min, out max);
     }
 
     protected override void OnEnable()
@@ -217,6 +211,9 @@ public sealed class GroundRenderer : Renderer
             lo = Vector2.Min(lo, p);
             hi = Vector2.Max(hi, p);
         }
+
+        // Kept for culling, which asks every frame.
+        (_lo, _hi) = (lo, hi);
 
         if (g.PictureMin != g.PictureMax)
         {
