@@ -107,6 +107,9 @@ public static partial class CommandLine
                 ? o with { WorldShots = new WorldShots(delay, angles) }
                 : Bad($"{s} needs DELAY:ANGLE;ANGLE..., such as 1.5:10;-20, not '{v}'.");
         }),
+        new("--uncapped", null, null, "lift the frame-rate cap: draw frames as fast as they come, for timing", (o, v, s) => o with { Uncapped = true }),
+        new("--frame-log", "PATH", null, "write every frame's time (ms, one a line) to PATH at exit, and print their median, 99th percentile and worst", (o, v, s) =>
+            o with { FrameLogPath = v }),
         new("--help", null, null, "show this text", (o, v, s) => o with { Help = true }),
     ];
 
@@ -288,6 +291,11 @@ public static partial class CommandLine
             {
                 return Fail($"--replay plays the recorded attempt, so {other} cannot be given with it.");
             }
+        }
+
+        if (options.Fps is not null && options.Uncapped)
+        {
+            return Fail("--fps caps the frame rate and --uncapped lifts the cap: give one of them.");
         }
 
         if (options.WorldShots is not null && scene != "world")

@@ -39,6 +39,7 @@ public sealed partial class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _audioOpen;
     private int _appliedFrameRate = int.MinValue;
+    private FrameTimeLog? _frameTimes;
 
     /// <param name="options">The command line.</param>
     /// <param name="dataFolder">An existing folder for the stored settings.</param>
@@ -177,6 +178,8 @@ public sealed partial class DesktopHost : IDisposable
     private int Loop()
     {
         int limit = Options.FrameLimit ?? int.MaxValue;
+        _frameTimes = Options.FrameLogPath is null ? null : new FrameTimeLog();
+        long frameStart = Stopwatch.GetTimestamp();
         for (int frame = 1; !_quitRequested && !Raylib.WindowShouldClose(); frame++)
         {
             ApplyFrameRate();
@@ -211,6 +214,14 @@ public sealed partial class DesktopHost : IDisposable
             }
 
             Raylib.EndDrawing();
+            if (_frameTimes is not null)
+            {
+                // From the end of one frame to the end of the next: input, world, drawing, the swap and any wait.
+                long now = Stopwatch.GetTimestamp();
+                _frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+                frameStart = now;
+            }
+
             if (frame == 1)
             {
                 FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -261,11 +272,12 @@ public sealed partial class DesktopHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        int wanted = World.Time.TargetFrameRate;
+        // raylib takes 0 as no cap at all.
+        int wanted = Options.Uncapped ? 0 : World.Time.TargetFrameRate;
         if (wanted != _appliedFrameRate)
         {
             _appliedFrameRate = wanted;
-            Raylib.SetTargetFPS(wanted > 0 ? wanted : DefaultFrameRate);
+            Raylib.SetTargetFPS(Options.Uncapped ? 0 : wanted > 0 ? wanted : DefaultFrameRate);
         }
     }
 
@@ -282,8 +294,29 @@ public sealed partial class DesktopHost : IDisposable
         _quitRequested = true;
     }
 
+    private void WriteFrameLog()
+    {
+        var log = _frameTimes;
+        _frameTimes = null;
+        if (log is null || log.Count == 0 || Options.FrameLogPath is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            log.Write(path);
+            Log.Info($"{FrameTimeLog.Describe(log.Statistics())} Every frame's time is in '{Path.GetFullPath(path)}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The frame log could not be written to '{path}': {e.Message}");
+        }
+    }
+
     private void Close()
     {
+        WriteFrameLog();
         Console.CancelKeyPress -= OnCancelKey;
         _sigterm?.Dispose();
         _sigterm = null;

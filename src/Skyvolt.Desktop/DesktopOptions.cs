@@ -68,6 +68,15 @@ public sealed record DesktopOptions
     /// <summary>The shots the world scene fires (<c>--world-shots DELAY:ANGLE;ANGLE...</c>), or null for none.</summary>
     public WorldShots? WorldShots { get; init; }
 
+    /// <summary>
+    /// Lifts the frame-rate cap (<c>--uncapped</c>): frames follow one another as fast as they are
+    /// drawn, for timing. A counted run still steps a fixed frame time, so it plays the same frames.
+    /// </summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Where every frame's time is written at exit (<c>--frame-log PATH</c>), with their median, 99th percentile and worst printed; null for none.</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 

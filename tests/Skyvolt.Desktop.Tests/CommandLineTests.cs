@@ -68,6 +68,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "world", "--world-shots", "1.5" }, "--world-shots needs DELAY:ANGLE;ANGLE")]
     [InlineData(new[] { "--scene", "world", "--world-shots", "1:ten" }, "--world-shots needs DELAY:ANGLE;ANGLE")]
     [InlineData(new[] { "--world-shots", "1:10" }, "--world-shots is for the world scene, not 'game'")]
+    [InlineData(new[] { "--uncapped=yes" }, "--uncapped takes no value")]
+    [InlineData(new[] { "--scene", "ui", "--fps", "200", "--uncapped" }, "--fps caps the frame rate and --uncapped lifts the cap")]
+    [InlineData(new[] { "--frame-log" }, "--frame-log needs a value")]
+    [InlineData(new[] { "--frame-log=" }, "--frame-log needs a value")]
+    [InlineData(new[] { "--frame-log", "a.txt", "--frame-log", "b.txt" }, "--frame-log is given more than once")]
     public void Bad_argument_lists_say_what_is_wrong(string[] args, string message)
     {
         var result = CommandLine.Parse(args, Scenes);
@@ -143,6 +148,18 @@ public sealed class CommandLineTests
         Assert.Equal(new[] { 10f, -20f }, world.WorldShots.Angles);
         var game = Parse("--play-state", "reward", "--regional", "--auto-shot", "-12.5");
         Assert.Equal(("reward", true, -12.5f), (game.PlayState, game.Regional, game.AutoShot));
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, null)]
+    [InlineData(new[] { "--uncapped" }, true, null)]
+    [InlineData(new[] { "--frame-log", "/tmp/f.txt" }, false, "/tmp/f.txt")]
+    [InlineData(new[] { "--stage", "1-22", "--uncapped", "--frame-log=times.txt", "--frames", "900" }, true, "times.txt")]
+    [InlineData(new[] { "--scene", "sandbox", "--frame-log", "s.txt", "--fps", "30" }, false, "s.txt")]
+    public void The_timing_options_lift_the_cap_and_name_the_frame_log(string[] args, bool uncapped, string? frameLog)
+    {
+        var options = Parse(args);
+        Assert.Equal((uncapped, frameLog), (options.Uncapped, options.FrameLogPath));
     }
 
     [Theory]

@@ -76,6 +76,30 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(pixels, PngReader.Read(again).Rgba);
     }
 
+    [SkippableDisplayFact]
+    public void The_frame_log_holds_every_frame_and_lifting_the_cap_makes_frames_quicker()
+    {
+        string data = _folder.File("data-timing");
+        double MedianOf(string name, params string[] extra)
+        {
+            string log = _folder.File(name);
+            var (status, stdout, stderr) = RunDesktop([.. extra, "--frames", "90", "--data-dir", data, "--seed", "5", "--frame-log", log], withDisplay: true);
+            Assert.True(status == 0, $"status {status}: {stdout}\n{stderr}");
+            var times = File.ReadAllLines(log).Select(l => double.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(90, times.Length);
+            Assert.All(times, t => Assert.True(t > 0, $"a frame of {t} ms"));
+            double median = times.Order().Skip(44).Take(2).Average();
+            Assert.Contains($"Frame times over 90 frames: median {median.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)} ms", stdout, StringComparison.Ordinal);
+            return median;
+        }
+
+        // Capped at 60 a second, no frame ends sooner than the cap allows.
+        double capped = MedianOf("capped.txt");
+        Assert.True(capped > 15.0, $"capped median {capped} ms");
+        double uncapped = MedianOf("uncapped.txt", "--uncapped");
+        Assert.True(uncapped < capped, $"uncapped median {uncapped} ms against {capped} ms capped");
+    }
+
     [SkippableDisplayTheory]
     [InlineData("TERM")]
     [InlineData("HUP")]

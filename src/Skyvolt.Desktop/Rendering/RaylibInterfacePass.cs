@@ -78,18 +78,21 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(tex);
-        for (int i = 0; i < verts.Length; i++)
+        var stream = new VertexStream(tex == Rlgl.GetTextureIdDefault());
+        for (int i = 0; i + 2 < verts.Length; i += 3)
         {
-            if (i % 3 == 0)
+            // A triangle with no alpha at any corner changes no pixel (the stick's whole-screen touch area is one).
+            if (((verts[i].Color | verts[i + 1].Color | verts[i + 2].Color) >> 24) == 0)
             {
-                Rlgl.CheckRenderBatchLimit(3);
+                continue;
             }
 
-            ref readonly var v = ref verts[i];
-            uint c = v.Color;
-            Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-            Rlgl.TexCoord2f(v.U, flipV ? 1f - v.V : v.V);
-            Rlgl.Vertex2f(ox + v.X, oy + height - v.Y);
+            stream.BeginTriangle();
+            for (int k = i; k < i + 3; k++)
+            {
+                ref readonly var v = ref verts[k];
+                stream.Add2D(ox + v.X, oy + height - v.Y, v.U, flipV ? 1f - v.V : v.V, v.Color);
+            }
         }
 
         Rlgl.End();

@@ -141,16 +141,13 @@ public sealed class RaylibRenderLayer : IWindowLayer
         var cam = list.Camera;
         int sx = (int)MathF.Round(ox + rect.X);
         int sy = (int)MathF.Round(oy + height - rect.Y - rect.Height);
-        bool useStatic = list.StaticCommandCount > 0 && cam.TargetTexture is null;
-        if (useStatic)
-        {
-            // Rendered before the scissor opens: it switches to its own target.
-            _static.Prepare(list);
-        }
-
+        // Rendered before the scissor opens: the cache switches to its own target.
+        bool useStatic = list.StaticCommandCount > 0 && cam.TargetTexture is null && _static.Prepare(list);
+        bool solid = cam.ClearFlags == CameraClearFlags.SolidColor;
         Raylib.BeginScissorMode(sx, sy, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
-        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        if (solid && !useStatic)
         {
+            // A solid cached picture covers the whole rectangle, so it needs no clear under it.
             Raylib.ClearBackground(ToRl(cam.BackgroundColor));
         }
 
@@ -158,7 +155,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
         int first = 0;
         if (useStatic)
         {
-            _static.Blit(list, sx, sy);
+            _static.Blit(list, sx, sy, opaque: solid);
             first = list.StaticCommandCount;
         }
 
@@ -208,20 +205,23 @@ public sealed class RaylibRenderLayer : IWindowLayer
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(tex);
-        for (int i = 0; i < verts.Length; i++)
+        var stream = new VertexStream(tex == Rlgl.GetTextureIdDefault());
+        for (int i = 0; i + 2 < verts.Length; i += 3)
         {
-            ref readonly var v = ref verts[i];
-            // Keep the batch's own limit: it flushes between whole triangles.
-            if (i % 3 == 0)
+            // A triangle with no alpha at any corner changes no pixel; under depth it would still write depth.
+            if (!depth && ((verts[i].Color | verts[i + 1].Color | verts[i + 2].Color) >> 24) == 0)
             {
-                Rlgl.CheckRenderBatchLimit(3);
+                continue;
             }
 
-            uint c = v.Color;
-            Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-            Rlgl.TexCoord2f(v.U, flipV ? 1f - v.V : v.V);
-            float z = depth ? -v.Z : -Math.Clamp(v.Z, 0.001f, 0.999f);
-            Rlgl.Vertex3f(ox + v.X, oy + height - v.Y, z);
+            // Keep the batch's own limit: it flushes between whole triangles.
+            stream.BeginTriangle();
+            for (int k = i; k < i + 3; k++)
+            {
+                ref readonly var v = ref verts[k];
+                float z = depth ? -v.Z : -Math.Clamp(v.Z, 0.001f, 0.999f);
+                stream.Add(ox + v.X, oy + height - v.Y, z, v.U, flipV ? 1f - v.V : v.V, v.Color);
+            }
         }
 
         Rlgl.End();

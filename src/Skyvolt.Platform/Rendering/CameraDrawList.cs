@@ -15,6 +15,10 @@ public sealed partial class CameraDrawList
     private DrawItem[] _items = new DrawItem[256];
     private Matrix4x4 _worldToScreen;
     private bool _open;
+    private long _keptStaticKey;
+    private Camera? _keptStaticCamera;
+    private int _keptStaticVertices;
+    private int _keptStaticCommands;
 
     internal CameraDrawList(Camera camera) => Camera = camera;
 
@@ -51,52 +55,85 @@ public sealed partial class CameraDrawList
     /// <summary>The camera's forward distance of a world point.</summary>
     public float DistanceOf(Vector3 world) => Vector3.Transform(world, _worldToScreen).Z;
 
-    internal void Build(List<Renderer> renderers)
+    /// <summary>Frames whose static art was kept from the frame before rather than emitted again, for tests and tools.</summary>
+    public int StaticReuses { get; private set; }
+
+    /// <param name="renderers">The world's enabled renderers.</param>
+    /// <param name="frame">The render module's frame number, so a renderer seen by two cameras settles once a frame.</param>
+    internal void Build(List<Renderer> renderers, int frame)
     {
         var cam = Camera;
         PixelRect = cam.PixelRect;
         UnitsPerPixel = cam.WorldUnitsPerPixel;
         _worldToScreen = cam.WorldToScreenMatrix;
-        VertexCount = 0;
-        CommandCount = 0;
-        StaticCommandCount = 0;
         _open = false;
         Collect(renderers);
         // A cached comparison delegate: sorting through an IComparer would wrap it anew each call.
         _items.AsSpan(0, ItemCount).Sort(cam.UseDepth ? DrawItemComparer.DepthComparison : DrawItemComparer.StageComparison);
 
+        // The static art leading the order (marked static, or settled: unchanged for a while), and
+        // the key that changes whenever it would look different.
+        int staticItems = 0;
         long key = HashCode.Combine(_worldToScreen.GetHashCode(), PixelRect.GetHashCode());
-        bool leadingStatic = !cam.UseDepth;
-        for (int i = 0; i < ItemCount; i++)
+        if (!cam.UseDepth)
         {
-            var r = _items[i].Renderer;
-            bool isStatic = leadingStatic && r.IsStatic;
-            if (!isStatic && leadingStatic)
+            bool leading = true;
+            for (int i = 0; i < ItemCount; i++)
             {
-                leadingStatic = false;
-                CloseCommand();
-                StaticCommandCount = CommandCount;
+                var r = _items[i].Renderer;
+                long look = HashCode.Combine(r.InstanceId, r.ContentVersion, r.Color, r.Transform.LocalToWorldMatrix);
+                bool settled = r.Settle(look, frame);
+                if (leading && (r.IsStatic || settled))
+                {
+                    staticItems++;
+                    key = (key * 31) + look;
+                }
+                else
+                {
+                    leading = false;
+                }
             }
-
-            if (isStatic)
-            {
-                key = (key * 31) + HashCode.Combine(r.InstanceId, r.ContentVersion, r.Color, r.Transform.LocalToWorldMatrix.Translation);
-            }
-
-            r.Emit(this);
         }
 
-        CloseCommand();
-        if (leadingStatic)
+        key = (key * 31) + staticItems;
+        int first;
+        if (staticItems > 0 && _keptStaticKey == key && ReferenceEquals(_keptStaticCamera, cam))
         {
-            StaticCommandCount = CommandCount;
+            // Unchanged since the last frame: its vertices and commands still lead the buffers.
+            VertexCount = _keptStaticVertices;
+            CommandCount = _keptStaticCommands;
+            first = staticItems;
+            StaticReuses++;
+        }
+        else
+        {
+            VertexCount = 0;
+            CommandCount = 0;
+            for (int i = 0; i < staticItems; i++)
+            {
+                _items[i].Renderer.Emit(this);
+            }
+
+            CloseCommand();
+            first = staticItems;
+            _keptStaticKey = staticItems > 0 ? key : 0;
+            _keptStaticCamera = staticItems > 0 ? cam : null;
+            _keptStaticVertices = VertexCount;
+            _keptStaticCommands = CommandCount;
         }
 
+        StaticCommandCount = CommandCount;
         for (int i = 0; i < StaticCommandCount; i++)
         {
             _commands[i].Static = true;
         }
 
+        for (int i = first; i < ItemCount; i++)
+        {
+            _items[i].Renderer.Emit(this);
+        }
+
+        CloseCommand();
         StaticKey = StaticCommandCount == 0 ? 0 : key;
     }
 
@@ -173,15 +210,17 @@ public sealed partial class CameraDrawList
         cmd.TextColor = Pack(color);
     }
 
-    /// <summary>Adds one projected corner to the open run.</summary>
-    public void Vertex(Vector3 world, float u, float v, uint color)
+    /// <summary>Adds one corner, given in world units, to the open run.</summary>
+    public void Vertex(Vector3 world, float u, float v, uint color) => ScreenVertex(Vector3.Transform(world, _worldToScreen), u, v, color);
+
+    /// <summary>Adds one corner already projected to the camera's screen.</summary>
+    internal void ScreenVertex(Vector3 p, float u, float v, uint color)
     {
         if (VertexCount == _vertices.Length)
         {
             Array.Resize(ref _vertices, _vertices.Length * 2);
         }
 
-        var p = Vector3.Transform(world, _worldToScreen);
         ref var vx = ref _vertices[VertexCount++];
         vx.X = p.X;
         vx.Y = p.Y;
@@ -189,6 +228,14 @@ public sealed partial class CameraDrawList
         vx.U = u;
         vx.V = v;
         vx.Color = color;
+    }
+
+    private void EnsureVertexRoom(int more)
+    {
+        if (VertexCount + more > _vertices.Length)
+        {
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, VertexCount + more));
+        }
     }
 
     /// <summary>Packs a colour as RGBA bytes, red lowest.</summary>

@@ -23,18 +23,53 @@ public sealed class GroundRenderer : Renderer
     private Vector2 _uvMin;
     private Vector2 _uvMax;
     private bool _uvSet;
+    private readonly ShapeVertexCache _outlineCache = new();
+    private Vector2 _lo;
+    private Vector2 _hi;
 
     public GroundRenderer() => IsStatic = true;
 
-    /// <summary>Outline width in local units; 0 for none.</summary>
-    public float OutlineWidth { get; set; } = 0.1f;
+    private float _outlineWidth = 0.1f;
+    private Color _outlineColor = new(0.3f, 0.62f, 0.22f);
+    private Color? _topColor;
+    private int _lookVersion;
 
-    public Color OutlineColor { get; set; } = new(0.3f, 0.62f, 0.22f);
+    /// <summary>Outline width in local units; 0 for none.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set
+        {
+            _outlineWidth = value;
+            _lookVersion++;
+        }
+    }
+
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set
+        {
+            _outlineColor = value;
+            _lookVersion++;
+        }
+    }
 
     /// <summary>Colour of the fill at the top of the ground when it has no picture (a vertical gradient from <see cref="Renderer.Color"/>).</summary>
-    public Color? TopColor { get; set; }
+    public Color? TopColor
+    {
+        get => _topColor;
+        set
+        {
+            _topColor = value;
+            _lookVersion++;
+        }
+    }
 
-    public override int ContentVersion => (_ground?.Version ?? 0) * 31 + (_picture?.Id ?? 0);
+    /// <summary>Changes with a cut, the picture and the outline's or gradient's look.</summary>
+    public override int ContentVersion => HashCode.Combine(_ground?.Version ?? 0, _picture?.Id ?? 0, _lookVersion);
+
+    protected internal override bool CanSettle => true;
 
     private DestructibleGround? Ground => _ground ??= GetComponent<DestructibleGround>();
 
@@ -47,15 +82,7 @@ public sealed class GroundRenderer : Renderer
             return true;
         }
 
-        var lo = _triangles[0];
-        var hi = lo;
-        foreach (var p in _triangles)
-        {
-            lo = Vector2.Min(lo, p);
-            hi = Vector2.Max(hi, p);
-        }
-
-        return LocalRectBounds(lo - new Vector2(OutlineWidth), hi + new Vector2(OutlineWidth), out min, out max);
+        return LocalRectBounds(_lo - new Vector2(OutlineWidth), _hi + new Vector2(OutlineWidth), out min, out max);
     }
 
     protected override void OnEnable()
@@ -115,10 +142,19 @@ public sealed class GroundRenderer : Renderer
         {
             list.BeginTriangles(null);
             uint o = CameraDrawList.Pack(OutlineColor.WithAlpha(OutlineColor.A * Color.A));
-            foreach (var outline in _outlines)
+            // The outline's mitred edges are worked out once per cut (and width or colour), then only placed.
+            int width = BitConverter.SingleToInt32Bits(OutlineWidth);
+            if (!_outlineCache.Matches(_builtVersion, width, o, o, o))
             {
-                list.Polyline(m, outline, true, OutlineWidth, o, false);
+                _outlineCache.Begin(_builtVersion, width, o, o, o);
+                var sink = _outlineCache.Sink();
+                foreach (var outline in _outlines)
+                {
+                    ShapeGeometry.Polyline(ref sink, outline, true, OutlineWidth, o, 0);
+                }
             }
+
+            list.LocalTriangles(m, _outlineCache.Points, _outlineCache.Colors);
         }
     }
 
@@ -175,6 +211,9 @@ public sealed class GroundRenderer : Renderer
             lo = Vector2.Min(lo, p);
             hi = Vector2.Max(hi, p);
         }
+
+        // Kept for culling, which asks every frame.
+        (_lo, _hi) = (lo, hi);
 
         if (g.PictureMin != g.PictureMax)
         {

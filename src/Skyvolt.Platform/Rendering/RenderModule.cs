@@ -14,6 +14,7 @@ public sealed class RenderModule : WorldModule
     private readonly List<CameraDrawList> _lists = new();
     private Camera[] _order = new Camera[8];
     private int _nextSerial;
+    private int _frame;
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -46,6 +47,7 @@ public sealed class RenderModule : WorldModule
     /// <summary>Builds every enabled camera's draw list for this frame: culled, sorted, projected, batched.</summary>
     public void BuildFrame()
     {
+        _frame++;
         int n = _cameras.Count;
         if (_order.Length < n)
         {
@@ -89,7 +91,7 @@ public sealed class RenderModule : WorldModule
                 }
             }
 
-            list.Build(_renderers);
+            list.Build(_renderers, _frame);
         }
 
         FrameListCount = n;

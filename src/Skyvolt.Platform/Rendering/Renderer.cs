@@ -21,8 +21,48 @@ public abstract class Renderer : Component
     /// <summary>
     /// Art that does not move or change (ground, backgrounds). When it leads a camera's draw
     /// order the backend keeps it in a cached texture and redraws it only when it changes.
+    /// Art not marked so counts as static too once it has <see cref="SettledFrames"/> frames
+    /// unchanged (a stage's sky, its walls), when its kind can say so (<see cref="CanSettle"/>).
     /// </summary>
     public bool IsStatic { get; set; }
+
+    /// <summary>Frames a renderer's look (place, content, tint) must hold before it counts as static art.</summary>
+    public const int SettledFrames = 30;
+
+    private long _look;
+    private int _lookFrame = -1;
+    private int _heldFrames;
+
+    /// <summary>
+    /// Whether place, <see cref="ContentVersion"/> and tint together tell every change of what is
+    /// drawn, so holding them still means the art is still. Kinds whose content moves on its own
+    /// (lines, particles, meshes rebuilt in place) keep false.
+    /// </summary>
+    protected internal virtual bool CanSettle => false;
+
+    /// <summary>Notes this frame's look; true once it has held for <see cref="SettledFrames"/> frames.</summary>
+    internal bool Settle(long look, int frame)
+    {
+        if (!CanSettle)
+        {
+            return false;
+        }
+
+        if (frame != _lookFrame)
+        {
+            _heldFrames = look == _look && _lookFrame == frame - 1 ? _heldFrames + 1 : 0;
+            _look = look;
+            _lookFrame = frame;
+        }
+        else if (look != _look)
+        {
+            // Another camera saw it changed within the same frame.
+            _look = look;
+            _heldFrames = 0;
+        }
+
+        return _heldFrames >= SettledFrames;
+    }
 
     /// <summary>Which group of the draw order this renderer belongs to.</summary>
     public virtual RenderQueue Queue => RenderQueue.Flat;

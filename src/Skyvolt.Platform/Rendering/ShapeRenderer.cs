@@ -21,6 +21,11 @@ public sealed class ShapeRenderer : Renderer
     private ShapeKind _shape = ShapeKind.Rect;
     private Vector2 _size = Vector2.One;
     private float _cornerRadius = 0.2f;
+    private Color? _topColor;
+    private float _outlineWidth;
+    private Color _outlineColor = Color.Black;
+    private bool _fill = true;
+    private ShapeVertexCache? _cache;
 
     public ShapeKind Shape
     {
@@ -55,17 +60,55 @@ public sealed class ShapeRenderer : Renderer
     }
 
     /// <summary>Colour at the top of a vertical gradient; null for a flat fill.</summary>
-    public Color? TopColor { get; set; }
+    public Color? TopColor
+    {
+        get => _topColor;
+        set
+        {
+            _topColor = value;
+            _version++;
+        }
+    }
 
     /// <summary>Outline width in local units; 0 for none.</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set
+        {
+            _outlineWidth = value;
+            _version++;
+        }
+    }
 
-    public Color OutlineColor { get; set; } = Color.Black;
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set
+        {
+            _outlineColor = value;
+            _version++;
+        }
+    }
 
     /// <summary>False to draw only the outline.</summary>
-    public bool Fill { get; set; } = true;
+    public bool Fill
+    {
+        get => _fill;
+        set
+        {
+            _fill = value;
+            _version++;
+        }
+    }
 
+    /// <summary>Changes with anything that changes the shape's look other than its tint and its place.</summary>
     public override int ContentVersion => _version;
+
+    protected internal override bool CanSettle => true;
+
+    /// <summary>Times this shape's triangles were worked out (not merely placed), for tests.</summary>
+    internal int ShapeBuilds => _cache?.Builds ?? 0;
 
     /// <summary>The polygon's contours in local units, as last set.</summary>
     public IReadOnlyList<Vector2[]> Contours => _contours;
@@ -108,93 +151,99 @@ public sealed class ShapeRenderer : Renderer
         return LocalRectBounds(-h, h, out min, out max);
     }
 
+    /// <summary>
+    /// Places the shape's triangles, worked out again only when the shape, its size, its colours or
+    /// the curve segments the camera's scale asks for changed; otherwise they come from the cache.
+    /// </summary>
     internal override void Emit(CameraDrawList list)
     {
-        var m = Transform.LocalToWorldMatrix;
         uint bottom = CameraDrawList.Pack(Color);
         uint top = TopColor is { } t ? CameraDrawList.Pack(t * new Color(1f, 1f, 1f, Color.A)) : bottom;
         uint outline = CameraDrawList.Pack(OutlineColor.WithAlpha(OutlineColor.A * Color.A));
-        var half = _size * 0.5f;
-        float scale = MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
+        int segments = _shape switch
+        {
+            ShapeKind.Circle => list.SegmentsFor(_size.X * 0.5f * Scale()),
+            ShapeKind.RoundedRect => CornerSteps(list, Scale()),
+            _ => 0,
+        };
+
+        var cache = _cache ??= new ShapeVertexCache();
+        if (!cache.Matches(_version, segments, bottom, top, outline))
+        {
+            cache.Begin(_version, segments, bottom, top, outline);
+            var sink = cache.Sink();
+            BuildTriangles(ref sink, segments, bottom, top, outline);
+        }
+
         list.BeginTriangles(null);
+        list.LocalTriangles(Transform.LocalToWorldMatrix, cache.Points, cache.Colors);
+    }
+
+    /// <summary>Works out the shape's triangles in local units, as they are drawn at <paramref name="segments"/> curve steps.</summary>
+    internal void BuildTriangles<TSink>(ref TSink sink, int segments, uint bottom, uint top, uint outline)
+        where TSink : struct, IShapeSink
+    {
+        var half = _size * 0.5f;
         switch (_shape)
         {
             case ShapeKind.Rect:
                 if (Fill)
                 {
-                    list.Quad(m, -half, half, bottom, top);
+                    ShapeGeometry.Quad(ref sink, -half, half, bottom, top);
                 }
 
                 if (OutlineWidth > 0f)
                 {
                     Span<Vector2> corners = stackalloc Vector2[] { -half, new(half.X, -half.Y), half, new(-half.X, half.Y) };
-                    list.Polyline(m, corners, true, OutlineWidth, outline, false);
+                    ShapeGeometry.Polyline(ref sink, corners, true, OutlineWidth, outline, 0);
                 }
 
                 break;
             case ShapeKind.Circle:
-                int segs = list.SegmentsFor(half.X * scale);
                 if (Fill)
                 {
-                    list.Ellipse(m, Vector2.Zero, half, bottom, top, segs);
+                    ShapeGeometry.Ellipse(ref sink, Vector2.Zero, half, bottom, top, segments);
                 }
 
                 if (OutlineWidth > 0f)
                 {
-                    list.EllipseOutline(m, Vector2.Zero, half, OutlineWidth, outline, segs);
+                    ShapeGeometry.EllipseOutline(ref sink, Vector2.Zero, half, OutlineWidth, outline, segments);
                 }
 
                 break;
             case ShapeKind.RoundedRect:
-                EmitRounded(list, m, half, bottom, top, outline, scale);
+                BuildRounded(ref sink, half, segments, bottom, top, outline);
                 break;
             case ShapeKind.Polygon:
-                EmitPolygon(list, m, bottom, top, outline);
+                BuildPolygon(ref sink, bottom, top, outline);
                 break;
         }
     }
 
-    private void EmitRounded(CameraDrawList list, in Matrix4x4 m, Vector2 half, uint bottom, uint top, uint outline, float scale)
-    {
-        float r = Math.Clamp(_cornerRadius, 0f, MathF.Min(half.X, half.Y));
-        int perCorner = Math.Max(2, list.SegmentsFor(r * scale) / 4);
-        Span<Vector2> pts = stackalloc Vector2[(perCorner + 1) * 4];
-        int k = 0;
-        for (int c = 0; c < 4; c++)
-        {
-            var centre = new Vector2(c is 0 or 3 ? half.X - r : -half.X + r, c < 2 ? half.Y - r : -half.Y + r);
-            float a0 = c * MathF.PI * 0.5f;
-            for (int i = 0; i <= perCorner; i++)
-            {
-                float a = a0 + (i * MathF.PI * 0.5f / perCorner);
-                pts[k++] = centre + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            }
-        }
+    private float Scale() => MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
 
+    private float ClampedRadius() => Math.Clamp(_cornerRadius, 0f, MathF.Min(_size.X * 0.5f, _size.Y * 0.5f));
+
+    private int CornerSteps(CameraDrawList list, float scale) => Math.Max(2, list.SegmentsFor(ClampedRadius() * scale) / 4);
+
+    private void BuildRounded<TSink>(ref TSink sink, Vector2 half, int perCorner, uint bottom, uint top, uint outline)
+        where TSink : struct, IShapeSink
+    {
+        Span<Vector2> pts = stackalloc Vector2[(perCorner + 1) * 4];
+        int k = ShapeGeometry.RoundedOutline(pts, half, ClampedRadius(), perCorner);
         if (Fill)
         {
-            float height = MathF.Max(_size.Y, 1e-6f);
-            uint mid = bottom == top ? bottom : CameraDrawList.Mix(bottom, top, 0.5f);
-            var centreW = Vector3.Transform(Vector3.Zero, m);
-            for (int i = 0; i < k; i++)
-            {
-                var a = pts[i];
-                var b = pts[(i + 1) % k];
-                uint ca = bottom == top ? bottom : CameraDrawList.Mix(bottom, top, (a.Y / height) + 0.5f);
-                uint cb = bottom == top ? bottom : CameraDrawList.Mix(bottom, top, (b.Y / height) + 0.5f);
-                list.Vertex(centreW, 0f, 0f, mid);
-                list.Vertex(Vector3.Transform(new Vector3(a, 0f), m), 0f, 0f, ca);
-                list.Vertex(Vector3.Transform(new Vector3(b, 0f), m), 0f, 0f, cb);
-            }
+            ShapeGeometry.Fan(ref sink, pts[..k], MathF.Max(_size.Y, 1e-6f), bottom, top);
         }
 
         if (OutlineWidth > 0f)
         {
-            list.Polyline(m, pts[..k], true, OutlineWidth, outline, false);
+            ShapeGeometry.Polyline(ref sink, pts[..k], true, OutlineWidth, outline, 0);
         }
     }
 
-    private void EmitPolygon(CameraDrawList list, in Matrix4x4 m, uint bottom, uint top, uint outline)
+    private void BuildPolygon<TSink>(ref TSink sink, uint bottom, uint top, uint outline)
+        where TSink : struct, IShapeSink
     {
         EnsureTriangles();
         if (Fill)
@@ -205,7 +254,7 @@ public sealed class ShapeRenderer : Renderer
             {
                 var p = tris[i];
                 uint c = bottom == top ? bottom : CameraDrawList.Mix(bottom, top, (p.Y - _polyMin.Y) / height);
-                list.Vertex(Vector3.Transform(new Vector3(p, 0f), m), 0f, 0f, c);
+                sink.Add(p, c);
             }
         }
 
@@ -213,7 +262,7 @@ public sealed class ShapeRenderer : Renderer
         {
             foreach (var c in _contours)
             {
-                list.Polyline(m, c, true, OutlineWidth, outline, false);
+                ShapeGeometry.Polyline(ref sink, c, true, OutlineWidth, outline, 0);
             }
         }
     }

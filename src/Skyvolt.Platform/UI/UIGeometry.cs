@@ -35,14 +35,12 @@ public static class UIGeometry
         }
 
         int segs = Math.Clamp((int)MathF.Sqrt(r * pixelsPerUnit * 2f), 2, 12);
-        var centre = min + (size * 0.5f);
-        uint mid = bottom == top ? bottom : Rendering.CameraDrawList.Mix(bottom, top, 0.5f);
-        Vector2 first = default, prev = default;
-        uint firstC = 0, prevC = 0;
-        bool havePrev = false;
+
+        // The corners' arc points, counter-clockwise from the bottom right, as the outline has always been.
+        Span<Vector2> arc = stackalloc Vector2[4 * 13];
+        Span<Vector2> centres = stackalloc Vector2[4];
         for (int corner = 0; corner < 4; corner++)
         {
-            // Corners counter-clockwise from the bottom right: centre of each arc and its start angle.
             var cc = corner switch
             {
                 0 => new Vector2(min.X + size.X - r, min.Y + r),
@@ -50,33 +48,50 @@ public static class UIGeometry
                 2 => new Vector2(min.X + r, min.Y + size.Y - r),
                 _ => new Vector2(min.X + r, min.Y + r),
             };
+            centres[corner] = cc;
             float start = (corner * 0.5f * MathF.PI) - (0.5f * MathF.PI);
             for (int i = 0; i <= segs; i++)
             {
                 float a = start + (i * 0.5f * MathF.PI / segs);
-                var p = cc + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-                uint col = bottom == top ? bottom : Rendering.CameraDrawList.Mix(bottom, top, (p.Y - min.Y) / size.Y);
-                if (havePrev)
-                {
-                    list.Vertex(m, centre, 0f, 0f, mid);
-                    list.Vertex(m, prev, 0f, 0f, prevC);
-                    list.Vertex(m, p, 0f, 0f, col);
-                }
-                else
-                {
-                    first = p;
-                    firstC = col;
-                }
-
-                prev = p;
-                prevC = col;
-                havePrev = true;
+                arc[(corner * 13) + i] = cc + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
             }
         }
 
-        list.Vertex(m, centre, 0f, 0f, mid);
-        list.Vertex(m, prev, 0f, 0f, prevC);
-        list.Vertex(m, first, 0f, 0f, firstC);
+        // Filled as a cross of five quads between the corner centres and a small fan per corner:
+        // the same outline as one fan from the middle, without its long thin slivers, which cost
+        // the software rasteriser far more than their pixels.
+        var shade = new Shade(min.Y, size.Y, bottom, top);
+        for (int corner = 0; corner < 4; corner++)
+        {
+            int next = (corner + 1) % 4;
+            var cc = centres[corner];
+            for (int i = 0; i < segs; i++)
+            {
+                shade.Triangle(list, m, cc, arc[(corner * 13) + i], arc[(corner * 13) + i + 1]);
+            }
+
+            // The straight side from this corner's arc to the next one's, down to their centres.
+            var end = arc[(corner * 13) + segs];
+            var nextStart = arc[next * 13];
+            shade.Triangle(list, m, cc, end, nextStart);
+            shade.Triangle(list, m, cc, nextStart, centres[next]);
+        }
+
+        shade.Triangle(list, m, centres[0], centres[1], centres[2]);
+        shade.Triangle(list, m, centres[0], centres[2], centres[3]);
+    }
+
+    /// <summary>A vertical gradient over a rectangle's height, worked out per corner.</summary>
+    private readonly struct Shade(float minY, float height, uint bottom, uint top)
+    {
+        public void Triangle(UIDrawList list, in Matrix3x2 m, Vector2 a, Vector2 b, Vector2 c)
+        {
+            list.Vertex(m, a, 0f, 0f, Color(a));
+            list.Vertex(m, b, 0f, 0f, Color(b));
+            list.Vertex(m, c, 0f, 0f, Color(c));
+        }
+
+        private uint Color(Vector2 p) => bottom == top ? bottom : Rendering.CameraDrawList.Mix(bottom, top, (p.Y - minY) / height);
     }
 
     /// <summary>A disc of <paramref name="radius"/> about <paramref name="centre"/>.</summary>

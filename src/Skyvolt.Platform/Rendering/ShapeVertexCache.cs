@@ -1,0 +1,68 @@
+namespace Skyvolt.Platform.Rendering;
+
+using System.Numerics;
+
+/// <summary>
+/// A shape's triangles in its local units, kept while nothing that shapes them changes: the
+/// renderer's content version, the curve segments the camera's scale asks for and the packed
+/// colours. A frame then only places the corners. The arrays grow to the largest shape seen and
+/// are reused, so rebuilding after warm-up allocates nothing.
+/// </summary>
+internal sealed class ShapeVertexCache
+{
+    private Vector2[] _points = [];
+    private uint[] _colors = [];
+    private int _version = int.MinValue;
+    private int _segments;
+    private uint _bottom;
+    private uint _top;
+    private uint _outline;
+    private bool _valid;
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<Vector2> Points => _points.AsSpan(0, Count);
+
+    public ReadOnlySpan<uint> Colors => _colors.AsSpan(0, Count);
+
+    /// <summary>Times the triangles were worked out, for tests.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Whether the kept triangles were made for these inputs.</summary>
+    public bool Matches(int version, int segments, uint bottom, uint top, uint outline) =>
+        _valid && version == _version && segments == _segments && bottom == _bottom && top == _top && outline == _outline;
+
+    /// <summary>Empties the cache for a build for these inputs; add the triangles through <see cref="Sink"/>.</summary>
+    public void Begin(int version, int segments, uint bottom, uint top, uint outline)
+    {
+        (_version, _segments, _bottom, _top, _outline) = (version, segments, bottom, top, outline);
+        Count = 0;
+        Builds++;
+        _valid = true;
+    }
+
+    public Writer Sink() => new(this);
+
+    private void Add(Vector2 p, uint color)
+    {
+        if (Count == _points.Length)
+        {
+            int size = Math.Max(16, _points.Length * 2);
+            Array.Resize(ref _points, size);
+            Array.Resize(ref _colors, size);
+        }
+
+        _points[Count] = p;
+        _colors[Count++] = color;
+    }
+
+    /// <summary>Writes into the cache.</summary>
+    public readonly struct Writer : IShapeSink
+    {
+        private readonly ShapeVertexCache _cache;
+
+        public Writer(ShapeVertexCache cache) => _cache = cache;
+
+        public void Add(Vector2 local, uint color) => _cache.Add(local, color);
+    }
+}
