@@ -12,7 +12,7 @@ using Skyvolt.Platform.Resources;
 /// angles (flying straight, or straight for a moment and then steered), then refines around the
 /// best; it keeps the shot that scores most and goes on to the next, until a play clears the stage.
 /// </summary>
-public sealed class StageChecker
+public sealed partial class StageChecker
 {
     /// <summary>Degrees between the angles of the coarse sweep.</summary>
     public const float SweepStep = 30f;
@@ -40,6 +40,9 @@ public sealed class StageChecker
     /// <summary>Receives a line per attempt (plan, score, outcome) when set; for tuning stages.</summary>
     public Action<string>? Trace { get; set; }
 
+    /// <summary>Whether a table stage is also measured: its designer's plan, a run without input, the player's own shots, generic shots.</summary>
+    public bool Measures { get; init; } = true;
+
     /// <summary>Plays tried per stage before it counts as not clearable.</summary>
     public int MaxAttempts { get; }
 
@@ -56,16 +59,19 @@ public sealed class StageChecker
             foreach (int mode in keys)
             {
                 var rows = modes[mode];
+                int group = int.MinValue, inGroup = 0;
                 for (int i = 0; i < rows.Count; i++)
                 {
                     var r = rows[i];
+                    inGroup = r.group == group ? inGroup + 1 : 1;
+                    group = r.group;
                     if (mode == 0)
                     {
                         tests.Add(new StageCheckCase(0, r.stageNoB, "Prefab/Stage/Mode_Test/Stage_" + r.stageNoB));
                     }
                     else
                     {
-                        cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB)));
+                        cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB), r.group, inGroup));
                     }
                 }
             }
@@ -128,6 +134,10 @@ public sealed class StageChecker
             }
 
             Search(c, result);
+            if (c.MustClear && result.Loaded && Measures)
+            {
+                Measure(c, result);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -298,12 +308,7 @@ public sealed class StageChecker
         }
     }
 
-    // The stick's angle turns the up axis anticlockwise: up is 0, left is 90.
-    private static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
-    {
-        float deg = MathF.Atan2(-(to.X - from.X), to.Y - from.Y) * (180f / MathF.PI);
-        return deg < 0f ? deg + 360f : deg;
-    }
+    private static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => ShotSpec.AngleTo(from, to);
 
     // One full play of the plan from a fresh world; null when the stage did not come into play.
     private float? Attempt(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, out StagePlay? play, out int shots, bool toResult = true)
