@@ -25,11 +25,26 @@ def drill(name, x, y):
     return inst("Prefab/Weapon/Item_Drill", name, [x, y])
 
 
+# The designer's clean play of each stage, as the stage checker prints plans.
+PLANS = {
+    1: "281.1deg steer@0s",
+    2: "283.4deg steer@0s",
+    3: "307.5deg steer@0s",
+    4: "302deg straight",
+    5: "330deg steer@0.25s",
+    6: "0deg steer@0.25s, 330deg steer@0.25s",
+    7: "279.6deg steer@0s, 279.6deg steer@0s",
+    8: "270deg straight",
+    9: "279.5deg steer@0s",
+    10: "279.5deg steer@0s, 311.2deg steer@0s",
+}
+
+
 def stage(number, things, clean=None):
     """`clean`: the shots a clean play needs; by default one per hit point (an enemy without them falls to one blast)."""
     if clean is None:
         clean = hit_points(things)
-    t = write_stage(f"{ROOT}/Stage_{number}.json", number, things, clean + 2)
+    t = write_stage(f"{ROOT}/Stage_{number}.json", number, things, clean + 2, PLANS[number])
     print(t["name"], "shots", clean + 2)
 
 

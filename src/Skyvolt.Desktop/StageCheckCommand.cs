@@ -7,8 +7,8 @@ using Skyvolt.Platform.Logging;
 using Skyvolt.Stage.Checker;
 
 /// <summary>
-/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace]</c>: plays every stage headless with the
-/// automatic player and prints a line per stage; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
+/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT]</c>: plays every stage headless with the
+/// automatic player and prints a line per stage; <c>--plan</c> measures that plan in place of each stage's own; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
 /// prints every attempt of the automatic player too. Runs without a display. Exit status 1 when a
 /// stage of the table does not load, breaks its contract or cannot be cleared within its shots, or
 /// when the game itself cannot start (one line naming the bad file); 2 for a bad command line.
@@ -17,7 +17,9 @@ public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT]";
+
+    public const string PlanOption = "--plan";
 
     public const string TraceOption = "--trace";
 
@@ -31,9 +33,16 @@ public static class StageCheckCommand
         int? mode = null, stage = null;
         int jobs = Environment.ProcessorCount;
         bool worker = false, traceOption = false;
+        string? planInstead = null;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
+            if (a == PlanOption && i + 1 < args.Count && ShotSpec.TryParsePlan(args[i + 1], new List<ShotSpec>()))
+            {
+                planInstead = args[++i];
+                continue;
+            }
+
             if (a == StageCheckWorkers.WorkerOption)
             {
                 worker = true;
@@ -91,7 +100,7 @@ public static class StageCheckCommand
         try
         {
             var clock = Stopwatch.StartNew();
-            var checker = new StageChecker();
+            var checker = new StageChecker { PlanInstead = planInstead };
             if (trace)
             {
                 checker.Trace = line =>
@@ -149,7 +158,7 @@ public static class StageCheckCommand
                 return 0;
             }
 
-            var results = jobs > 1 && cases.Count > 1 ? StageCheckWorkers.Run(cases, jobs, trace, error) : checker.CheckAll(cases, 1);
+            var results = jobs > 1 && cases.Count > 1 ? StageCheckWorkers.Run(cases, jobs, trace, error, planInstead) : checker.CheckAll(cases, 1);
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);
             output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");

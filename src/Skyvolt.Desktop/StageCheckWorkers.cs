@@ -26,7 +26,8 @@ public static class StageCheckWorkers
 
     /// <summary>Checks every case in its own child process, at most <paramref name="jobs"/> at once; results in case order.</summary>
     /// <param name="trace">Whether the children print every attempt of the automatic player.</param>
-    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, TextWriter error)
+    /// <param name="planInstead">A plan the children measure in place of each stage's own, or null.</param>
+    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, TextWriter error, string? planInstead = null)
     {
         var results = new StageCheckResult[cases.Count];
         using var gate = new SemaphoreSlim(jobs);
@@ -39,7 +40,7 @@ public static class StageCheckWorkers
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    results[index] = await RunChild(cases[index], trace, error).ConfigureAwait(false);
+                    results[index] = await RunChild(cases[index], trace, error, planInstead).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -52,7 +53,7 @@ public static class StageCheckWorkers
         return new List<StageCheckResult>(results);
     }
 
-    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, TextWriter error)
+    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, TextWriter error, string? planInstead)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
         {
@@ -76,6 +77,12 @@ public static class StageCheckWorkers
         if (trace)
         {
             info.ArgumentList.Add(StageCheckCommand.TraceOption);
+        }
+
+        if (planInstead is not null)
+        {
+            info.ArgumentList.Add(StageCheckCommand.PlanOption);
+            info.ArgumentList.Add(planInstead);
         }
 
         using var p = Process.Start(info) ?? throw new InvalidOperationException("could not start a checker process");

@@ -147,6 +147,7 @@ public sealed class CheckerTests
     [InlineData("281.1deg steer@0s", 281.1f, 0f, null)]
     [InlineData("330deg straight", 330f, float.PositiveInfinity, null)]
     [InlineData("308.1deg steer@0.3s to Enemy_2", 308.1f, 0.3f, "Enemy_2")]
+    [InlineData("nearest steer@0s", float.NaN, 0f, null)]
     public void APlanPrintedByTheCheckerReadsBackAsTheSameShots(string text, float angle, float delay, string? target)
     {
         var plan = new List<ShotSpec>();
@@ -162,6 +163,8 @@ public sealed class CheckerTests
     [InlineData("north straight")]
     [InlineData("10deg steer@soon")]
     [InlineData("10deg steer@0s at Enemy_1")]
+    [InlineData("NaNdeg straight")]
+    [InlineData("nearer straight")]
     public void APlanThatIsNotTheCheckersWordsIsRefused(string text)
     {
         var plan = new List<ShotSpec>();
@@ -188,5 +191,121 @@ public sealed class CheckerTests
         var play = new StagePlay(boot, c.Mode);
         play.Play([], toResult: true);
         Assert.True(play.Cleared);
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(180f)]
+    [InlineData(210f)]
+    public void APunchPulledBackIntoTheWallOrTheGroundBesideThePlayerIsADudThatLeavesHimAlive(float angle)
+    {
+        // The player stands 1.7 from the left wall on the main ground: these shots strike stone or dirt
+        // within reach of his own body, where a blast would kill him.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(c));
+        var pilot = new Skyvolt.Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
+        pilot.Play([new ShotSpec(angle, float.PositiveInfinity)]);
+        boot.Host.RunUntil(() => pilot.ShotsFired > 0, 600);
+        boot.Host.RunSeconds(2f);
+        Assert.Equal(1, pilot.ShotsFired);
+        Assert.False(boot.Gm.Player!.isDie);
+        Assert.False(boot.Sm.CurrentStage!.IsFailed);
+        var played = EffectManager.Existing!.m_PlayEffectList;
+        Assert.DoesNotContain(played, e => e.EffectType == EffectType.PunchExplosion);
+        Assert.Contains(played, e => e.EffectType == EffectType.ShieldExplosion);
+    }
+
+    [Fact]
+    public void TheFirstStageKeepsAPlanThatClearsItOnEverySeedAndAimAndTheMeasuresPassIt()
+    {
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        var r = new StageChecker().Check(c);
+        Assert.False(string.IsNullOrEmpty(r.DesignPlan));
+        Assert.Equal(StageChecker.PlanSeeds.Length * StageChecker.AimErrors.Length, r.DesignPlays);
+        Assert.Empty(r.DesignMisses);
+        Assert.Null(r.IdleFault);
+        Assert.Empty(r.DeadlyAngles);
+        Assert.Contains("nearest", r.GenericClears);
+        Assert.Empty(r.MeasureFaults());
+        Assert.False(r.FailsRun);
+    }
+
+    [Theory]
+    // An enemy dropped from high up dies on landing with no shot fired, and the stage keeps no plan.
+    [InlineData("[2.6, 9]", null, "left alone it clears, 1 enemy dies", "the stage keeps no plan")]
+    // A plan that flies the other way never clears, on any seed or aim.
+    [InlineData("[2.6, -1]", "90deg straight", null, "seed 99991, aim +2°: not cleared")]
+    // A plan longer than the stage's shots.
+    [InlineData("[2.6, -1]", "281deg steer@0s, 281deg steer@0s, 281deg steer@0s, 281deg steer@0s", null, "its plan takes 4 shots of 3")]
+    public void AStageThatChangesAloneOrKeepsNoWorkingPlanFailsTheRunSayingWhy(string enemyAt, string? plan, string? idle, string miss)
+    {
+        string path = "Prefab/Stage/CheckerFixture/Measured_" + Guid.NewGuid().ToString("N");
+        string file = ResourceFolder.PathOf(path + ".json");
+        var stage = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ResourceFolder.PathOf("Prefab/Stage/Mode_1/Group_1/Stage_1.json")))!;
+        var fields = stage["components"]![0]!["fields"]!.AsObject();
+        fields.Remove("designPlan");
+        if (plan is not null)
+        {
+            fields["designPlan"] = plan;
+        }
+
+        foreach (var child in stage["children"]!.AsArray())
+        {
+            if ((string?)child!["name"] == "Enemy_1")
+            {
+                child["transform"]!["position"] = System.Text.Json.Nodes.JsonNode.Parse(enemyAt);
+            }
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, stage.ToJsonString());
+        try
+        {
+            var r = new StageChecker(maxAttempts: 8).Check(new StageCheckCase(1, 97, path, 9, 4));
+            Assert.True(r.Loaded, r.Error);
+            Assert.Equal(idle is null ? null : idle["left alone it ".Length..], r.IdleFault);
+            Assert.Contains(r.DesignMisses, m => m.Contains(miss, StringComparison.Ordinal));
+            Assert.True(r.FailsRun);
+            var why = Assert.Single(StageCheckReport.Failing([r]));
+            Assert.Contains(miss, why);
+            if (idle is not null)
+            {
+                Assert.Contains(idle, why);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    // Ten counted stages allow two to fall to a generic shot; a group's first three are never counted.
+    [InlineData(2, 0, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(2, 3, true)]
+    public void TheSetAllowsOneStageInFourPastEachGroupsFirstThreeToFallToAGenericShot(int fallenCounted, int fallenIntro, bool kept)
+    {
+        var results = new List<StageCheckResult>();
+        for (int i = 0; i < 13; i++)
+        {
+            int inGroup = i + 1;
+            var r = new StageCheckResult { Case = new StageCheckCase(1, inGroup, "Prefab/Stage/X/Stage_" + inGroup, 1, inGroup), DesignPlan = "1deg straight" };
+            bool intro = inGroup <= StageChecker.IntroStagesPerGroup;
+            if ((intro && i < fallenIntro) || (!intro && i - StageChecker.IntroStagesPerGroup < fallenCounted))
+            {
+                r.GenericClears.Add("nearest");
+            }
+
+            results.Add(r);
+        }
+
+        string line = StageCheckReport.GenericShare(results, out bool passes);
+        Assert.Equal(kept, passes);
+        Assert.StartsWith($"Generic shots clear {fallenCounted} of the 10 stages", line, StringComparison.Ordinal);
+        Assert.Contains(kept ? "kept" : "broken", line);
+        Assert.DoesNotContain("1-1,", line);
     }
 }

@@ -73,6 +73,11 @@ public sealed partial class StageChecker
             result.SimulatedSeconds += boot.Seconds;
         }
 
+        if (PlanInstead is not null)
+        {
+            text = PlanInstead;
+        }
+
         result.DesignPlan = text;
         var plan = new List<ShotSpec>();
         if (!ShotSpec.TryParsePlan(text, plan))

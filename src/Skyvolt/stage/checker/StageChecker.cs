@@ -43,6 +43,9 @@ public sealed partial class StageChecker
     /// <summary>Whether a table stage is also measured: its designer's plan, a run without input, the player's own shots, generic shots.</summary>
     public bool Measures { get; init; } = true;
 
+    /// <summary>A plan measured in place of the one each stage keeps, for trying a plan before writing it into a stage; null: the stage's own.</summary>
+    public string? PlanInstead { get; init; }
+
     /// <summary>Plays tried per stage before it counts as not clearable.</summary>
     public int MaxAttempts { get; }
 
