@@ -53,9 +53,10 @@ def main():
                put("Spike", "Spike", [2.0, -0.8]), enemy("Enemy_1", 2.7, 0.3, kind="Enemy_03"),
                stone("Curtain", 0.8, 2.55, 1.2, 3.7), stone("Roof", 2.7, 4.6, 5.0, 0.4)], ROOT)
     # 24: a bridge on a motor hinge, its enemy behind a stone curtain under a stone roof: punch the open end,
-    # the bridge turns and tips him onto the spikes. A stone post holds the far end up, so his weight alone
-    # does not tip the bridge before the punch.
-    stage(24, [put("MotorBridge", "Bridge", [1.8, 3.2]), enemy("Enemy_1", 3.6, 3.4), stone("Post", 4.05, 1.0, 0.4, 4.0),
+    # the motor turns the bridge's far end up off its stone post and throws him against the roof. The post
+    # holds the far end up, so his weight alone does not tip the bridge before the punch.
+    stage(24, [put("MotorBridge", "Bridge", [1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": -60, "MaxMotorTorque": 100000}}}),
+               enemy("Enemy_1", 3.6, 3.4), stone("Post", 4.05, 1.0, 0.4, 4.0),
                stone("Curtain", 2.1, 5.3, 0.8, 3.2), stone("Roof", 3.55, 7.1, 3.3, 0.4),
                put("Spike", "Spike_1", [3.2, -0.8]), put("Spike", "Spike_2", [1.2, -0.8])], ROOT)
     # 25: a trapdoor over deep water in a stone tower: the tower wall stands before it and its roof above the

@@ -289,7 +289,7 @@ public static class CommandLine
             Usage: Skyvolt.Desktop [options]
                    Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
                    Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
-                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace]
+                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT]
                                                                 play every stage headless and prove it clearable
                                                                 (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt)
 

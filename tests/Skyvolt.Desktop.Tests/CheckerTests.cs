@@ -208,13 +208,20 @@ public sealed class CheckerTests
         var pilot = new Skyvolt.Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
         pilot.Play([new ShotSpec(angle, float.PositiveInfinity)]);
         boot.Host.RunUntil(() => pilot.ShotsFired > 0, 600);
-        boot.Host.RunSeconds(2f);
+        bool clink = false, blast = false;
+        var played = EffectManager.Existing!.m_PlayEffectList;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            boot.Host.RunFrame();
+            clink |= played.Exists(e => e.EffectType == EffectType.ShieldExplosion);
+            blast |= played.Exists(e => e.EffectType == EffectType.PunchExplosion);
+        }
+
         Assert.Equal(1, pilot.ShotsFired);
         Assert.False(boot.Gm.Player!.isDie);
         Assert.False(boot.Sm.CurrentStage!.IsFailed);
-        var played = EffectManager.Existing!.m_PlayEffectList;
-        Assert.DoesNotContain(played, e => e.EffectType == EffectType.PunchExplosion);
-        Assert.Contains(played, e => e.EffectType == EffectType.ShieldExplosion);
+        Assert.True(clink, "the blow clinks");
+        Assert.False(blast, "the blow blasts nothing");
     }
 
     [Fact]
@@ -233,17 +240,18 @@ public sealed class CheckerTests
     }
 
     [Theory]
-    // An enemy dropped from high up dies on landing with no shot fired, and the stage keeps no plan.
-    [InlineData("[2.6, 9]", null, "left alone it clears, 1 enemy dies", "the stage keeps no plan")]
-    // A plan that flies the other way never clears, on any seed or aim.
-    [InlineData("[2.6, -1]", "90deg straight", null, "seed 99991, aim +2°: not cleared")]
+    // Stage 1-24 without the post under its bridge: the enemy's weight tips it and he dies with no shot fired.
+    [InlineData(951, "Prefab/Stage/Mode_1/Group_3/Stage_24", "Post", null, "1 enemy dies", "the stage keeps no plan")]
+    // A plan that flies into the wall beside the player never clears, on any seed or aim.
+    [InlineData(952, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "90deg straight", null, "seed 99991, aim +2°: not cleared")]
     // A plan longer than the stage's shots.
-    [InlineData("[2.6, -1]", "281deg steer@0s, 281deg steer@0s, 281deg steer@0s, 281deg steer@0s", null, "its plan takes 4 shots of 3")]
-    public void AStageThatChangesAloneOrKeepsNoWorkingPlanFailsTheRunSayingWhy(string enemyAt, string? plan, string? idle, string miss)
+    [InlineData(953, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281deg steer@0s, 281deg steer@0s, 281deg steer@0s, 281deg steer@0s", null, "its plan takes 4 shots of 3")]
+    public void AStageThatChangesAloneOrKeepsNoWorkingPlanIsToldWhy(int number, string from, string? without, string? plan, string? idle, string miss)
     {
-        string path = "Prefab/Stage/CheckerFixture/Measured_" + Guid.NewGuid().ToString("N");
+        // A copy played as a test stage, which loads by its file number.
+        string path = "Prefab/Stage/Mode_Test/Stage_" + number;
         string file = ResourceFolder.PathOf(path + ".json");
-        var stage = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ResourceFolder.PathOf("Prefab/Stage/Mode_1/Group_1/Stage_1.json")))!;
+        var stage = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ResourceFolder.PathOf(from + ".json")))!;
         var fields = stage["components"]![0]!["fields"]!.AsObject();
         fields.Remove("designPlan");
         if (plan is not null)
@@ -251,29 +259,32 @@ public sealed class CheckerTests
             fields["designPlan"] = plan;
         }
 
-        foreach (var child in stage["children"]!.AsArray())
+        var children = stage["children"]!.AsArray();
+        if (without is not null)
         {
-            if ((string?)child!["name"] == "Enemy_1")
-            {
-                child["transform"]!["position"] = System.Text.Json.Nodes.JsonNode.Parse(enemyAt);
-            }
+            Assert.True(children.Remove(children.First(n => (string?)n!["name"] == without)));
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, stage.ToJsonString());
         try
         {
-            var r = new StageChecker(maxAttempts: 8).Check(new StageCheckCase(1, 97, path, 9, 4));
+            var r = new StageChecker(maxAttempts: 4) { MeasureTestStages = true }.Check(new StageCheckCase(0, number, path));
             Assert.True(r.Loaded, r.Error);
-            Assert.Equal(idle is null ? null : idle["left alone it ".Length..], r.IdleFault);
-            Assert.Contains(r.DesignMisses, m => m.Contains(miss, StringComparison.Ordinal));
-            Assert.True(r.FailsRun);
-            var why = Assert.Single(StageCheckReport.Failing([r]));
-            Assert.Contains(miss, why);
-            if (idle is not null)
+            Assert.True(r.Measured);
+            if (idle is null)
             {
-                Assert.Contains(idle, why);
+                Assert.Null(r.IdleFault);
             }
+            else
+            {
+                Assert.Contains(idle, r.IdleFault);
+            }
+
+            Assert.Contains(r.DesignMisses, m => m.Contains(miss, StringComparison.Ordinal));
+            Assert.Empty(r.DeadlyAngles);
+            var faults = string.Join("\n", r.MeasureFaults());
+            Assert.Contains(miss, faults);
+            Assert.Equal(idle is not null, faults.Contains("left alone it", StringComparison.Ordinal));
         }
         finally
         {

@@ -43,6 +43,9 @@ public sealed partial class StageChecker
     /// <summary>Whether a table stage is also measured: its designer's plan, a run without input, the player's own shots, generic shots.</summary>
     public bool Measures { get; init; } = true;
 
+    /// <summary>Whether test stages of mode 0 are measured too (they are not by default: each shows one mechanism).</summary>
+    public bool MeasureTestStages { get; init; }
+
     /// <summary>A plan measured in place of the one each stage keeps, for trying a plan before writing it into a stage; null: the stage's own.</summary>
     public string? PlanInstead { get; init; }
 
@@ -137,7 +140,7 @@ public sealed partial class StageChecker
             }
 
             Search(c, result);
-            if (c.MustClear && result.Loaded && Measures)
+            if ((c.MustClear || MeasureTestStages) && result.Loaded && Measures)
             {
                 Measure(c, result);
             }
