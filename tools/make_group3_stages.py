@@ -89,9 +89,13 @@ def main():
                lid_target("Switch", 3.6, 6.5, "Tank")], ROOT)
     # 30: all of it: a shield, a bomb, a high enemy and a hostage to bring home. Felling all three takes two
     # shots; the clean way is one: through the hand and over the shield onto the hostage.
-    stage(30, [shielded("Enemy_Shield", 1.0), bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.7, kind="Enemy_02"),
-               inst("Prefab/Person/Person_Hostage", "Hostage", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
-               ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03")], ROOT, extra=-2)
+    # The hostage stands clear of the enemy beside her, who cowers when a head flies near and would knock her down.
+    stage(30, [shielded("Enemy_Shield", 1.0), bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.5, kind="Enemy_02"),
+               inst("Prefab/Person/Person_Hostage", "Hostage", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
+               ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03"),
+               # Stone screens at both ends of the ledge: the high enemy falls to a punch from above, and his body
+               # stays on the ledge instead of landing on the hostage or the player.
+               stone("Screen_L", -2.25, 6.15, 0.3, 3.7), stone("Screen_R", -0.15, 6.15, 0.3, 3.7)], ROOT, extra=-2)
 
 if __name__ == "__main__":
     main()
