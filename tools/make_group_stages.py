@@ -52,11 +52,11 @@ def main():
     # 1: one enemy straight ahead; push the stick toward it.
     stage(1, [enemy("Enemy_1", 2.6)])
     # 2: two enemies in a row; one good punch can take both.
-    stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")])
+    stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")], clean=1)
     # 3: an enemy up on a ledge: aim up and across.
     stage(3, [ledge("Ledge", 3.0, 2.5, 2.8), enemy("Enemy_1", 3.0, 2.5)])
-    # 4: one low, one high: two directions.
-    stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)])
+    # 4: one low, one high: two directions, or one rising punch that takes the high one and knocks him onto the other.
+    stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)], clean=1)
     # 5: a tall stone blocks the straight line: bend the punch over the top (the first twist).
     stage(5, [stone("Stone", 0.6, 1.5, 0.8, 5.0), enemy("Enemy_1", 3.0)])
     # 6: two enemies on either side of a stone: one straight, one lobbed over.

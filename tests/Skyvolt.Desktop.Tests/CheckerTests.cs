@@ -246,7 +246,9 @@ public sealed class CheckerTests
     [InlineData(952, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "90deg straight", null, "seed 99991, aim +2°: not cleared")]
     // A plan longer than the stage's shots.
     [InlineData(953, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281deg steer@0s, 281deg steer@0s, 281deg steer@0s, 281deg steer@0s", null, "its plan takes 4 shots of 3")]
-    public void AStageThatChangesAloneOrKeepsNoWorkingPlanIsToldWhy(int number, string from, string? without, string? plan, string? idle, string miss)
+    // A stage giving more than its plan's shots and two to spare: three stars would not mean the best play.
+    [InlineData(954, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "it gives 5 shots for a plan of 1: it should give 3", 5)]
+    public void AStageThatChangesAloneOrKeepsNoWorkingPlanIsToldWhy(int number, string from, string? without, string? plan, string? idle, string miss, int shots = 0)
     {
         // A copy played as a test stage, which loads by its file number.
         string path = "Prefab/Stage/Mode_Test/Stage_" + number;
@@ -257,6 +259,11 @@ public sealed class CheckerTests
         if (plan is not null)
         {
             fields["designPlan"] = plan;
+        }
+
+        if (shots > 0)
+        {
+            fields["missileCount"] = shots;
         }
 
         var children = stage["children"]!.AsArray();
@@ -280,7 +287,7 @@ public sealed class CheckerTests
                 Assert.Contains(idle, r.IdleFault);
             }
 
-            Assert.Contains(r.DesignMisses, m => m.Contains(miss, StringComparison.Ordinal));
+            Assert.Equal(shots == 0, r.DesignMisses.Exists(m => m.Contains(miss, StringComparison.Ordinal)));
             Assert.Empty(r.DeadlyAngles);
             var faults = string.Join("\n", r.MeasureFaults());
             Assert.Contains(miss, faults);

@@ -58,6 +58,9 @@ public sealed class StageCheckResult
     /// <summary>Names of the generic shots that clear the stage when repeated for every shot.</summary>
     public List<string> GenericClears { get; } = new();
 
+    /// <summary>Shots a stage gives beyond its designer's plan: a clean play earns three stars, a clumsy one still clears.</summary>
+    public const int ShotsToSpare = 2;
+
     /// <summary>True when the measures ran (a table stage that loaded).</summary>
     public bool Measured => DesignPlan is not null;
 
@@ -81,6 +84,12 @@ public sealed class StageCheckResult
             else if (Cleared && ShotsUsed < DesignShots)
             {
                 faults.Add($"a play of {ShotsUsed} shots clears it, its plan takes {DesignShots}");
+            }
+
+            if (DesignShots > 0 && Case.Mode != 3 && MissileCount != DesignShots + ShotsToSpare)
+            {
+                // Stars count the shots left, so only this many make three stars mean the best play.
+                faults.Add($"it gives {MissileCount} shots for a plan of {DesignShots}: it should give {DesignShots + ShotsToSpare}");
             }
 
             if (IdleFault is not null)
