@@ -49,6 +49,42 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void AnEnemyWithinTheDudReachOfThePlayerBreaksTheContract()
+    {
+        // Stage 1's enemy moved next to the player: no blow there could ever hurt him.
+        string path = "Prefab/Stage/CheckerFixture/Near_" + Guid.NewGuid().ToString("N");
+        string file = ResourceFolder.PathOf(path + ".json");
+        string text = File.ReadAllText(ResourceFolder.PathOf("Prefab/Stage/Mode_1/Group_1/Stage_1.json"));
+        var stage = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+        foreach (var child in stage["children"]!.AsArray())
+        {
+            if ((string?)child!["name"] == "Enemy_1")
+            {
+                child["transform"]!["position"] = System.Text.Json.Nodes.JsonNode.Parse("[-1.4, -1]");
+            }
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, stage.ToJsonString());
+        try
+        {
+            var errors = new List<string>();
+            using (new StageBoot(7))
+            {
+                StageContract.Check(ResourceLoader.Load(path)!, errors);
+                Assert.Equal([$"'Stage_1/Enemy_1' stands within 1.8 of the player, where a blow is a dud"], errors);
+                errors.Clear();
+                StageContract.Check(ResourceLoader.Load("Prefab/Stage/Mode_1/Group_1/Stage_1")!, errors);
+                Assert.Empty(errors);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void AMissingTableStageFailsTheRunButAMissingTestStageIsOnlyReported()
     {
         var checker = new StageChecker(maxAttempts: 2);
