@@ -112,7 +112,7 @@ GROUPS = {
         # so it waits for the punch rather than rolling off and going off below.
         [g.ledge("Ledge", -0.6, 4.2, 2.4), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.1, 4.7),
          g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.4, kind="Enemy_ShieldL"), bomb("Bomb_2", 3.2),
-         g.enemy("Enemy_3", 4.0)],
+         g.enemy("Enemy_3", 3.7)],
     ],
 }
 
