@@ -109,10 +109,11 @@ GROUPS = {
         [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.0, 2.15, kind="Enemy_ShieldL"),
          g.enemy("Enemy_2", 3.3, 2.15, kind="Enemy_ShieldR"), target("Switch", 3.3, 6.3, "JointDisconnect", ["Trapdoor"])],
         # 5: all of it: a shield, a stone, a high ledge and two bombs. The high bomb lies wholly on its ledge,
-        # so it waits for the punch rather than rolling off and going off below.
+        # so it waits for the punch rather than rolling off and going off below; the low bomb leaves the far
+        # enemy room to stand wholly on screen.
         [g.ledge("Ledge", -0.6, 4.2, 2.4), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.1, 4.7),
-         g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.4, kind="Enemy_ShieldL"), bomb("Bomb_2", 3.2),
-         g.enemy("Enemy_3", 3.7)],
+         g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.2, kind="Enemy_ShieldL"), bomb("Bomb_2", 2.9),
+         g.enemy("Enemy_3", 3.85)],
     ],
 }
 

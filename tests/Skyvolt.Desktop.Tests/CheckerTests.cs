@@ -284,7 +284,10 @@ public sealed class CheckerTests
     [InlineData(953, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281deg steer@0s, 281deg steer@0s, 281deg steer@0s, 281deg steer@0s", null, "its plan takes 4 shots of 3")]
     // A stage giving more than its plan's shots and two to spare: three stars would not mean the best play.
     [InlineData(954, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "it gives 5 shots for a plan of 1: it should give 3", 5)]
-    public void AStageThatChangesAloneOrKeepsNoWorkingPlanIsToldWhy(int number, string from, string? without, string? plan, string? idle, string miss, int shots = 0)
+    // A target hung above the top of the view.
+    [InlineData(955, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "not wholly on screen: Switch_High (-0.5..0.5, 10.3..11.3 in a view of -4.5..4.5, -5..11)", 0,
+        """{ "template": "Prefab/World/Switch_Target", "name": "Switch_High", "transform": { "position": [0, 10.8] } }""")]
+    public void AStageThatChangesAloneOrKeepsNoWorkingPlanIsToldWhy(int number, string from, string? without, string? plan, string? idle, string miss, int shots = 0, string? with = null)
     {
         // A copy played as a test stage, which loads by its file number.
         string path = "Prefab/Stage/Mode_Test/Stage_" + number;
@@ -303,6 +306,11 @@ public sealed class CheckerTests
         }
 
         var children = stage["children"]!.AsArray();
+        if (with is not null)
+        {
+            children.Add(System.Text.Json.Nodes.JsonNode.Parse(with));
+        }
+
         if (without is not null)
         {
             Assert.True(children.Remove(children.First(n => (string?)n!["name"] == without)));
@@ -323,7 +331,7 @@ public sealed class CheckerTests
                 Assert.Contains(idle, r.IdleFault);
             }
 
-            Assert.Equal(shots == 0, r.DesignMisses.Exists(m => m.Contains(miss, StringComparison.Ordinal)));
+            Assert.Equal(shots == 0 && with is null, r.DesignMisses.Exists(m => m.Contains(miss, StringComparison.Ordinal)));
             Assert.Empty(r.DeadlyAngles);
             var faults = string.Join("\n", r.MeasureFaults());
             Assert.Contains(miss, faults);

@@ -52,6 +52,9 @@ public sealed class StageCheckResult
     /// <summary>What a stage left without input did (cleared, failed, killed or saved someone), or null when nothing.</summary>
     public string? IdleFault { get; set; }
 
+    /// <summary>Names of the enemies, persons, bombs, switches and pickups not wholly inside the camera's view as play begins.</summary>
+    public List<string> OffScreen { get; } = new();
+
     /// <summary>Launch angles of straight shots after which the player was dead within a second.</summary>
     public List<float> DeadlyAngles { get; } = new();
 
@@ -95,6 +98,11 @@ public sealed class StageCheckResult
             if (IdleFault is not null)
             {
                 faults.Add("left alone it " + IdleFault);
+            }
+
+            if (OffScreen.Count > 0)
+            {
+                faults.Add("not wholly on screen: " + string.Join(", ", OffScreen));
             }
 
             if (DeadlyAngles.Count > 0)

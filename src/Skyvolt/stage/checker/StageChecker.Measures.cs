@@ -126,6 +126,7 @@ public sealed partial class StageChecker
                 return;
             }
 
+            OffScreen(boot.Sm.CurrentStage!, result.OffScreen);
             boot.Host.RunSeconds(IdleSeconds);
             var stage = boot.Sm.CurrentStage!;
             var faults = new List<string>();
@@ -166,6 +167,72 @@ public sealed partial class StageChecker
         finally
         {
             result.SimulatedSeconds += boot.Seconds;
+        }
+    }
+
+    // Everything the player aims at or must keep alive (enemies, persons, bombs, switches, pickups) lies wholly
+    // inside the stage camera's view as play begins, its colliders' bounds the measure.
+    private static void OffScreen(Stage stage, List<string> names)
+    {
+        if (Platform.Rendering.Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        var (min, max) = camera.WorldViewBounds();
+        var seen = new HashSet<Platform.Core.GameObject>();
+        var colliders = new List<Platform.Physics.Collider2D>();
+        void Check(Platform.Core.Component c)
+        {
+            var go = c.GameObject;
+            if (!seen.Add(go))
+            {
+                return;
+            }
+
+            colliders.Clear();
+            go.GetComponents(colliders);
+            var at = go.Transform.Position;
+            foreach (var col in colliders)
+            {
+                var (lo, hi) = col switch
+                {
+                    Platform.Physics.BoxCollider2D b => (b.Offset - (b.Size * 0.5f), b.Offset + (b.Size * 0.5f)),
+                    Platform.Physics.CircleCollider2D r => (r.Offset - new System.Numerics.Vector2(r.Radius), r.Offset + new System.Numerics.Vector2(r.Radius)),
+                    _ => (System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero),
+                };
+                if (at.X + lo.X < min.X || at.Y + lo.Y < min.Y || at.X + hi.X > max.X || at.Y + hi.Y > max.Y)
+                {
+                    names.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"{go.Name} ({at.X + lo.X:0.##}..{at.X + hi.X:0.##}, {at.Y + lo.Y:0.##}..{at.Y + hi.Y:0.##} in a view of {min.X:0.##}..{max.X:0.##}, {min.Y:0.##}..{max.Y:0.##})"));
+                    return;
+                }
+            }
+        }
+
+        foreach (var e in stage.GameObject.GetComponentsInChildren<Enemy>())
+        {
+            Check(e);
+        }
+
+        foreach (var p in stage.GameObject.GetComponentsInChildren<Person>())
+        {
+            Check(p);
+        }
+
+        foreach (var b in stage.GameObject.GetComponentsInChildren<Bomb>())
+        {
+            Check(b);
+        }
+
+        foreach (var s in stage.GameObject.GetComponentsInChildren<Switch>())
+        {
+            Check(s);
+        }
+
+        foreach (var w in stage.GameObject.GetComponentsInChildren<Shots.Weapon>())
+        {
+            Check(w);
         }
     }
 
