@@ -161,7 +161,9 @@ public sealed partial class StageChecker
     {
         var plan = new List<ShotSpec>();
         var trial = new List<ShotSpec>();
-        var first = Attempt(c, plan, result, out _, out int shots, toResult: false);
+        // Scores of this stage's plays so far, by plan: one search's own, so side-by-side checks of one stage agree.
+        var scores = new Dictionary<string, float>();
+        var first = Attempt(c, plan, result, scores, out _, out int shots, toResult: false);
         if (first is null)
         {
             return;
@@ -174,18 +176,18 @@ public sealed partial class StageChecker
             bool last = k == shots - 1;
             ShotSpec best = default;
             float bestScore = float.NegativeInfinity;
-            foreach (var candidate in Candidates(c, plan, result))
+            foreach (var candidate in Candidates(c, plan, result, scores))
             {
                 trial.Clear();
                 trial.AddRange(plan);
                 trial.Add(candidate);
-                if (TryScore(c, trial, out _))
+                if (scores.ContainsKey(Key(trial)))
                 {
                     // Aims at two targets in one line, or a refinement landing on a swept angle: played already.
                     continue;
                 }
 
-                var score = Attempt(c, trial, result, out var play, out _, last);
+                var score = Attempt(c, trial, result, scores, out var play, out _, last);
                 if (score is null)
                 {
                     continue;
@@ -224,7 +226,7 @@ public sealed partial class StageChecker
     // The aimed-and-steered shot first (it clears most simple stages at once), then the same at each
     // named target (a bomb or a switch may be the way in), then the sweep, then a refinement around the
     // best swept angle, produced lazily so a clear stops the search early.
-    private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
+    private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, Dictionary<string, float> scores)
     {
         var aims = AimAngles(c, plan, result);
         foreach (var (name, angle, _) in aims)
@@ -255,7 +257,7 @@ public sealed partial class StageChecker
                 trial.Clear();
                 trial.AddRange(plan);
                 trial.Add(s);
-                if (TryScore(c, trial, out float score) && score > bestScore)
+                if (scores.TryGetValue(Key(trial), out float score) && score > bestScore)
                 {
                     bestScore = score;
                     bestAngle = a;
@@ -270,18 +272,7 @@ public sealed partial class StageChecker
         }
     }
 
-    // Scores of the plays so far, by stage and plan; the workers share it.
-    private readonly Dictionary<string, float> _scores = new();
-
-    private static string Key(StageCheckCase c, List<ShotSpec> plan) => c.Name + ":" + string.Join("|", plan);
-
-    private bool TryScore(StageCheckCase c, List<ShotSpec> plan, out float score)
-    {
-        lock (_scores)
-        {
-            return _scores.TryGetValue(Key(c, plan), out score);
-        }
-    }
+    private static string Key(List<ShotSpec> plan) => string.Join("|", plan);
 
     // The launch angles from the player toward the nearest target (unnamed, first) and toward each named
     // target, as the stage stands after the plan so far.
@@ -317,7 +308,7 @@ public sealed partial class StageChecker
     private static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => ShotSpec.AngleTo(from, to);
 
     // One full play of the plan from a fresh world; null when the stage did not come into play.
-    private float? Attempt(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, out StagePlay? play, out int shots, bool toResult = true)
+    private float? Attempt(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, Dictionary<string, float> scores, out StagePlay? play, out int shots, bool toResult = true)
     {
         play = null;
         shots = 0;
@@ -336,10 +327,7 @@ public sealed partial class StageChecker
             play.Play(plan, toResult);
             float score = play.Score();
             Trace?.Invoke($"{c.Name} [{string.Join(", ", plan)}] score {score} fired {play.ShotsFired} cleared {play.Cleared} failed {play.Failed} stuck {play.Stuck}{play.Describe()}");
-            lock (_scores)
-            {
-                _scores[Key(c, plan)] = score;
-            }
+            scores[Key(plan)] = score;
 
             return score;
         }
