@@ -49,12 +49,21 @@ def trapdoor(name, x, y, length=4.0):
     return n
 
 
+# The designer's one-shot play of each stage, as the stage checker prints plans.
+PLANS = {
+    1: ["328.5deg steer@0.3s to Bomb_1", "341.1deg steer@0s to Switch", "325.1deg steer@0.3s to Bomb_1",
+        "283.1deg straight", "349.3deg steer@0s to Switch"],
+    2: ["332deg steer@0.3s to Switch", "309deg steer@0.3s to Bomb_1", "347.2deg steer@0s to Bomb_1",
+        "304deg steer@0s to Enemy_2", "345deg steer@0s to Enemy_1"],
+}
+
+
 def stage(group, number, things):
     # The challenge gives one shot whatever the file says (the stage manager's rule for mode 3), so the
     # file keeps the stage's default and each stage is built to fall to a single punch.
     folder = f"{STAGE_ROOT}/Group_{group}"
     os.makedirs(folder, exist_ok=True)
-    pieces.write_stage(f"{folder}/Stage_{number}.json", number, things, 3)
+    pieces.write_stage(f"{folder}/Stage_{number}.json", number, things, 3, PLANS[group][number - 1])
 
 
 GROUPS = {
@@ -99,10 +108,12 @@ GROUPS = {
         # the shields, but the target drops both in.
         [thing("Water", "Water", 2.6, -0.2), trapdoor("Trapdoor", 2.6, 2.0), g.enemy("Enemy_1", 2.0, 2.15, kind="Enemy_ShieldL"),
          g.enemy("Enemy_2", 3.3, 2.15, kind="Enemy_ShieldR"), target("Switch", 3.3, 6.3, "JointDisconnect", ["Trapdoor"])],
-        # 5: all of it: a shield, a stone, a high ledge and two bombs.
-        [g.ledge("Ledge", -0.8, 4.2, 2.0), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.2, 4.7),
-         g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.4, kind="Enemy_ShieldL"), bomb("Bomb_2", 3.2),
-         g.enemy("Enemy_3", 4.0)],
+        # 5: all of it: a shield, a stone, a high ledge and two bombs. The high bomb lies wholly on its ledge,
+        # so it waits for the punch rather than rolling off and going off below; the low bomb leaves the far
+        # enemy room to stand wholly on screen.
+        [g.ledge("Ledge", -0.6, 4.2, 2.4), g.enemy("Enemy_1", -0.8, 4.2, kind="Enemy_02"), bomb("Bomb_1", 0.1, 4.7),
+         g.stone("Stone", 1.2, 0.4, 0.6, 2.8), g.enemy("Enemy_2", 2.2, kind="Enemy_ShieldL"), bomb("Bomb_2", 2.9),
+         g.enemy("Enemy_3", 3.85)],
     ],
 }
 

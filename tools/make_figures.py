@@ -73,13 +73,20 @@ def eyes():
     return {"name": "ScareFacial", "active": False, "children": kids}
 
 
+# How hard a jolt must be to kill a figure, units per second of its body or of the contact: above a nudge
+# (a head flying by makes figures cower into whatever is beside them), below a fall from a ledge or a throw
+# (a fall of a fifth of a unit already lands at 2). Spikes, liquid, water and blasts kill whatever the speed.
+ENEMY_JOLT = 2.0
+PERSON_JOLT = 2.0
+
+
 def enemy(name, shirt, pants, skin, hair, extras=(), alien=False, shield=None, hp=0):
     t = figure(name, "Enemy", shirt, pants, skin, hair, "Image/Face/SmileAlien_01" if alien else "Image/Face/Smile_01", list(extras) + [eyes()])
     fields = {
         "charObj": "#Char",
         "maxHP": hp,
         "tr_effectBlood": "#Char/Body",
-        "dieCheckVelocity": 0.1,
+        "dieCheckVelocity": ENEMY_JOLT,
         "isAlien": alien,
         "scareFacial": "#Char/Body/Head/ScareFacial",
         "scareFacialEyes": ["#Char/Body/Head/ScareFacial/EyeL", "#Char/Body/Head/ScareFacial/EyeR"],
@@ -105,7 +112,7 @@ def person(name, princess, shirt, pants, hair, extras=()):
     face = "Image/Face/CryPrincess_01" if princess else "Image/Face/Scare_01"
     t = figure(name, "Person", shirt, pants, "#FFDCB8", hair, face, extras, (1.14, 0.6) if princess else (1.08, 0.42))
     t["components"].insert(0, {"type": "Person", "fields": {
-        "charObj": "#Char", "tr_effectBlood": "#Char/Body", "dieCheckVelocity": 0.1,
+        "charObj": "#Char", "tr_effectBlood": "#Char/Body", "dieCheckVelocity": PERSON_JOLT,
         "helpText": "#HelpText", "isPrincess": princess}})
     t["components"].append({"type": "FigurePoses", "fields": {"bodyY": 1.1}})
     # Carried on the hand the body turns kinematic; it must still sense fires and water then.

@@ -30,10 +30,35 @@ def target(name, x, y, targets):
                 {"Switch": {"m_switchType": "Ani", "m_targets": ["#" + t for t in targets], "switchOffWaitTime": 600}})
 
 
+# The designer's clean play of each stage of groups 2 and 3, as the stage checker prints plans.
+PLANS = {
+    11: "279.6deg steer@0s",
+    12: "279.3deg steer@0s",
+    13: "327.2deg steer@0.3s to Bomb_1",
+    14: "326.1deg steer@0.3s to Bomb_1",
+    15: "279.3deg steer@0s, 314deg steer@0s",
+    16: "279.8deg steer@0s, 279.8deg steer@0s",
+    17: "328.3deg steer@0s, 279.8deg steer@0s",
+    18: "353.7deg steer@0s to Switch",
+    19: "328.3deg steer@0s, 279.8deg steer@0s, 278.7deg steer@0s",
+    20: "328.3deg steer@0s, 279.8deg steer@0s",
+    21: "312.3deg steer@0.3s to Enemy_1",
+    22: "341.1deg steer@0s to Switch",
+    23: "293deg steer@0s",
+    24: "309.6deg steer@0s",
+    25: "349.3deg steer@0s to Switch",
+    26: "0deg steer@0.25s",
+    27: "346.3deg steer@0s to Switch, 281deg straight",
+    28: "326deg steer@0.3s to Bomb_1",
+    29: "330.1deg steer@0.3s to Switch",
+    30: "307deg steer@0.3s to Hostage",
+}
+
+
 def stage(number, things, root=ROOT, extra=0):
     """`extra`: shots a clean solution needs beyond one per hit point (a hostage fetched after a switch)."""
     hits = extra + hit_points(things)
-    t = write_stage(f"{root}/Stage_{number}.json", number, things, hits + 2)
+    t = write_stage(f"{root}/Stage_{number}.json", number, things, hits + 2, PLANS[number])
     print(t["name"], "shots", hits + 2)
 
 

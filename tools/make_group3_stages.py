@@ -46,15 +46,17 @@ def main():
     stage(22, [stone("Wall", 0.2, 1.05, 1.2, 4.1), stone("Lip", 1.0, 2.9, 0.8, 0.4), tank("Tank", 2.4, 3.9),
                stone("Shelf", 4.35, 2.9, 1.7, 0.4),
                enemy("Enemy_1", 1.9, kind="Enemy_02"), enemy("Enemy_2", 3.0, kind="Enemy_03"),
-               lid_target("Switch", -0.2, 7.2, "Tank")], ROOT)
+               lid_target("Switch", -0.2, 7.2, "Tank")], ROOT, extra=-1)
     # 23: an enemy on a plank laid over two crates, spikes under it, stone before and above him: no punch
     # reaches him, but a blast beside the plank shoves it off its crate and drops him onto the spikes.
     stage(23, [put("Crate", "Crate_1", [0.5, -0.5]), put("Crate", "Crate_2", [3.5, -0.5]), put("Plank", "Plank", [2.0, 0.15]),
                put("Spike", "Spike", [2.0, -0.8]), enemy("Enemy_1", 2.7, 0.3, kind="Enemy_03"),
                stone("Curtain", 0.8, 2.55, 1.2, 3.7), stone("Roof", 2.7, 4.6, 5.0, 0.4)], ROOT)
     # 24: a bridge on a motor hinge, its enemy behind a stone curtain under a stone roof: punch the open end,
-    # the bridge turns and tips him onto the spikes.
-    stage(24, [put("MotorBridge", "Bridge", [1.8, 3.2]), enemy("Enemy_1", 3.6, 3.4),
+    # the motor turns the bridge's far end up off its stone post and throws him against the roof. The post
+    # holds the far end up, so his weight alone does not tip the bridge before the punch.
+    stage(24, [put("MotorBridge", "Bridge", [1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": -60, "MaxMotorTorque": 100000}}}),
+               enemy("Enemy_1", 3.6, 3.4), stone("Post", 4.05, 1.0, 0.4, 4.0),
                stone("Curtain", 2.1, 5.3, 0.8, 3.2), stone("Roof", 3.55, 7.1, 3.3, 0.4),
                put("Spike", "Spike_1", [3.2, -0.8]), put("Spike", "Spike_2", [1.2, -0.8])], ROOT)
     # 25: a trapdoor over deep water in a stone tower: the tower wall stands before it and its roof above the
@@ -79,17 +81,21 @@ def main():
                inst("Prefab/Person/Person_Princess", "Princess", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.6, 0.4]),
                shielded("Enemy_1", 3.5) | {"transform": {"position": [3.5, 3.05]}}], ROOT, extra=1)
     # 28: a shield, a bomb behind it and a second enemy further back.
-    stage(28, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.3), enemy("Enemy_2", 3.3, kind="Enemy_03")], ROOT)
+    stage(28, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.3), enemy("Enemy_2", 3.3, kind="Enemy_03")], ROOT, extra=-1)
     # 29: two shields back to back in a stone pen under a tank: the pen's walls keep punches off them from the
     # sides and the tank covers them from above; its target hides behind the tank: bend over it.
     stage(29, [stone("Pen_L", 0.8, 1.15, 1.0, 4.3), stone("Pen_R", 4.4, 1.15, 1.6, 4.3), tank("Tank", 2.5, 4.5),
                shielded("Enemy_1", 2.1), enemy("Enemy_2", 3.1, kind="Enemy_ShieldR"),
-               lid_target("Switch", 3.6, 6.5, "Tank")], ROOT)
+               lid_target("Switch", 3.6, 6.5, "Tank")], ROOT, extra=-1)
     # 30: all of it: a shield, a bomb, a high enemy and a hostage to bring home. Felling all three takes two
     # shots; the clean way is one: through the hand and over the shield onto the hostage.
-    stage(30, [shielded("Enemy_Shield", 1.0), bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.7, kind="Enemy_02"),
-               inst("Prefab/Person/Person_Hostage", "Hostage", [3.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
-               ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03")], ROOT, extra=-2)
+    # The hostage stands clear of the enemy beside her, who cowers when a head flies near and would knock her down.
+    stage(30, [shielded("Enemy_Shield", 1.0), bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.5, kind="Enemy_02"),
+               inst("Prefab/Person/Person_Hostage", "Hostage", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
+               ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03"),
+               # Stone screens at both ends of the ledge: the high enemy falls to a punch from above, and his body
+               # stays on the ledge instead of landing on the hostage or the player.
+               stone("Screen_L", -2.25, 6.15, 0.3, 3.7), stone("Screen_R", -0.15, 6.15, 0.3, 3.7)], ROOT, extra=-2)
 
 if __name__ == "__main__":
     main()

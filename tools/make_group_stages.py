@@ -25,11 +25,26 @@ def drill(name, x, y):
     return inst("Prefab/Weapon/Item_Drill", name, [x, y])
 
 
+# The designer's clean play of each stage, as the stage checker prints plans.
+PLANS = {
+    1: "281.1deg steer@0s",
+    2: "283.4deg steer@0s",
+    3: "307.5deg steer@0s",
+    4: "302deg straight",
+    5: "330deg steer@0.25s",
+    6: "0deg steer@0.25s, 330deg steer@0.25s",
+    7: "279.6deg steer@0s, 279.6deg steer@0s",
+    8: "270deg straight",
+    9: "279.5deg steer@0s",
+    10: "279.5deg steer@0s, 311.2deg steer@0s",
+}
+
+
 def stage(number, things, clean=None):
     """`clean`: the shots a clean play needs; by default one per hit point (an enemy without them falls to one blast)."""
     if clean is None:
         clean = hit_points(things)
-    t = write_stage(f"{ROOT}/Stage_{number}.json", number, things, clean + 2)
+    t = write_stage(f"{ROOT}/Stage_{number}.json", number, things, clean + 2, PLANS[number])
     print(t["name"], "shots", clean + 2)
 
 
@@ -37,11 +52,11 @@ def main():
     # 1: one enemy straight ahead; push the stick toward it.
     stage(1, [enemy("Enemy_1", 2.6)])
     # 2: two enemies in a row; one good punch can take both.
-    stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")])
+    stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")], clean=1)
     # 3: an enemy up on a ledge: aim up and across.
     stage(3, [ledge("Ledge", 3.0, 2.5, 2.8), enemy("Enemy_1", 3.0, 2.5)])
-    # 4: one low, one high: two directions.
-    stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)])
+    # 4: one low, one high: two directions, or one rising punch that takes the high one and knocks him onto the other.
+    stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)], clean=1)
     # 5: a tall stone blocks the straight line: bend the punch over the top (the first twist).
     stage(5, [stone("Stone", 0.6, 1.5, 0.8, 5.0), enemy("Enemy_1", 3.0)])
     # 6: two enemies on either side of a stone: one straight, one lobbed over.

@@ -61,11 +61,15 @@ def hit_points(things):
                for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
 
 
-def write_stage(path, number, things, shots):
-    """Writes Stage_{number} to `path` (a .json file) on the shared frame with `shots` shots."""
+def write_stage(path, number, things, shots, plan=None):
+    """Writes Stage_{number} to `path` (a .json file) on the shared frame with `shots` shots and the designer's
+    clean play `plan`, written as the stage checker prints plans ("281deg steer@0s, 330deg steer@0.25s"); the
+    checker proves the plan clears the stage on several seeds and with the aim a little off."""
     t = copy.deepcopy(BASE)
     t["name"] = f"Stage_{number}"
     t["components"][0]["fields"]["missileCount"] = shots
+    if plan:
+        t["components"][0]["fields"]["designPlan"] = plan
     t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
     t["children"][1:1] = [
         inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),

@@ -313,7 +313,7 @@ public static partial class CommandLine
             Usage: Skyvolt.Desktop [options]
                    Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
                    Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
-                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--write-replays DIR] [--profile]
+                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile]
                                                                 play every stage headless and prove it clearable
                                                                 (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt;
                                                                 --write-replays: each plan found as DIR/MODE-STAGE.replay;

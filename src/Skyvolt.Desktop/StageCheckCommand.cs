@@ -8,10 +8,11 @@ using Skyvolt.Stage.Checker;
 using Skyvolt.Stage.Replay;
 
 /// <summary>
-/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--profile]</c>: plays every stage headless with the
-/// automatic player and prints a line per stage; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1)
-/// prints every attempt of the automatic player too; <c>--profile</c> then replays each table stage's plan and
-/// prints what its frames cost (see <see cref="StageProfiler"/>). Runs without a display. Exit status 1 when a
+/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile]</c>: plays
+/// every stage headless with the automatic player and prints a line per stage; <c>--plan</c> measures that plan in place
+/// of each stage's own; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1) prints every attempt of the
+/// automatic player too; <c>--profile</c> then replays each table stage's plan and prints what its frames cost (see
+/// <see cref="StageProfiler"/>). Runs without a display. Exit status 1 when a
 /// stage of the table does not load, breaks its contract or cannot be cleared within its shots, or
 /// when the game itself cannot start (one line naming the bad file); 2 for a bad command line.
 /// </summary>
@@ -19,7 +20,9 @@ public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--write-replays DIR] [--profile]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile]";
+
+    public const string PlanOption = "--plan";
 
     public const string TraceOption = "--trace";
 
@@ -46,9 +49,16 @@ public static class StageCheckCommand
         bool worker = false, traceOption = false, oneShotOnly = false, profile = false;
         string? replays = null;
         string? profilePlan = null;
+        string? planInstead = null;
         for (int i = 1; i < args.Count; i++)
         {
             string a = args[i];
+            if (a == PlanOption && i + 1 < args.Count && ShotSpec.TryParsePlan(args[i + 1], new List<ShotSpec>()))
+            {
+                planInstead = args[++i];
+                continue;
+            }
+
             if (a == StageCheckWorkers.WorkerOption)
             {
                 worker = true;
@@ -130,7 +140,7 @@ public static class StageCheckCommand
         try
         {
             var clock = Stopwatch.StartNew();
-            var checker = new StageChecker();
+            var checker = new StageChecker { PlanInstead = planInstead };
             if (trace)
             {
                 checker.Trace = line =>
@@ -208,7 +218,7 @@ public static class StageCheckCommand
             }
 
             var results = jobs > 1 && cases.Count > 1
-                ? StageCheckWorkers.Run(cases, jobs, trace, replays, error)
+                ? StageCheckWorkers.Run(cases, jobs, trace, replays, error, planInstead)
                 : checker.CheckAll(cases, 1, r => WriteReplay(checker, r, replays, error));
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);

@@ -32,7 +32,8 @@ public static class StageCheckWorkers
     /// <summary>Checks every case in its own child process, at most <paramref name="jobs"/> at once; results in case order.</summary>
     /// <param name="trace">Whether the children print every attempt of the automatic player.</param>
     /// <param name="replays">The folder the children write the plans' replays to, or null.</param>
-    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, string? replays, TextWriter error)
+    /// <param name="planInstead">A plan the children measure in place of each stage's own, or null.</param>
+    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, string? replays, TextWriter error, string? planInstead = null)
     {
         var results = new StageCheckResult[cases.Count];
         using var gate = new SemaphoreSlim(jobs);
@@ -45,7 +46,7 @@ public static class StageCheckWorkers
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    results[index] = await RunChild(cases[index], trace, replays, error).ConfigureAwait(false);
+                    results[index] = await RunChild(cases[index], trace, replays, error, planInstead).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -88,7 +89,7 @@ public static class StageCheckWorkers
         return new List<StageProfile>(profiles);
     }
 
-    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, string? replays, TextWriter error)
+    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, string? replays, TextWriter error, string? planInstead)
     {
         var extra = new List<string>();
         if (trace)
@@ -100,6 +101,12 @@ public static class StageCheckWorkers
         {
             extra.Add(StageCheckCommand.WriteReplaysOption);
             extra.Add(replays);
+        }
+
+        if (planInstead is not null)
+        {
+            extra.Add(StageCheckCommand.PlanOption);
+            extra.Add(planInstead);
         }
 
         var (json, status) = await RunChild(c, extra.ToArray(), ResultPrefix, error).ConfigureAwait(false);

@@ -6,6 +6,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Stage.Checker;
 using Skyvolt.World;
 
+[Collection(DesignerDataCollection.Name)]
 public sealed class CheckerTests
 {
     // A stage that breaks every rule the round relies on: no placeholder, a tagged box that is no
@@ -41,6 +42,42 @@ public sealed class CheckerTests
             Assert.Contains("ground 'Broken/Ground_Bare' must be named with \"Ground\" and tagged \"Ground\"", errors);
             Assert.True(result.FailsRun);
             Assert.Contains(StageCheckReport.Failing([result]), f => f.StartsWith("1-99 (" + path + ") breaks its contract", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void AnEnemyWithinTheDudReachOfThePlayerBreaksTheContract()
+    {
+        // Stage 1's enemy moved next to the player: no blow there could ever hurt him.
+        string path = "Prefab/Stage/CheckerFixture/Near_" + Guid.NewGuid().ToString("N");
+        string file = ResourceFolder.PathOf(path + ".json");
+        string text = File.ReadAllText(ResourceFolder.PathOf("Prefab/Stage/Mode_1/Group_1/Stage_1.json"));
+        var stage = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+        foreach (var child in stage["children"]!.AsArray())
+        {
+            if ((string?)child!["name"] == "Enemy_1")
+            {
+                child["transform"]!["position"] = System.Text.Json.Nodes.JsonNode.Parse("[-1.4, -1]");
+            }
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, stage.ToJsonString());
+        try
+        {
+            var errors = new List<string>();
+            using (new StageBoot(7))
+            {
+                StageContract.Check(ResourceLoader.Load(path)!, errors);
+                Assert.Equal([$"'Stage_1/Enemy_1' stands within 1.8 of the player, where a blow is a dud"], errors);
+                errors.Clear();
+                StageContract.Check(ResourceLoader.Load("Prefab/Stage/Mode_1/Group_1/Stage_1")!, errors);
+                Assert.Empty(errors);
+            }
         }
         finally
         {
@@ -183,6 +220,7 @@ public sealed class CheckerTests
     [InlineData("281.1deg steer@0s", 281.1f, 0f, null)]
     [InlineData("330deg straight", 330f, float.PositiveInfinity, null)]
     [InlineData("308.1deg steer@0.3s to Enemy_2", 308.1f, 0.3f, "Enemy_2")]
+    [InlineData("nearest steer@0s", float.NaN, 0f, null)]
     public void APlanPrintedByTheCheckerReadsBackAsTheSameShots(string text, float angle, float delay, string? target)
     {
         var plan = new List<ShotSpec>();
@@ -198,6 +236,8 @@ public sealed class CheckerTests
     [InlineData("north straight")]
     [InlineData("10deg steer@soon")]
     [InlineData("10deg steer@0s at Enemy_1")]
+    [InlineData("NaNdeg straight")]
+    [InlineData("nearer straight")]
     public void APlanThatIsNotTheCheckersWordsIsRefused(string text)
     {
         var plan = new List<ShotSpec>();
@@ -224,5 +264,147 @@ public sealed class CheckerTests
         var play = new StagePlay(boot, c.Mode);
         play.Play([], toResult: true);
         Assert.True(play.Cleared);
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(180f)]
+    [InlineData(210f)]
+    public void APunchPulledBackIntoTheWallOrTheGroundBesideThePlayerIsADudThatLeavesHimAlive(float angle)
+    {
+        // The player stands 1.7 from the left wall on the main ground: these shots strike stone or dirt
+        // within reach of his own body, where a blast would kill him.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(c));
+        var pilot = new Skyvolt.Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
+        pilot.Play([new ShotSpec(angle, float.PositiveInfinity)]);
+        boot.Host.RunUntil(() => pilot.ShotsFired > 0, 600);
+        bool clink = false, blast = false;
+        var played = EffectManager.Existing!.m_PlayEffectList;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            boot.Host.RunFrame();
+            clink |= played.Exists(e => e.EffectType == EffectType.ShieldExplosion);
+            blast |= played.Exists(e => e.EffectType == EffectType.PunchExplosion);
+        }
+
+        Assert.Equal(1, pilot.ShotsFired);
+        Assert.False(boot.Gm.Player!.isDie);
+        Assert.False(boot.Sm.CurrentStage!.IsFailed);
+        Assert.True(clink, "the blow clinks");
+        Assert.False(blast, "the blow blasts nothing");
+    }
+
+    [Fact]
+    public void TheFirstStageKeepsAPlanThatClearsItOnEverySeedAndAimAndTheMeasuresPassIt()
+    {
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;
+        var r = new StageChecker().Check(c);
+        Assert.False(string.IsNullOrEmpty(r.DesignPlan));
+        Assert.Equal(StageChecker.PlanSeeds.Length * StageChecker.AimErrors.Length, r.DesignPlays);
+        Assert.Empty(r.DesignMisses);
+        Assert.Null(r.IdleFault);
+        Assert.Empty(r.DeadlyAngles);
+        Assert.Contains("nearest", r.GenericClears);
+        Assert.Empty(r.MeasureFaults());
+        Assert.False(r.FailsRun);
+    }
+
+    [Theory]
+    // Stage 1-24 without the post under its bridge: the enemy's weight tips it and he dies with no shot fired.
+    [InlineData(951, "Prefab/Stage/Mode_1/Group_3/Stage_24", "Post", null, "1 enemy dies", "the stage keeps no plan")]
+    // A plan that flies into the wall beside the player never clears, on any seed or aim.
+    [InlineData(952, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "90deg straight", null, "seed 99991, aim +2°: not cleared")]
+    // A plan longer than the stage's shots.
+    [InlineData(953, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281deg steer@0s, 281deg steer@0s, 281deg steer@0s, 281deg steer@0s", null, "its plan takes 4 shots of 3")]
+    // A stage giving more than its plan's shots and two to spare: three stars would not mean the best play.
+    [InlineData(954, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "it gives 5 shots for a plan of 1: it should give 3", 5)]
+    // A target hung above the top of the view.
+    [InlineData(955, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "not wholly on screen: Switch_High (-0.5..0.5, 10.3..11.3 in a view of -4.5..4.5, -5..11)", 0,
+        """{ "template": "Prefab/World/Switch_Target", "name": "Switch_High", "transform": { "position": [0, 10.8] } }""")]
+    public void AStageThatChangesAloneOrKeepsNoWorkingPlanIsToldWhy(int number, string from, string? without, string? plan, string? idle, string miss, int shots = 0, string? with = null)
+    {
+        // A copy played as a test stage, which loads by its file number.
+        string path = "Prefab/Stage/Mode_Test/Stage_" + number;
+        string file = ResourceFolder.PathOf(path + ".json");
+        var stage = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(ResourceFolder.PathOf(from + ".json")))!;
+        var fields = stage["components"]![0]!["fields"]!.AsObject();
+        fields.Remove("designPlan");
+        if (plan is not null)
+        {
+            fields["designPlan"] = plan;
+        }
+
+        if (shots > 0)
+        {
+            fields["missileCount"] = shots;
+        }
+
+        var children = stage["children"]!.AsArray();
+        if (with is not null)
+        {
+            children.Add(System.Text.Json.Nodes.JsonNode.Parse(with));
+        }
+
+        if (without is not null)
+        {
+            Assert.True(children.Remove(children.First(n => (string?)n!["name"] == without)));
+        }
+
+        File.WriteAllText(file, stage.ToJsonString());
+        try
+        {
+            var r = new StageChecker(maxAttempts: 4) { MeasureTestStages = true }.Check(new StageCheckCase(0, number, path));
+            Assert.True(r.Loaded, r.Error);
+            Assert.True(r.Measured);
+            if (idle is null)
+            {
+                Assert.Null(r.IdleFault);
+            }
+            else
+            {
+                Assert.Contains(idle, r.IdleFault);
+            }
+
+            Assert.Equal(shots == 0 && with is null, r.DesignMisses.Exists(m => m.Contains(miss, StringComparison.Ordinal)));
+            Assert.Empty(r.DeadlyAngles);
+            var faults = string.Join("\n", r.MeasureFaults());
+            Assert.Contains(miss, faults);
+            Assert.Equal(idle is not null, faults.Contains("left alone it", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    // Ten counted stages allow two to fall to a generic shot; a group's first three are never counted.
+    [InlineData(2, 0, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(2, 3, true)]
+    public void TheSetAllowsOneStageInFourPastEachGroupsFirstThreeToFallToAGenericShot(int fallenCounted, int fallenIntro, bool kept)
+    {
+        var results = new List<StageCheckResult>();
+        for (int i = 0; i < 13; i++)
+        {
+            int inGroup = i + 1;
+            var r = new StageCheckResult { Case = new StageCheckCase(1, inGroup, "Prefab/Stage/X/Stage_" + inGroup, 1, inGroup), DesignPlan = "1deg straight" };
+            bool intro = inGroup <= StageChecker.IntroStagesPerGroup;
+            if ((intro && i < fallenIntro) || (!intro && i - StageChecker.IntroStagesPerGroup < fallenCounted))
+            {
+                r.GenericClears.Add("nearest");
+            }
+
+            results.Add(r);
+        }
+
+        string line = StageCheckReport.GenericShare(results, out bool passes);
+        Assert.Equal(kept, passes);
+        Assert.StartsWith($"Generic shots clear {fallenCounted} of the 10 stages", line, StringComparison.Ordinal);
+        Assert.Contains(kept ? "kept" : "broken", line);
+        Assert.DoesNotContain("1-1,", line);
     }
 }

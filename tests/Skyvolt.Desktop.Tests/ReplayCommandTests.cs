@@ -8,6 +8,7 @@ using Skyvolt.Stage.Replay;
 using Skyvolt.TestSupport;
 
 /// <summary>The <c>replay FILE</c> command, and <c>--replay FILE</c> in the window.</summary>
+[Collection(DesignerDataCollection.Name)]
 public sealed class ReplayCommandTests : IDisposable
 {
     private static readonly Lazy<string> Recorded = new(() =>

@@ -20,6 +20,14 @@ public sealed partial class Punch : Component
     /// <summary>Start delay of a launched character head, seconds.</summary>
     public const float HeadStartDelay = 0.2f;
 
+    /// <summary>
+    /// How near the thrower's own body a blow is a dud, world units from his body box: a blast's solid
+    /// circle reaches 1.5 from where the blow lands and kills whoever it touches, and the rest keeps its
+    /// ground cut (1.2) from opening under his feet. A shot pulled back into the wall beside him or down
+    /// into his own ground clinks and turns back instead of killing him.
+    /// </summary>
+    public const float DudReach = 1.8f;
+
     /// <summary>The fist model, hidden while another weapon model is loaded.</summary>
     public GameObject? punch;
 
@@ -127,6 +135,12 @@ public sealed partial class Punch : Component
             return;
         }
 
+        if (NearThrower())
+        {
+            OnTriggerShield();
+            return;
+        }
+
         isCollision = true;
         if (_circle is not null)
         {
@@ -151,7 +165,22 @@ public sealed partial class Punch : Component
         End();
     }
 
-    /// <summary>The impact on an enemy's shield: the shield effect and no ground cut.</summary>
+    // Whether the head is within DudReach of the living player's body box.
+    private bool NearThrower()
+    {
+        if (GameManager.Existing?.Player is not { isDie: false } player || player.GetComponent<BoxCollider2D>() is not { } box)
+        {
+            return false;
+        }
+
+        var at = Transform.Position;
+        var centre = player.Transform.Position;
+        float dx = MathF.Max(0f, MathF.Abs(at.X - (centre.X + box.Offset.X)) - (box.Size.X * 0.5f));
+        float dy = MathF.Max(0f, MathF.Abs(at.Y - (centre.Y + box.Offset.Y)) - (box.Size.Y * 0.5f));
+        return (dx * dx) + (dy * dy) < DudReach * DudReach;
+    }
+
+    /// <summary>The impact on an enemy's shield, or a dud beside the thrower: the shield effect and no ground cut.</summary>
     public void OnTriggerShield()
     {
         if (isCollision)

@@ -29,6 +29,12 @@ public sealed partial class Stage : Component
     /// <summary>Shots for this stage.</summary>
     public int missileCount = 3;
 
+    /// <summary>
+    /// The designer's clean solution, written as the stage checker prints plans ("279.5deg steer@0s, ...");
+    /// the checker proves that it clears the stage. Empty on stages made before plans were kept.
+    /// </summary>
+    public string designPlan = string.Empty;
+
     [TemplateIgnore]
     public Weapon[] weapons = [];
 

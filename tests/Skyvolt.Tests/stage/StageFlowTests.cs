@@ -35,7 +35,7 @@ public sealed class StageFlowTests
             new[]
             {
                 "SetDrawJoystick False", "PlayLoading UI_Loading_01", "RefreshStageNo", "SetPlay",
-                "PlayLoading UI_Loading_02", "SetMissileCount 4", "ShowButtonSkipStage True",
+                "PlayLoading UI_Loading_02", "SetMissileCount 3", "ShowButtonSkipStage True",
             },
             w.Ui.Calls.Where(c => !c.StartsWith("ShowGold", StringComparison.Ordinal)).ToArray());
         Assert.True(old.IsDestroyed);

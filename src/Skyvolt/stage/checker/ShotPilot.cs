@@ -98,7 +98,7 @@ public sealed class ShotPilot : Component
             case Phase.Ready:
                 if (sm.StagePlay && HeadGone(gm) && sm.LaunchMissileCount > 0 && EnemiesAwake(stage))
                 {
-                    Fire(sm, gm);
+                    Fire(sm, gm, stage);
                 }
                 else if (_clock > ReadySeconds)
                 {
@@ -120,7 +120,7 @@ public sealed class ShotPilot : Component
         }
     }
 
-    private void Fire(StageManager sm, GameManager gm)
+    private void Fire(StageManager sm, GameManager gm, Stage stage)
     {
         var stick = gm.joystick;
         if (stick is null)
@@ -131,7 +131,8 @@ public sealed class ShotPilot : Component
 
         _shot = _shots[_next++];
         int before = sm.MissileCount;
-        float rad = _shot.Angle * (MathF.PI / 180f);
+        float angle = _shot.AimsAtNearest ? NearestAngle(stage, gm) : _shot.Angle;
+        float rad = angle * (MathF.PI / 180f);
         stick.OnPointerDown(stick.BasePosition);
         Drag(stick, new Vector2(-MathF.Sin(rad), MathF.Cos(rad)));
         if (sm.MissileCount >= before)
@@ -173,6 +174,13 @@ public sealed class ShotPilot : Component
                 Drag(stick, Vector2.Normalize(to));
             }
         }
+    }
+
+    // Straight at the nearest enemy or hostage from the player, as a player new to the stage would aim.
+    private float NearestAngle(Stage stage, GameManager gm)
+    {
+        var from = gm.Player?.Transform.Position ?? stage.Transform.Position;
+        return _targets.Nearest(stage, from) is { } at ? ShotSpec.AngleTo(from, at) : 0f;
     }
 
     private static void Release(GameManager gm) => gm.joystick?.OnPointerUp(gm.joystick.BasePosition);

@@ -5,10 +5,27 @@ namespace Skyvolt.Stage.Checker;
 /// anticlockwise, as the stick's launch angle), the game seconds the head flies straight before the
 /// player starts steering it (<see cref="float.PositiveInfinity"/>: never), and what it steers toward:
 /// the object named <see cref="Target"/> (an enemy, hostage, bomb or switch) while it is still there,
-/// else the nearest living enemy or waiting hostage.
+/// else the nearest living enemy or waiting hostage. An angle that is not a number aims at the nearest
+/// enemy or hostage as the stage stands when the shot is fired (printed "nearest").
 /// </summary>
 public readonly record struct ShotSpec(float Angle, float SteerDelay, string? Target = null)
 {
+    /// <summary>The word for an angle taken at launch toward the nearest enemy or hostage.</summary>
+    public const string NearestWord = "nearest";
+
+    /// <summary>True when the launch angle is taken at launch, toward the nearest enemy or hostage.</summary>
+    public bool AimsAtNearest => float.IsNaN(Angle);
+
+    /// <summary>The same shot launched <paramref name="degrees"/> further anticlockwise (a nearest aim stays as it is).</summary>
+    public ShotSpec Turned(float degrees) => AimsAtNearest ? this : this with { Angle = ((Angle + degrees) % 360f + 360f) % 360f };
+
+    /// <summary>The stick's angle from <paramref name="from"/> toward <paramref name="to"/>: up is 0, left is 90.</summary>
+    public static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        float deg = MathF.Atan2(-(to.X - from.X), to.Y - from.Y) * (180f / MathF.PI);
+        return deg < 0f ? deg + 360f : deg;
+    }
+
     /// <summary>
     /// Reads a plan as the checker prints it: shots separated by commas or semicolons, each
     /// "ANGLEdeg straight" or "ANGLEdeg steer@DELAYs" with an optional " to NAME"; false on anything else.
@@ -25,8 +42,10 @@ public readonly record struct ShotSpec(float Angle, float SteerDelay, string? Ta
         foreach (var part in text.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var words = part.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length < 2 || !words[0].EndsWith("deg", StringComparison.Ordinal)
-                || !float.TryParse(words[0].AsSpan(0, words[0].Length - 3), System.Globalization.NumberStyles.Float, inv, out float angle))
+            float angle = float.NaN;
+            if (words.Length < 2 || (words[0] != NearestWord && (!words[0].EndsWith("deg", StringComparison.Ordinal)
+                || !float.TryParse(words[0].AsSpan(0, words[0].Length - 3), System.Globalization.NumberStyles.Float, inv, out angle)
+                || !float.IsFinite(angle))))
             {
                 return false;
             }
@@ -61,9 +80,10 @@ public readonly record struct ShotSpec(float Angle, float SteerDelay, string? Ta
     public override string ToString()
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string aim = AimsAtNearest ? NearestWord : string.Create(inv, $"{Angle:0.#}deg");
         string s = float.IsPositiveInfinity(SteerDelay)
-            ? string.Create(inv, $"{Angle:0.#}deg straight")
-            : string.Create(inv, $"{Angle:0.#}deg steer@{SteerDelay:0.##}s");
+            ? aim + " straight"
+            : string.Create(inv, $"{aim} steer@{SteerDelay:0.##}s");
         return Target is null || float.IsPositiveInfinity(SteerDelay) ? s : s + " to " + Target;
     }
 }

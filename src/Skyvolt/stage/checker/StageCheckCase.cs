@@ -5,7 +5,9 @@ namespace Skyvolt.Stage.Checker;
 /// stage of mode 0 (its file number under "Prefab/Stage/Mode_Test"). Test stages are reported but
 /// never fail the run: several of them exist to show a single mechanism, not to be cleared.
 /// </summary>
-public sealed record StageCheckCase(int Mode, int StageNo, string Path)
+/// <param name="Group">The row's group in the stage table (0 when not known): a group teaches one idea.</param>
+/// <param name="GroupStageNo">The stage's place in its group, from 1 (0 when not known).</param>
+public sealed record StageCheckCase(int Mode, int StageNo, string Path, int Group = 0, int GroupStageNo = 0)
 {
     /// <summary>
     /// When set, a stage of this mode played as the challenge draws it: as a challenge stage

@@ -3,19 +3,30 @@ namespace Skyvolt.Stage.Checker;
 using System.Globalization;
 using System.Text;
 
-/// <summary>The checker's report: one line per stage, and the names of the stages that fail the run.</summary>
+/// <summary>The checker's report: one line per stage, the set's rule on generic shots, and the names of the stages that fail the run.</summary>
 public static class StageCheckReport
 {
-    /// <summary>A table of the results with a line for each problem under its stage.</summary>
+    /// <summary>
+    /// Whether the set's rule on generic shots fails the run. It does not yet: today's stages were
+    /// built before the rule and too many of them fall to a generic shot, so the rule is reported
+    /// and stages built to it are to switch it on.
+    /// </summary>
+    public const bool EnforceGenericShare = false;
+
+    /// <summary>A table of the results with a line for each problem under its stage, then the set's rule on generic shots.</summary>
     public static string Format(IReadOnlyList<StageCheckResult> results)
     {
         var b = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        b.AppendLine("stage  loads  cleared  shots  stars  attempts  sim s   wall s  plan");
+        b.AppendLine("stage  loads  cleared  shots  stars  design  idle  safe   generic               attempts  sim s   wall s  plan found");
         foreach (var r in results)
         {
             string plan = string.Join(", ", r.Plan);
-            b.Append(inv, $"{r.Case.Name,-6} {(r.Loaded ? "yes" : "no"),-6} {(r.Cleared ? "yes" : "no"),-8} {r.ShotsUsed,2}/{r.MissileCount,-3} {r.Stars,4}   {r.Attempts,8} {r.SimulatedSeconds,7:0.0} {r.WallSeconds,7:0.0}  {plan}");
+            string design = !r.Measured ? "-" : r.DesignPlays == 0 ? "none" : (r.DesignPlays - r.DesignMisses.Count) + "/" + r.DesignPlays;
+            string idle = !r.Measured ? "-" : r.IdleFault is null ? "ok" : "FAULT";
+            string safe = !r.Measured ? "-" : (StageChecker.Directions - r.DeadlyAngles.Count) + "/" + StageChecker.Directions;
+            string generic = !r.Measured ? "-" : r.GenericClears.Count == 0 ? "none" : string.Join(",", r.GenericClears);
+            b.Append(inv, $"{r.Case.Name,-6} {(r.Loaded ? "yes" : "no"),-6} {(r.Cleared ? "yes" : "no"),-8} {r.ShotsUsed,2}/{r.MissileCount,-3} {r.Stars,4}   {design,-7} {idle,-5} {safe,-6} {generic,-20} {r.Attempts,8} {r.SimulatedSeconds,7:0.0} {r.WallSeconds,7:0.0}  {plan}");
             if (!r.Case.MustClear)
             {
                 b.Append(" (test stage: reported only)");
@@ -31,12 +42,49 @@ public static class StageCheckReport
             {
                 b.AppendLine("       contract: " + e);
             }
+
+            foreach (var f in r.MeasureFaults())
+            {
+                b.AppendLine("       measure: " + f);
+            }
         }
 
+        b.Append(GenericShare(results, out _));
         return b.ToString();
     }
 
-    /// <summary>Names of the stages that fail the run, each with why.</summary>
+    /// <summary>
+    /// The set's rule on generic shots: past each group's first stages, at most one stage in four may fall
+    /// to a generic shot. Returns the lines that say how the set stands; <paramref name="passes"/> tells whether it keeps the rule.
+    /// </summary>
+    public static string GenericShare(IReadOnlyList<StageCheckResult> results, out bool passes)
+    {
+        var counted = new List<StageCheckResult>();
+        foreach (var r in results)
+        {
+            // A row the challenge may draw is the same stage with one shot: counted once, as its own row.
+            if (r.Measured && r.Case.GroupStageNo > StageChecker.IntroStagesPerGroup && r.Case.ChallengeFrom == 0)
+            {
+                counted.Add(r);
+            }
+        }
+
+        var fallen = counted.FindAll(r => r.GenericClears.Count > 0);
+        int allowed = (int)MathF.Floor(counted.Count * StageChecker.GenericShare);
+        passes = fallen.Count <= allowed;
+        if (counted.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        var b = new StringBuilder();
+        b.Append(CultureInfo.InvariantCulture, $"Generic shots clear {fallen.Count} of the {counted.Count} stages past their group's first {StageChecker.IntroStagesPerGroup} (at most {allowed} may): ");
+        b.Append(passes ? "kept" : "broken" + (EnforceGenericShare ? string.Empty : " (reported, not enforced)"));
+        b.AppendLine(fallen.Count > 0 ? "; " + string.Join(", ", fallen.ConvertAll(r => r.Case.Name)) + "." : ".");
+        return b.ToString();
+    }
+
+    /// <summary>Names of the stages that fail the run, each with why; the set's rule on generic shots once it is enforced.</summary>
     public static List<string> Failing(IReadOnlyList<StageCheckResult> results)
     {
         var list = new List<string>();
@@ -47,9 +95,17 @@ public static class StageCheckReport
                 continue;
             }
 
+            var faults = r.MeasureFaults();
             string why = r.Error is not null ? "does not load" : r.ContractErrors.Count > 0 ? "breaks its contract"
-                : !r.Loaded ? "does not load" : "cannot be cleared within " + r.MissileCount + " shots";
+                : !r.Loaded ? "does not load" : !r.Cleared ? "cannot be cleared within " + r.MissileCount + " shots"
+                : string.Join("; ", faults);
             list.Add(r.Case.Name + " (" + r.Case.Path + ") " + why);
+        }
+
+        string share = GenericShare(results, out bool passes);
+        if (EnforceGenericShare && !passes)
+        {
+            list.Add(share.TrimEnd());
         }
 
         return list;

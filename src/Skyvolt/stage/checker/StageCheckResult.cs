@@ -37,6 +37,80 @@ public sealed class StageCheckResult
     /// <summary>The shots of the clearing (or best) play.</summary>
     public List<ShotSpec> Plan { get; } = new();
 
+    /// <summary>The plan the stage keeps as its designer's clean solution, as written; null when not measured.</summary>
+    public string? DesignPlan { get; set; }
+
+    /// <summary>Shots of the designer's plan (0 when it has none or does not read).</summary>
+    public int DesignShots { get; set; }
+
+    /// <summary>Plays of the designer's plan (seeds times aim errors).</summary>
+    public int DesignPlays { get; set; }
+
+    /// <summary>Why the designer's plan falls short: each seed and aim error on which it did not clear, or what is wrong with it.</summary>
+    public List<string> DesignMisses { get; } = new();
+
+    /// <summary>What a stage left without input did (cleared, failed, killed or saved someone), or null when nothing.</summary>
+    public string? IdleFault { get; set; }
+
+    /// <summary>Names of the enemies, persons, bombs, switches and pickups not wholly inside the camera's view as play begins.</summary>
+    public List<string> OffScreen { get; } = new();
+
+    /// <summary>Launch angles of straight shots after which the player was dead within a second.</summary>
+    public List<float> DeadlyAngles { get; } = new();
+
+    /// <summary>Names of the generic shots that clear the stage when repeated for every shot.</summary>
+    public List<string> GenericClears { get; } = new();
+
+    /// <summary>Shots a stage gives beyond its designer's plan: a clean play earns three stars, a clumsy one still clears.</summary>
+    public const int ShotsToSpare = 2;
+
+    /// <summary>True when the measures ran (a table stage that loaded).</summary>
+    public bool Measured => DesignPlan is not null;
+
     /// <summary>True when this stage fails the run.</summary>
-    public bool FailsRun => Case.MustClear && (!Loaded || !Cleared || ContractErrors.Count > 0 || Error is not null);
+    public bool FailsRun => Case.MustClear && (!Loaded || !Cleared || ContractErrors.Count > 0 || Error is not null || MeasureFaults().Count > 0);
+
+    /// <summary>The measures this stage fails: its plan, its run without input, the player's own shots, and a plan that is not the shortest found.</summary>
+    public List<string> MeasureFaults()
+    {
+        {
+            var faults = new List<string>();
+            if (!Measured)
+            {
+                return faults;
+            }
+
+            if (DesignMisses.Count > 0)
+            {
+                faults.Add("its plan misses (" + string.Join("; ", DesignMisses) + ")");
+            }
+            else if (Cleared && ShotsUsed < DesignShots)
+            {
+                faults.Add($"a play of {ShotsUsed} shots clears it, its plan takes {DesignShots}");
+            }
+
+            if (DesignShots > 0 && Case.Mode != 3 && MissileCount != DesignShots + ShotsToSpare)
+            {
+                // Stars count the shots left, so only this many make three stars mean the best play.
+                faults.Add($"it gives {MissileCount} shots for a plan of {DesignShots}: it should give {DesignShots + ShotsToSpare}");
+            }
+
+            if (IdleFault is not null)
+            {
+                faults.Add("left alone it " + IdleFault);
+            }
+
+            if (OffScreen.Count > 0)
+            {
+                faults.Add("not wholly on screen: " + string.Join(", ", OffScreen));
+            }
+
+            if (DeadlyAngles.Count > 0)
+            {
+                faults.Add("the player's own straight shot kills him at " + string.Join(", ", DeadlyAngles.ConvertAll(a => a.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "°")));
+            }
+
+            return faults;
+        }
+    }
 }

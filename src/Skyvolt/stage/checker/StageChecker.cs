@@ -13,7 +13,7 @@ using Skyvolt.Stage.Replay;
 /// angles (flying straight, or straight for a moment and then steered), then refines around the
 /// best; it keeps the shot that scores most and goes on to the next, until a play clears the stage.
 /// </summary>
-public sealed class StageChecker
+public sealed partial class StageChecker
 {
     /// <summary>Degrees between the angles of the coarse sweep.</summary>
     public const float SweepStep = 30f;
@@ -41,6 +41,15 @@ public sealed class StageChecker
     /// <summary>Receives a line per attempt (plan, score, outcome) when set; for tuning stages.</summary>
     public Action<string>? Trace { get; set; }
 
+    /// <summary>Whether a table stage is also measured: its designer's plan, a run without input, the player's own shots, generic shots.</summary>
+    public bool Measures { get; init; } = true;
+
+    /// <summary>Whether test stages of mode 0 are measured too (they are not by default: each shows one mechanism).</summary>
+    public bool MeasureTestStages { get; init; }
+
+    /// <summary>A plan measured in place of the one each stage keeps, for trying a plan before writing it into a stage; null: the stage's own.</summary>
+    public string? PlanInstead { get; init; }
+
     /// <summary>Plays tried per stage before it counts as not clearable.</summary>
     public int MaxAttempts { get; }
 
@@ -61,19 +70,22 @@ public sealed class StageChecker
             foreach (int mode in keys)
             {
                 var rows = modes[mode];
+                int group = int.MinValue, inGroup = 0;
                 for (int i = 0; i < rows.Count; i++)
                 {
                     var r = rows[i];
+                    inGroup = r.group == group ? inGroup + 1 : 1;
+                    group = r.group;
                     if (mode == 0)
                     {
                         tests.Add(new StageCheckCase(0, r.stageNoB, "Prefab/Stage/Mode_Test/Stage_" + r.stageNoB));
                     }
                     else
                     {
-                        cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB)));
+                        cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB), r.group, inGroup));
                         if (r.oneShot)
                         {
-                            oneShot.Add(new StageCheckCase(3, r.index, StageManager.StageTemplatePath(mode, r.group, r.stageNoB)) { ChallengeFrom = mode });
+                            oneShot.Add(new StageCheckCase(3, r.index, StageManager.StageTemplatePath(mode, r.group, r.stageNoB), r.group, inGroup) { ChallengeFrom = mode });
                         }
                     }
                 }
@@ -138,6 +150,10 @@ public sealed class StageChecker
             }
 
             Search(c, result);
+            if ((c.MustClear || MeasureTestStages) && result.Loaded && Measures)
+            {
+                Measure(c, result);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -155,7 +171,9 @@ public sealed class StageChecker
     {
         var plan = new List<ShotSpec>();
         var trial = new List<ShotSpec>();
-        var first = Attempt(c, plan, result, out _, out int shots, toResult: false);
+        // Scores of this stage's plays so far, by plan: one search's own, so side-by-side checks of one stage agree.
+        var scores = new Dictionary<string, float>();
+        var first = Attempt(c, plan, result, scores, out _, out int shots, toResult: false);
         if (first is null)
         {
             return;
@@ -168,18 +186,18 @@ public sealed class StageChecker
             bool last = k == shots - 1;
             ShotSpec best = default;
             float bestScore = float.NegativeInfinity;
-            foreach (var candidate in Candidates(c, plan, result))
+            foreach (var candidate in Candidates(c, plan, result, scores))
             {
                 trial.Clear();
                 trial.AddRange(plan);
                 trial.Add(candidate);
-                if (TryScore(c, trial, out _))
+                if (scores.ContainsKey(Key(trial)))
                 {
                     // Aims at two targets in one line, or a refinement landing on a swept angle: played already.
                     continue;
                 }
 
-                var score = Attempt(c, trial, result, out var play, out _, last);
+                var score = Attempt(c, trial, result, scores, out var play, out _, last);
                 if (score is null)
                 {
                     continue;
@@ -218,7 +236,7 @@ public sealed class StageChecker
     // The aimed-and-steered shot first (it clears most simple stages at once), then the same at each
     // named target (a bomb or a switch may be the way in), then the sweep, then a refinement around the
     // best swept angle, produced lazily so a clear stops the search early.
-    private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result)
+    private IEnumerable<ShotSpec> Candidates(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, Dictionary<string, float> scores)
     {
         var aims = AimAngles(c, plan, result);
         foreach (var (name, angle, _) in aims)
@@ -249,7 +267,7 @@ public sealed class StageChecker
                 trial.Clear();
                 trial.AddRange(plan);
                 trial.Add(s);
-                if (TryScore(c, trial, out float score) && score > bestScore)
+                if (scores.TryGetValue(Key(trial), out float score) && score > bestScore)
                 {
                     bestScore = score;
                     bestAngle = a;
@@ -264,18 +282,7 @@ public sealed class StageChecker
         }
     }
 
-    // Scores of the plays so far, by stage and plan; the workers share it.
-    private readonly Dictionary<string, float> _scores = new();
-
-    private static string Key(StageCheckCase c, List<ShotSpec> plan) => c.Name + ":" + string.Join("|", plan);
-
-    private bool TryScore(StageCheckCase c, List<ShotSpec> plan, out float score)
-    {
-        lock (_scores)
-        {
-            return _scores.TryGetValue(Key(c, plan), out score);
-        }
-    }
+    private static string Key(List<ShotSpec> plan) => string.Join("|", plan);
 
     // The launch angles from the player toward the nearest target (unnamed, first) and toward each named
     // target, as the stage stands after the plan so far.
@@ -308,15 +315,10 @@ public sealed class StageChecker
         }
     }
 
-    // The stick's angle turns the up axis anticlockwise: up is 0, left is 90.
-    private static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
-    {
-        float deg = MathF.Atan2(-(to.X - from.X), to.Y - from.Y) * (180f / MathF.PI);
-        return deg < 0f ? deg + 360f : deg;
-    }
+    private static float AngleTo(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => ShotSpec.AngleTo(from, to);
 
     // One full play of the plan from a fresh world; null when the stage did not come into play.
-    private float? Attempt(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, out StagePlay? play, out int shots, bool toResult = true)
+    private float? Attempt(StageCheckCase c, List<ShotSpec> plan, StageCheckResult result, Dictionary<string, float> scores, out StagePlay? play, out int shots, bool toResult = true)
     {
         play = null;
         shots = 0;
@@ -335,10 +337,7 @@ public sealed class StageChecker
             play.Play(plan, toResult);
             float score = play.Score();
             Trace?.Invoke($"{c.Name} [{string.Join(", ", plan)}] score {score} fired {play.ShotsFired} cleared {play.Cleared} failed {play.Failed} stuck {play.Stuck}{play.Describe()}");
-            lock (_scores)
-            {
-                _scores[Key(c, plan)] = score;
-            }
+            scores[Key(plan)] = score;
 
             return score;
         }

@@ -8,7 +8,8 @@ using Skyvolt.World;
 /// <summary>
 /// The rules every stage template keeps for the round to work: a <see cref="Stage"/> at the root
 /// with a player placeholder, enemies tagged "Enemy" carrying <see cref="Enemy"/>, persons tagged
-/// "Person" carrying <see cref="Person"/>, and ground named with "Ground" and tagged "Ground".
+/// "Person" carrying <see cref="Person"/>, ground named with "Ground" and tagged "Ground", and no
+/// enemy or bomb within the punch's dud reach of the player, where no blow could ever hurt it.
 /// </summary>
 public static class StageContract
 {
@@ -41,6 +42,10 @@ public static class StageContract
             }
 
             Walk(root.Transform, errors);
+            if (stage.player is { } player)
+            {
+                CheckReach(root, player, errors);
+            }
         }
         finally
         {
@@ -87,6 +92,40 @@ public static class StageContract
         for (int i = 0; i < t.ChildCount; i++)
         {
             Walk(t.GetChild(i), errors);
+        }
+    }
+
+    // From a figure's feet to the middle of its body, world units.
+    private const float BodyOffset = 1.1f;
+
+    private static void CheckReach(GameObject root, Shots.Player player, List<string> errors)
+    {
+        if (player.GetComponent<Platform.Physics.BoxCollider2D>() is not { } box)
+        {
+            return;
+        }
+
+        var centre = player.Transform.Position;
+        foreach (var e in root.GetComponentsInChildren<Enemy>(true))
+        {
+            Near(e.Transform, BodyOffset);
+        }
+
+        foreach (var b in root.GetComponentsInChildren<Bomb>(true))
+        {
+            Near(b.Transform, 0f);
+        }
+
+        void Near(Transform t, float up)
+        {
+            var at = t.Position;
+            float dx = MathF.Max(0f, MathF.Abs(at.X - (centre.X + box.Offset.X)) - (box.Size.X * 0.5f));
+            float dy = MathF.Max(0f, MathF.Abs(at.Y + up - (centre.Y + box.Offset.Y)) - (box.Size.Y * 0.5f));
+            if ((dx * dx) + (dy * dy) < Shots.Punch.DudReach * Shots.Punch.DudReach)
+            {
+                errors.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"'{PathOf(t)}' stands within {Shots.Punch.DudReach} of the player, where a blow is a dud"));
+            }
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class AttemptRecorderTests
     {
         var c = new StageCheckCase(1, 6, "Prefab/Stage/Mode_1/Group_1/Stage_6");
         var plan = new List<ShotSpec>();
-        Assert.True(ShotSpec.TryParsePlan("291.4deg steer@0s, 330deg steer@0.25s", plan));
+        Assert.True(ShotSpec.TryParsePlan("0deg steer@0.25s, 330deg steer@0.25s", plan));
         var checker = new StageChecker();
         var replay = checker.RecordPlan(c, plan);
 

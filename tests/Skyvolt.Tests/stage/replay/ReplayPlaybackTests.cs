@@ -15,8 +15,8 @@ public sealed class ReplayPlaybackTests
             // attempt starts from what the ones before left (pools, physics, clocks, random draws).
             play.Boot.Host!.RunSeconds(GameManager.FirstStageDelay + 0.1f);
             play.Play(null, "281.1deg steer@0s");
-            play.Play((1, 2), "40deg straight");
-            play.Play((1, 6), "291.4deg steer@0s, 330deg steer@0.25s", pauseAt: 40);
+            play.Play((1, 2), "40deg straight, 40deg straight, 40deg straight");
+            play.Play((1, 6), "0deg steer@0.25s, 330deg steer@0.25s", pauseAt: 40);
             attempts = play.Attempts;
         }
 
