@@ -1,6 +1,7 @@
 namespace Skyvolt.LocalServices.Ads;
 
 using System.Numerics;
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
@@ -245,7 +246,7 @@ public sealed class HouseAdNetwork : Component
         img.UseGradient = true;
         img.TopColor = new Color(0.35f, 0.85f, 0.6f);
         var text = UIBuilder.Fill(strip.Transform, "Text");
-        UIBuilder.Label(text, "Skyvolt house ads - tap to learn more", 46f, Color.White, TextAnchor.MiddleCenter, 3f);
+        OverlayTexts.Bind(UIBuilder.Label(text, string.Empty, 46f, Color.White, TextAnchor.MiddleCenter, 3f), OverlayTexts.Banner).Wrap = true;
         var button = strip.GameObject.AddComponent<Button>();
         button.AddListener(() => _bannerRequest?.RaiseClicked(Unit(AdFormat.Banner).Id));
         _banner = strip.GameObject;

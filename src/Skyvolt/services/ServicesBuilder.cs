@@ -9,6 +9,7 @@ using Skyvolt.LocalServices.Kit;
 using Skyvolt.LocalServices.Notifications;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Settings;
+using Skyvolt.UI;
 
 /// <summary>
 /// Makes the service managers and the platform services behind them: the house network and the
@@ -32,6 +33,8 @@ public static class ServicesBuilder
     public static GameServices Build(string dataFolder, BuildSettings settings, int? openedByNotification = null, List<NotificationData>? notifications = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        // The platform's overlays speak the game's languages through its string tables.
+        OverlayTexts.Source = Localization.Get;
         var root = new GameObject("Services");
         root.SetActive(false);
 

@@ -114,8 +114,10 @@ public static class LobbyBuilder
         cbg.UseGradient = true;
         cbg.TopColor = UIBuilder.Lighter(UIPalette.Blue, 0.3f);
         cbg.RaycastTarget = false;
-        var cname = UIBuilder.Element(challenge.Transform, "Title", new Vector2(0f, 1f), new Vector2(560f, 100f), new Vector2(40f, -20f));
+        // Narrower than the other cards' titles: the reward picture sits to its right.
+        var cname = UIBuilder.Element(challenge.Transform, "Title", new Vector2(0f, 1f), new Vector2(430f, 100f), new Vector2(40f, -20f));
         cards.text_Mode_Titles[2] = UIBuilder.Label(cname, Localization.Get("ModeTitle_3"), 64f, Color.White, TextAnchor.MiddleLeft, 5f);
+        cards.text_Mode_Titles[2]!.ShrinkLimit = 0.6f;
         cards.challengeMode = ChallengeBuilder.Card(challenge, cards);
         cards.uiChallengeMode = challenge.GameObject;
         return cards;

@@ -170,7 +170,8 @@ internal static class LobbyPopupsBuilder
 
     private static void CloseButton(RectTransform panel, Action onClick)
     {
-        var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(20f, 20f));
-        UIBuilder.Button(close, "X", UIPalette.Pink, 60f, onClick);
+        // Inside the panel's corner: out on the corner it ran under the lobby's settings button.
+        var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-14f, -24f));
+        UIBuilder.Button(close, "\u00D7", UIPalette.Pink, 84f, onClick);
     }
 }

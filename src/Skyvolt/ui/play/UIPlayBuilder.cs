@@ -58,7 +58,8 @@ public static partial class UIPlayBuilder
         shotStick.baseSize = 360f;
         play.m_stick = shotStick;
 
-        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 62f, Color.White, 0.5f, 0f, 900f, 100f, 0f, 610f, 6f);
+        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 62f, Color.White, 0.5f, 0f, 960f, 150f, 0f, 610f, 6f);
+        hint.Wrap = true;
         play.m_joystickText = hint.GameObject;
         var finger = At(t, "FingerTutorial", 0.5f, 0f, 130f, 130f, 40f, 250f);
         var tip = UIBuilder.Panel(finger, new Color(1f, 0.86f, 0.7f), 65f);

@@ -50,7 +50,8 @@ public static class UIRootBuilder
 
     private static void BuildGold(UIManager ui, RectTransform safe)
     {
-        var gold = UIBuilder.Element(safe.Transform, "Gold", new Vector2(0f, 1f), new Vector2(330f, 96f), new Vector2(36f, -40f));
+        // Ends short of the play screen's stage caption, which starts 345 units in.
+        var gold = UIBuilder.Element(safe.Transform, "Gold", new Vector2(0f, 1f), new Vector2(296f, 96f), new Vector2(36f, -40f));
         var pill = UIBuilder.Panel(gold, UIPalette.Dark, 48f);
         pill.RaycastTarget = false;
         // Centred pivot: the coins land on the middle of the icon.
