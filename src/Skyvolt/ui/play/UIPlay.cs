@@ -71,6 +71,7 @@ public sealed partial class UIPlay : Component, IPlayScreen
     public int playExitClickCount;
     public readonly List<KorvaneLocalizeText> inGameTextList = new();
 
+    private bool _stickWaiting;
     private bool _stickHeld;
     private Vector2 _stickValue;
 
@@ -128,11 +129,30 @@ public sealed partial class UIPlay : Component, IPlayScreen
         OnJoystickInfo(enable);
     }
 
-    /// <summary>The finger tutorial shows on stage 1 of any mode while the stick waits; the hint follows <paramref name="enable"/>.</summary>
+    /// <summary>
+    /// The stick waits for a drag (true) or is being dragged (false). The finger tutorial (stage 1
+    /// of any mode) and the hint show while it waits, unless a head is still flying or no shot is
+    /// left: they teach the next shot, and there is none to teach then.
+    /// </summary>
     public void OnJoystickInfo(bool enable)
     {
-        m_fingerTutorial?.SetActive(enable && PlayLinks.Sm?.currentStageNo == 1);
-        m_joystickText?.SetActive(enable);
+        _stickWaiting = enable;
+        ShowGuidance();
+    }
+
+    private void ShowGuidance()
+    {
+        bool show = _stickWaiting && !PlayLinks.ShotInFlight && (PlayLinks.Sm?.MissileCount ?? 1) > 0;
+        SetShown(m_fingerTutorial, show && PlayLinks.Sm?.currentStageNo == 1);
+        SetShown(m_joystickText, show);
+    }
+
+    private static void SetShown(GameObject? go, bool show)
+    {
+        if (go is not null && go.ActiveSelf != show)
+        {
+            go.SetActive(show);
+        }
     }
 
     /// <summary>The shot counter of a freshly loaded stage: slots, icons and the background's width.</summary>
@@ -196,6 +216,11 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     protected override void Update()
     {
+        if (_stickWaiting)
+        {
+            ShowGuidance();
+        }
+
         // The finger holds the interface stick; the shot's stick reads the same push as if touched itself.
         var ui = m_joystick;
         var stick = m_stick;
