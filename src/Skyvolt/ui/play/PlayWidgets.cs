@@ -30,7 +30,7 @@ public static class PlayWidgets
         // As wide as the word needs: "AD" in some languages, a whole word in others.
         string adTag = Localization.Get("AdTag");
         float tagWidth = MathF.Max(96f, TextMetrics.Width(adTag, 36f) + 36f);
-        var tag = UIBuilder.Element(go.Transform, "AdTag", new Vector2(1f, 1f), new Vector2(tagWidth, 58f), new Vector2(24f, 40f), new Vector2(1f, 1f));
+        var tag = UIBuilder.Element(go.Transform, "AdTag", new Vector2(1f, 1f), new Vector2(tagWidth, 58f), new Vector2(20f, 30f), new Vector2(1f, 1f));
         var bg = UIBuilder.Panel(tag, UIPalette.Gold, 24f, shadow: false);
         bg.OutlineWidth = 4f;
         bg.OutlineColor = new Color(0.7f, 0.45f, 0f);

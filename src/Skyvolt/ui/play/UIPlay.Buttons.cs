@@ -219,6 +219,7 @@ public sealed partial class UIPlay
 
         isClearGetGold = true;
         int multiplier = PlayLinks.Sm?.goldDoubleValue ?? 1;
+        UIManager.Existing?.UITextManager?.RollClearGoldTo(clearGetGoldValue + (clearGetGoldValue * multiplier));
         var split = CoinSplit(clearGetGoldValue * multiplier, multiplier * 3 + 10);
         if (split.Count <= 0)
         {

@@ -142,7 +142,8 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     private void ShowGuidance()
     {
-        bool show = _stickWaiting && !PlayLinks.ShotInFlight && (PlayLinks.Sm?.MissileCount ?? 1) > 0;
+        bool resultShown = (m_gameResultClear?.ActiveSelf ?? false) || (m_gameResultFail?.ActiveSelf ?? false);
+        bool show = _stickWaiting && !resultShown && !PlayLinks.ShotInFlight && (PlayLinks.Sm?.MissileCount ?? 1) > 0;
         SetShown(m_fingerTutorial, show && PlayLinks.Sm?.currentStageNo == 1);
         SetShown(m_joystickText, show);
     }
