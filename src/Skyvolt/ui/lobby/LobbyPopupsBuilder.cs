@@ -98,17 +98,19 @@ internal static class LobbyPopupsBuilder
 
         var follow = UIBuilder.Element(panel.Transform, "FollowUs", new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -1010f));
         UIBuilder.Label(follow, Localization.Get("FollowUs"), 48f, UIPalette.Ink, TextAnchor.MiddleCenter);
-        (string Caption, Color Color, Action Click)[] links =
+        // Each network's own mark, drawn by the game, on its colour.
+        (string Name, string Picture, Color Color, Action Click)[] links =
         {
-            ("X", new Color(0.1f, 0.1f, 0.12f), popup.Twitter_OnClick),
-            ("IG", new Color(0.86f, 0.2f, 0.5f), popup.Instagram_OnClick),
-            ("f", new Color(0.23f, 0.35f, 0.6f), popup.Facebook_OnClick),
-            ("YT", new Color(0.9f, 0.1f, 0.1f), popup.Youtube_OnClick),
+            ("X", "Image/UI/Social_X", new Color(0.1f, 0.1f, 0.12f), popup.Twitter_OnClick),
+            ("IG", "Image/UI/Social_Instagram", new Color(0.86f, 0.2f, 0.5f), popup.Instagram_OnClick),
+            ("f", "Image/UI/Social_Facebook", new Color(0.23f, 0.35f, 0.6f), popup.Facebook_OnClick),
+            ("YT", "Image/UI/Social_Youtube", new Color(0.9f, 0.1f, 0.1f), popup.Youtube_OnClick),
         };
         for (int i = 0; i < links.Length; i++)
         {
-            var b = UIBuilder.Element(panel.Transform, "Btn_" + links[i].Caption, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-270f + (i * 180f), -1130f));
-            UIBuilder.Button(b, links[i].Caption, links[i].Color, 60f, links[i].Click);
+            var b = UIBuilder.Element(panel.Transform, "Btn_" + links[i].Name, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-270f + (i * 180f), -1130f));
+            UIBuilder.Button(b, string.Empty, links[i].Color, 60f, links[i].Click);
+            UIBuilder.Picture(UIBuilder.Fill(b.Transform, "Mark", 22f), Picture.Load(links[i].Picture));
         }
 
         var more = UIBuilder.Element(panel.Transform, "Btn_Ostrel", new Vector2(0.5f, 1f), new Vector2(600f, 110f), new Vector2(0f, -1330f));

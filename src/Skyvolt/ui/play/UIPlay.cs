@@ -71,6 +71,8 @@ public sealed partial class UIPlay : Component, IPlayScreen
     public int playExitClickCount;
     public readonly List<KorvaneLocalizeText> inGameTextList = new();
 
+    /// <summary>A group was just completed: its popup shows when the player leaves the clear panel.</summary>
+    public bool groupClearPending;
     private bool _stickWaiting;
     private bool _stickHeld;
     private Vector2 _stickValue;
