@@ -18,6 +18,9 @@ public sealed class HouseAdNetwork : Component
     /// <summary>Error code of a load that found no advertisement to fill it.</summary>
     public const int NoFillError = 204;
 
+    /// <summary>Height of the banner strip along the bottom of the screen, canvas units of the 1080 x 1920 canvas.</summary>
+    public const float BannerHeight = 150f;
+
     /// <summary>Error code of a load that failed on the way.</summary>
     public const int NetworkError = -1009;
 
@@ -241,7 +244,7 @@ public sealed class HouseAdNetwork : Component
         _canvas.Transform.SetParent(Transform, false);
         _rewardedCard = HouseAdCard.Build(this, _canvas.Transform, AdFormat.Rewarded);
         _interCard = HouseAdCard.Build(this, _canvas.Transform, AdFormat.Interstitial);
-        var strip = UIBuilder.Element(_canvas.Transform, "HouseBanner", new Vector2(0.5f, 0f), new Vector2(1080f, 150f));
+        var strip = UIBuilder.Element(_canvas.Transform, "HouseBanner", new Vector2(0.5f, 0f), new Vector2(1080f, BannerHeight));
         var img = UIBuilder.Panel(strip, new Color(0.15f, 0.6f, 0.45f), 0f, shadow: false);
         img.UseGradient = true;
         img.TopColor = new Color(0.35f, 0.85f, 0.6f);

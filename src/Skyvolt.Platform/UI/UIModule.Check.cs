@@ -41,9 +41,11 @@ public sealed partial class UIModule
             {
                 var canvasSize = n.Canvas.Size;
                 var rt = n.Rect.Size;
-                if (rt.X * rt.Y < canvasSize.X * canvasSize.Y * 0.9f && Reachable(b, bounds))
+                // What a mask leaves of it: a list's cell scrolled under the list's edge is not there to press.
+                var shown = ClipTo(bounds, n.Clip, n.Canvas);
+                if (rt.X * rt.Y < canvasSize.X * canvasSize.Y * 0.9f && shown.Z > shown.X && shown.W > shown.Y && Reachable(b, shown))
                 {
-                    buttons.Add((b, bounds));
+                    buttons.Add((b, shown));
                 }
             }
         }

@@ -9,6 +9,7 @@ using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
 using Skyvolt.Stage;
+using Skyvolt.UI;
 using Skyvolt.UI.Play;
 using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
@@ -143,6 +144,7 @@ public sealed class GameBoot : IDisposable
         if (options.Regional is { } regional)
         {
             gm.isChina = regional;
+            Localization.UseBuild(regional);
         }
 
         boot.Stages = new GameObject("Stages").Transform;

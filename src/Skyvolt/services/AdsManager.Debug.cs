@@ -34,16 +34,9 @@ public sealed partial class AdsManager
         m_publisherDebugger.Show();
     }
 
-    /// <summary>The cross-promotion square appears in the regional build only.</summary>
-    public void InitCrossPromo()
-    {
-        if (isChina)
-        {
-            m_crossPromo?.Show();
-        }
-        else
-        {
-            m_crossPromo?.Hide();
-        }
-    }
+    /// <summary>
+    /// Readies the cross-promotion square, hidden: the regional build shows it on the clear
+    /// result's multiplier step. Shown from start-up it sat over the lobby's cards and lists.
+    /// </summary>
+    public void InitCrossPromo() => m_crossPromo?.Hide();
 }

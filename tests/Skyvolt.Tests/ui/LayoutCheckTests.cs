@@ -56,7 +56,11 @@ public sealed class LayoutCheckTests(ITestOutputHelper output)
             using var w = new GameWorld(store, options: new GameBootOptions { Regional = regional, InterfaceRoot = true });
             w.Host.RunUntil(() => w.Loading.IsComplete, 600);
             Assert.Equal(language, Localization.Language);
+            // The platform's services as the window starts them: in the regional build the banner and the cross-promotion tile stay up.
             var services = ServicesBuilder.Build(data.Path, BuildSettings.Current);
+            services.Ads.isChina = regional;
+            ServicesBuilder.Start(services);
+            w.Host.RunFrames(5);
             var ui = UIManager.Existing!;
             var lobby = (UILobby)ui.UiLobby!;
             var module = w.Host.World.GetModule<UIModule>()!;
@@ -140,9 +144,8 @@ public sealed class LayoutCheckTests(ITestOutputHelper output)
                 network.ActiveCard!.Close();
             }
 
-            network.ShowBanner(new AdShowRequest());
-            Check("banner");
-            network.HideBanner();
+            services.Ads.ShowBannerAd();
+            Check("banner", 5);
             services.Kit.ShowConsentDialog();
             Check("consent");
             services.Ads.m_consentDialog!.GameObject.SetActive(false);

@@ -20,7 +20,10 @@ internal static class LobbyPopupsBuilder
         UIShowSound.Add(root.GameObject, SoundType.Popup);
         var popup = root.GameObject.AddComponent<UIStageGroupPopup>();
         popup.uiLobby = lobby;
-        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, 1560f), new Vector2(0f, 40f));
+        // Between the tab bar (210) and the settings button (148 from the top), with a gap to
+        // each, however tall the lobby is: the banner of the regional build takes its height away.
+        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, -390f), new Vector2(0f, 30f));
+        panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
         var bg = UIBuilder.Panel(panel, new Color(0.86f, 0.92f, 1f), 50f);
         bg.OutlineWidth = 8f;
         bg.OutlineColor = new Color(0.2f, 0.3f, 0.65f);
@@ -35,7 +38,9 @@ internal static class LobbyPopupsBuilder
         popup.text_StarCount = UIBuilder.Label(starCount, "0", 46f, UIPalette.Ink, TextAnchor.MiddleLeft);
         CloseButton(panel, popup.Close_OnClick);
 
-        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0f), new Vector2(960f, 1310f), new Vector2(0f, 30f));
+        // The list fills the panel below its title and counts.
+        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0.5f), new Vector2(960f, -250f), new Vector2(0f, -95f));
+        view.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
         view.GameObject.AddComponent<RectMask>();
         var content = UIBuilder.Element(view.Transform, "Content", new Vector2(0.5f, 1f), new Vector2(960f, 0f));
         var layout = content.GameObject.AddComponent<LayoutGroup>();

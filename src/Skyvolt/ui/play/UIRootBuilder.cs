@@ -25,6 +25,7 @@ public static class UIRootBuilder
         adsCanvas.Transform.SetParent(root.Transform, false);
         var safe = UIBuilder.Fill(canvas.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeAreaFitter>();
+        safe.GameObject.AddComponent<BannerSpace>();
 
         ui.m_uiCanvas = canvas;
         ui.m_uiCanvasAds = adsCanvas;
