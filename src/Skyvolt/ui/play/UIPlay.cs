@@ -144,7 +144,8 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     private void ShowGuidance()
     {
-        bool resultShown = (m_gameResultClear?.ActiveSelf ?? false) || (m_gameResultFail?.ActiveSelf ?? false);
+        bool resultShown = (m_gameResultClear?.ActiveSelf ?? false) || (m_gameResultFail?.ActiveSelf ?? false)
+            || (uiGroupClearPopup?.GameObject.ActiveSelf ?? false) || PlayLinks.Sm?.CurrentStage is { IsDestroyed: false, isResult: true };
         bool show = _stickWaiting && !resultShown && !PlayLinks.ShotInFlight && (PlayLinks.Sm?.MissileCount ?? 1) > 0;
         SetShown(m_fingerTutorial, show && PlayLinks.Sm?.currentStageNo == 1);
         SetShown(m_joystickText, show);
