@@ -5,6 +5,7 @@ using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.LocalServices.Ads;
 using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.Settings;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Platform.UI;
@@ -80,6 +81,12 @@ public sealed class LayoutCheckTests(ITestOutputHelper output)
             ui.ShowGold(true);
             lobby.Init();
             Check("lobby");
+
+            // The shipped table has no stages for modes 2 and 4 yet; with a row each their cards show the lock cover and its unlock button.
+            var tables = TableManager.Existing!;
+            tables.LoadStage(CSVReader.ParseData(File.ReadAllText(ResourceFolder.PathOf("Table/Table_Stage.csv")).TrimStart('\uFEFF') + "2,1,1,1,1,Group_2\n4,1,1,1,1,Group_4\n"));
+            lobby.Init();
+            Check("lobby with locked modes");
             lobby.UiStageMode!.ModeStage_OnClick(1);
             Check("stage list");
             lobby.UiStageGroupPopup!.GameObject.SetActive(false);

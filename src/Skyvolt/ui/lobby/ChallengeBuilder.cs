@@ -31,7 +31,8 @@ internal static class ChallengeBuilder
         UIBuilder.Button(play, Localization.Get("ModePlay"), UIPalette.Orange, 52f, () => cards.ModePlay_OnClick(3));
 
         var cover = LobbyBuilder.LockCover(card, Localization.Get("ModeLocked"), Localization.Get("ModeUnlockAd"), challenge.UnLockModeAds_OnClick);
-        var lockedReward = UIBuilder.Element(cover.Transform, "Reward", new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-190f, -8f));
+        // In the title band above the cover, right of the title, clear of the unlock button.
+        var lockedReward = UIBuilder.Element(cover.Transform, "Reward", new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(-40f, 100f));
         challenge.image_RewardLocked = UIBuilder.Picture(lockedReward, Picture.Load(ChallengePictures.Punch));
         challenge.locked = cover;
         return challenge;

@@ -35,7 +35,8 @@ public static partial class UIPlayBuilder
         badgeBg.OutlineWidth = 8f;
         badgeBg.OutlineColor = new Color(0.7f, 0.45f, 0f);
         Icon(badge.Transform, "Star", "Image/UI/Star", 0.5f, 0.5f, 140f);
-        var text = Text(p, "Message", message, 52f, UIPalette.Ink, 0.5f, 0.5f, 760f, 140f, 0f, -20f, 0f);
+        // Between the badge and the main button's advertisement tag, which rises above the button.
+        var text = Text(p, "Message", message, 50f, UIPalette.Ink, 0.5f, 0.5f, 780f, 150f, 0f, 5f, 0f);
         text.Wrap = true;
         var go = ad
             ? AdButton(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f)
