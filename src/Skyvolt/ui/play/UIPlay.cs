@@ -73,6 +73,9 @@ public sealed partial class UIPlay : Component, IPlayScreen
 
     /// <summary>A group was just completed: its popup shows when the player leaves the clear panel.</summary>
     public bool groupClearPending;
+    /// <summary>Height of the hint's middle over the bottom of the screen, canvas units: on the ground strip, under the stick.</summary>
+    public const float HintY = 90f;
+
     private bool _stickWaiting;
     private bool _stickHeld;
     private Vector2 _stickValue;
@@ -149,6 +152,15 @@ public sealed partial class UIPlay : Component, IPlayScreen
         bool show = _stickWaiting && !resultShown && !PlayLinks.ShotInFlight && (PlayLinks.Sm?.MissileCount ?? 1) > 0;
         SetShown(m_fingerTutorial, show && PlayLinks.Sm?.currentStageNo == 1);
         SetShown(m_joystickText, show);
+        if (show && m_joystickText?.GetComponent<RectTransform>() is { } hint)
+        {
+            // Above the banner while one shows along the bottom.
+            float y = HintY + BannerSpace.BannerHeightNow();
+            if (hint.AnchoredPosition.Y != y)
+            {
+                hint.AnchoredPosition = new Vector2(hint.AnchoredPosition.X, y);
+            }
+        }
     }
 
     private static void SetShown(GameObject? go, bool show)

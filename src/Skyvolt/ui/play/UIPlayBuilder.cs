@@ -59,7 +59,7 @@ public static partial class UIPlayBuilder
         play.m_stick = shotStick;
 
         // On the ground strip under the stick, where no stage object stands: above the stick it covered figures and bombs.
-        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 50f, Color.White, 0.5f, 0f, 1000f, 130f, 0f, 90f, 6f);
+        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 50f, Color.White, 0.5f, 0f, 1000f, 130f, 0f, UIPlay.HintY, 6f);
         hint.Wrap = true;
         play.m_joystickText = hint.GameObject;
         // Starts on the stick's middle; its clip drags it from there.
