@@ -138,6 +138,9 @@ public sealed class LayoutCheckTests(ITestOutputHelper output)
 
             ui.SetErrorPopup(ErrorType.Ads);
             Check("no video toast", 20);
+            ui.m_uiAdsTestPopup!.SetActive(true);
+            Check("test advertisement (debug)");
+            ui.m_uiAdsTestPopup.SetActive(false);
 
             var network = services.Ads.m_network!;
             network.Settings = new HouseAdSettings { LoadSeconds = 0f, RewardSeconds = 0.2f, InterSeconds = 0.2f };

@@ -150,9 +150,9 @@ public static class UIRootBuilder
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(800f, 520f));
         UIBuilder.Panel(panel, UIPalette.Panel, 48f);
-        UIBuilder.Label(UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -40f)), Services.UIAdsTestPopup.Title, 64f, UIPalette.Ink);
+        UIBuilder.Label(UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -40f)), Localization.Get(Services.UIAdsTestPopup.TitleKey), 64f, UIPalette.Ink).Wrap = true;
         var popup = root.GameObject.AddComponent<Services.UIAdsTestPopup>();
-        UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), "OK", UIPalette.Green, 64f, popup.OK_OnClick);
+        UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), Localization.Get("Ok"), UIPalette.Green, 64f, popup.OK_OnClick);
         ui.m_uiAdsTestPopup = root.GameObject;
     }
 }
