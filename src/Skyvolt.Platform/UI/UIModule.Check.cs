@@ -51,6 +51,7 @@ public sealed partial class UIModule
         }
 
         CheckTexts(problems);
+        CheckPieces(problems);
         for (int a = 0; a < buttons.Count; a++)
         {
             for (int c = a + 1; c < buttons.Count; c++)
@@ -77,17 +78,7 @@ public sealed partial class UIModule
     // what is drawn after the last full-screen dimming counts as on show.
     private void CheckTexts(List<string> problems)
     {
-        int shown = 0;
-        for (int i = 0; i < _nodeCount; i++)
-        {
-            ref var n = ref _nodes[i];
-            if (n.Kind == UINodeKind.Graphic && n.Graphic is { Enabled: true } g && g is not Label && n.Alpha * g.Color.A >= 0.5f
-                && n.Rect.Size.X * n.Rect.Size.Y >= n.Canvas.Size.X * n.Canvas.Size.Y * 0.9f)
-            {
-                shown = i;
-            }
-        }
-
+        int shown = LastDimming();
         for (int i = shown; i < _nodeCount; i++)
         {
             ref var n = ref _nodes[i];
@@ -171,6 +162,94 @@ public sealed partial class UIModule
         var c = new Vector4(MathF.Max(clip.X * k, -1e9f), MathF.Max(clip.Y * k, -1e9f), MathF.Min(clip.Z * k, 1e9f), MathF.Min(clip.W * k, 1e9f));
         return new Vector4(MathF.Max(r.X, c.X), MathF.Max(r.Y, c.Y), MathF.Min(r.Z, c.Z), MathF.Min(r.W, c.W));
     }
+
+    // Pieces of the interface that carry a text on a background of their own (a counter's pill, a
+    // caption's plate, a card) must not run into each other: one that lies wholly over another is
+    // a layer drawn on purpose (a popup), one that overlaps it in part is a collision.
+    // Across a dimming only loose pieces count: a popup lies over what it dims by design, but a
+    // counter kept above the dimming and outside the popup (the gold, which the result's coins fly
+    // to) still shows against the caption beside it.
+    private void CheckPieces(List<string> problems)
+    {
+        var pieces = new List<(RectTransform Rect, Vector4 Bounds, int Layer, bool Loose)>();
+        int layer = 0;
+        Transform? dimmer = null;
+        for (int i = 0; i < _nodeCount; i++)
+        {
+            ref var n = ref _nodes[i];
+            if (IsDimming(ref n))
+            {
+                layer++;
+                dimmer = n.Rect.Transform;
+            }
+
+            if (n.Kind != UINodeKind.Graphic || n.Graphic is not Label { Enabled: true } label || label.Text.Length == 0 || n.Alpha * label.Color.A < 0.5f)
+            {
+                continue;
+            }
+
+            for (var t = n.Rect.Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is not null || t.GameObject.GetComponent<RectTransform>() is not { } rt || FindCanvas(rt) is not { } canvas
+                    || rt.Size.X * rt.Size.Y >= canvas.Size.X * canvas.Size.Y * 0.5f)
+                {
+                    break;
+                }
+
+                if (t.GameObject.GetComponent<Image>() is { Enabled: true } img && img.Color.A >= 0.5f)
+                {
+                    // Buttons are held apart by the rule for buttons.
+                    if (t.GameObject.GetComponent<Button>() is null && !pieces.Exists(p => ReferenceEquals(p.Rect, rt)))
+                    {
+                        // Loose: small, and not part of the screen or popup that drew the last dimming.
+                        bool loose = rt.Size.X * rt.Size.Y < canvas.Size.X * canvas.Size.Y * 0.1f && (dimmer is null || !rt.Transform.IsChildOf(dimmer));
+                        pieces.Add((rt, ClipTo(ScreenBounds(rt, canvas), n.Clip, canvas), layer, loose));
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        for (int a = 0; a < pieces.Count; a++)
+        {
+            for (int c = a + 1; c < pieces.Count; c++)
+            {
+                var p = pieces[a].Bounds;
+                var q = pieces[c].Bounds;
+                float w = MathF.Min(p.Z, q.Z) - MathF.Max(p.X, q.X);
+                float h = MathF.Min(p.W, q.W) - MathF.Max(p.Y, q.Y);
+                bool nested = pieces[a].Rect.Transform.IsChildOf(pieces[c].Rect.Transform) || pieces[c].Rect.Transform.IsChildOf(pieces[a].Rect.Transform);
+                bool together = pieces[a].Layer == pieces[c].Layer || (pieces[a].Loose && pieces[c].Loose);
+                if (w > 0.5f && h > 0.5f && together && !nested && !Inside(p, q) && !Inside(q, p))
+                {
+                    problems.Add($"pieces {PathOf(pieces[a].Rect.Transform)} and {PathOf(pieces[c].Rect.Transform)} run into each other");
+                }
+            }
+        }
+    }
+
+    private static bool Inside(Vector4 inner, Vector4 outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Z <= outer.Z + 0.5f && inner.W <= outer.W + 0.5f;
+
+    private int LastDimming()
+    {
+        int shown = 0;
+        for (int i = 0; i < _nodeCount; i++)
+        {
+            if (IsDimming(ref _nodes[i]))
+            {
+                shown = i;
+            }
+        }
+
+        return shown;
+    }
+
+    // A picture over (nearly) the whole screen: a screen's backdrop or a popup's shade.
+    private static bool IsDimming(ref UINode n) =>
+        n.Kind == UINodeKind.Graphic && n.Graphic is { Enabled: true } g && g is not Label && n.Alpha * g.Color.A >= 0.5f
+        && n.Rect.Size.X * n.Rect.Size.Y >= n.Canvas.Size.X * n.Canvas.Size.Y * 0.9f;
 
     // Where the text itself is drawn, in game-screen pixels.
     private static Vector4 TextBounds(Label label, Canvas canvas)

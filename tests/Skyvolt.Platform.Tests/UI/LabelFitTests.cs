@@ -61,4 +61,29 @@ public sealed class LabelFitTests
         dimImage.Color = new Color(0f, 0f, 0f, 1f);
         Assert.Equal(["label Card/Title \"Challenge\" is covered by Card/Dim"], w.Module.CheckLayout());
     }
+
+    [Fact]
+    public void Two_counters_whose_plates_run_into_each_other_are_reported_and_a_panel_laid_over_another_is_not()
+    {
+        using var w = new UiWorld();
+        Counter(w.Root, "Gold", new Vector2(36f, -40f), 330f);
+        Counter(w.Root, "Stage", new Vector2(345f, -40f), 300f);
+        var popup = UIBuilder.Element(w.Root, "Popup", new Vector2(0.5f, 0.5f), new Vector2(900f, 900f));
+        UIBuilder.Panel(popup, Color.White, 10f);
+        UIBuilder.Label(UIBuilder.Element(popup.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(600f, 100f), new Vector2(0f, -60f)), "Title", 50f, Color.White);
+        Counter(popup.Transform, "Inner", new Vector2(100f, -300f), 300f);
+        w.Frame();
+
+        Assert.Equal(["pieces Gold and Stage run into each other"], w.Module.CheckLayout());
+
+        w.Root.Find("Gold")!.GetComponent<RectTransform>()!.SizeDelta = new Vector2(296f, 96f);
+        Assert.Empty(w.Module.CheckLayout());
+    }
+
+    private static void Counter(Transform parent, string name, Vector2 at, float width)
+    {
+        var rt = UIBuilder.Element(parent, name, new Vector2(0f, 1f), new Vector2(width, 96f), at, new Vector2(0f, 1f));
+        UIBuilder.Panel(rt, Color.White, 40f);
+        UIBuilder.Label(UIBuilder.Fill(rt.Transform, "Text"), "100", 50f, Color.White);
+    }
 }

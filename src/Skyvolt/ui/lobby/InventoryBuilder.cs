@@ -19,7 +19,10 @@ internal static class InventoryBuilder
         var popup = root.GameObject.AddComponent<UIInventoryPopup>();
         popup.uiLobby = lobby;
 
-        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(1020f, 1490f), new Vector2(0f, 236f), new Vector2(0.5f, 0f));
+        // From above the tab bar to 194 below the top, however tall the lobby is (the regional
+        // build's banner takes its height away): at a fixed height its tabs ran into the gold counter.
+        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(1020f, -430f), new Vector2(0f, 236f), new Vector2(0.5f, 0f));
+        panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
         var bg = UIBuilder.Panel(panel, new Color(0.86f, 0.92f, 1f), 50f);
         bg.OutlineWidth = 8f;
         bg.OutlineColor = new Color(0.2f, 0.3f, 0.65f);
@@ -30,7 +33,8 @@ internal static class InventoryBuilder
         var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(20f, 20f));
         UIBuilder.Button(close, "X", UIPalette.Pink, 60f, popup.Close_OnClick);
 
-        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0f), new Vector2(980f, 1300f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0f), new Vector2(980f, -190f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        view.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
         view.GameObject.AddComponent<RectMask>();
         var content = UIBuilder.Element(view.Transform, "Content", new Vector2(0.5f, 1f), new Vector2(948f, 0f));
         var grid = content.GameObject.AddComponent<LayoutGroup>();
