@@ -10,7 +10,8 @@ public sealed partial class UIModule
     /// Lays out the interface as shown now and lists what a player would find wrong with it: a
     /// visible label whose text does not fit its rectangle (after shrinking within its limit,
     /// with a gap kept to every edge), and two buttons a finger can reach whose rectangles
-    /// overlap, where one steals the other's presses. A button counts as reachable when a press
+    /// overlap, where one steals the other's presses; a text covered in its own widget; labelled
+    /// pieces that run into each other. A button counts as reachable when a press
     /// at its middle or near one of its corners lands on it; a backdrop that fills the screen
     /// (a popup's tap-anywhere close) is left out. Each problem is one line naming the elements.
     /// </summary>
