@@ -4,6 +4,8 @@ using System.Numerics;
 using Raylib_cs;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
+using Skyvolt.Platform.UI;
+using Skyvolt.UI;
 using Color = Raylib_cs.Color;
 
 /// <summary>
@@ -17,7 +19,9 @@ public sealed class TitleCardLayer : IWindowLayer
     private const float CardHeight = 960f;
     private const string FontFile = "Fonts/DejaVuSans-Bold.ttf";
     private const string TitleLine = "Skyvolt";
-    private const string SubtitleLine = "Stretch \u00b7 Punch \u00b7 Rescue";
+
+    // The widest the tagline may be, card units: the card is 540 wide.
+    private const float SubtitleRoom = 480f;
 
     private static readonly Color SkyTop = new(10, 16, 52, 255);
     private static readonly Color SkyMiddle = new(72, 42, 128, 255);
@@ -35,7 +39,8 @@ public sealed class TitleCardLayer : IWindowLayer
     };
 
     private readonly TitleText _title = new(TitleLine);
-    private readonly TitleText _subtitle = new(SubtitleLine);
+    private TitleText _subtitle = new(string.Empty);
+    private float _subtitleSize = 32f;
     private readonly Vector2[] _sparkles = new Vector2[48];
     private Font _titleFont;
     private Font _smallFont;
@@ -48,9 +53,15 @@ public sealed class TitleCardLayer : IWindowLayer
         string path = Path.Combine(AppContext.BaseDirectory, FontFile);
         if (File.Exists(path))
         {
-            _titleFont = LoadFont(path, 144);
-            _smallFont = LoadFont(path, 44);
+            // The tagline is the game's text, in the player's language and the font that draws it.
+            string tagline = Localization.Get("TitleTagline");
+            _subtitle = new TitleText(tagline);
+            string small = Path.Combine(AppContext.BaseDirectory, "Fonts", Localization.FontFile);
+            _titleFont = LoadFont(path, 144, string.Empty);
+            _smallFont = LoadFont(File.Exists(small) ? small : path, 44, tagline);
             _ownsFonts = true;
+            float width = _subtitle.Measure(_smallFont, 32f, 1f).X;
+            _subtitleSize = width > SubtitleRoom ? 32f * SubtitleRoom / width : 32f;
         }
         else
         {
@@ -92,7 +103,7 @@ public sealed class TitleCardLayer : IWindowLayer
         float bob = MathF.Sin(t * 1.6f) * 6f;
         _title.DrawOutlined(_titleFont, P(270, 440 + bob), 132 * _scale, 2 * _scale, 7 * _scale, Color.White, Ink, new Color(0, 0, 0, 90));
         DrawTitleGoldBand(bob);
-        _subtitle.DrawOutlined(_smallFont, P(270, 545), 32 * _scale, 1 * _scale, 3 * _scale, new Color(255, 240, 224, 255), Ink, new Color(0, 0, 0, 60));
+        _subtitle.DrawOutlined(_smallFont, P(270, 545), _subtitleSize * _scale, 1 * _scale, 3 * _scale, new Color(255, 240, 224, 255), Ink, new Color(0, 0, 0, 60));
 
         DrawStar(P(196, 640), 26, Gold);
         DrawStar(P(270, 626), 36, Gold);
@@ -114,17 +125,19 @@ public sealed class TitleCardLayer : IWindowLayer
         }
     }
 
-    private static unsafe Font LoadFont(string path, int size)
+    private static unsafe Font LoadFont(string path, int size, string text)
     {
-        // Printable ASCII and the subtitle's middle dot. (A set of only the card's own letters packs
-        // into an atlas too small for raylib at title size, which loses a glyph.)
-        var codepoints = new int[96];
+        // Printable ASCII, the tagline's middle dot and the tagline's own characters. (A set of only
+        // the card's own letters packs into an atlas too small for raylib at title size, which loses a glyph.)
+        var extra = Array.FindAll(InterfaceFont.CodepointsOf([text]), static c => c != 0xB7);
+        var codepoints = new int[96 + extra.Length];
         for (int i = 0; i < 95; i++)
         {
             codepoints[i] = 32 + i;
         }
 
         codepoints[95] = 0xB7;
+        extra.CopyTo(codepoints, 96);
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

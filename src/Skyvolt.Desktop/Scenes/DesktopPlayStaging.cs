@@ -9,8 +9,8 @@ using Skyvolt.UI.Play;
 /// <summary>
 /// Puts the play screen into one of its states once the first stage plays, for looking at them
 /// in the window and for screenshots (--play-state): "clear" (three stars, then the
-/// multiplied gold flying as if the video had paid), "fail", "unlock" and "group" (their popups
-/// over a clear), "reward" (a clear whose reward step reveals an item; the regional build has
+/// multiplied gold flying as if the video had paid), "fail", "unlock" (its popup over a clear), "group" (the
+/// group popup that follows the clear panel), "reward" (a clear whose reward step reveals an item; the regional build has
 /// items left to earn), "toast" (the multiplier tapped with no advertisement service: the real
 /// "no video" toast). Each state runs the play screen's own operations.
 /// </summary>
@@ -86,8 +86,9 @@ internal sealed class DesktopPlayStaging : Component
                 Show(play.uiModeUnLockPopup);
                 break;
             case "group":
-                Show(play.uiGroupClearPopup);
-                play.uiGroupClearPopup!.Init();
+                // As after a group's last stage: leaving the clear panel brings the group's popup in its place.
+                play.groupClearPending = true;
+                play.NextStage_OnClick();
                 break;
         }
     }

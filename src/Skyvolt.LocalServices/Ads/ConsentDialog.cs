@@ -7,18 +7,16 @@ using Skyvolt.Platform.Core;
 /// <summary>The kit's consent dialog: opens when the kit asks for it and stores the player's answer.</summary>
 public sealed class ConsentDialog : Component
 {
-    public const string Message = "Skyvolt uses analytics and advertisements to improve the game and keep it free. You can change this at any time in the settings.";
-
     private PublisherKit? _kit;
 
     public static ConsentDialog Build(Transform canvas, PublisherKit kit)
     {
-        var (root, panel) = KitPanel.Build(canvas, "ConsentDialog", "Your privacy", new Vector2(940f, 800f));
+        var (root, panel) = KitPanel.Build(canvas, "ConsentDialog", OverlayTexts.ConsentTitle, new Vector2(940f, 800f));
         var d = root.GameObject.AddComponent<ConsentDialog>();
         d._kit = kit;
-        KitPanel.Body(panel, 46f).Text = Message;
-        KitPanel.Button(panel, "Decline", -200f, new Color(0.45f, 0.45f, 0.52f), d.Decline_OnClick);
-        KitPanel.Button(panel, "Accept", 200f, new Color(0.25f, 0.7f, 0.35f), d.Accept_OnClick);
+        OverlayTexts.Bind(KitPanel.Body(panel, 46f), OverlayTexts.ConsentText);
+        KitPanel.Button(panel, OverlayTexts.Decline, -200f, new Color(0.45f, 0.45f, 0.52f), d.Decline_OnClick);
+        KitPanel.Button(panel, OverlayTexts.Accept, 200f, new Color(0.25f, 0.7f, 0.35f), d.Accept_OnClick);
         kit.ConsentDialogRequested += d.Show;
         root.GameObject.SetActive(false);
         return d;

@@ -1,7 +1,7 @@
 namespace Skyvolt.LocalServices.Ads;
 
-using System.Globalization;
 using System.Numerics;
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.UI;
 
@@ -41,14 +41,15 @@ public sealed class HouseAdCard : Component
         panel.UseGradient = true;
         panel.TopColor = rewarded ? new Color(1f, 0.85f, 0.35f) : new Color(0.5f, 0.85f, 1f);
         var title = UIBuilder.Element(poster.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(820f, 220f), new Vector2(0f, -160f));
-        UIBuilder.Label(title, rewarded ? "SKYVOLT PLUS" : "SKYVOLT", 110f, Color.White, TextAnchor.MiddleCenter, 8f);
+        OverlayTexts.Bind(UIBuilder.Label(title, string.Empty, 110f, Color.White, TextAnchor.MiddleCenter, 8f), rewarded ? OverlayTexts.AdTitleRewarded : OverlayTexts.AdTitle);
         var body = UIBuilder.Element(poster.Transform, "Body", new Vector2(0.5f, 0.5f), new Vector2(800f, 300f));
-        var text = UIBuilder.Label(body, rewarded ? "Watch to the end for your reward" : "A word from the house network", 58f, Color.White, TextAnchor.MiddleCenter, 4f);
+        var text = OverlayTexts.Bind(UIBuilder.Label(body, string.Empty, 58f, Color.White, TextAnchor.MiddleCenter, 4f), rewarded ? OverlayTexts.AdBodyRewarded : OverlayTexts.AdBody);
         text.Wrap = true;
         var count = UIBuilder.Element(poster.Transform, "Countdown", new Vector2(0.5f, 0f), new Vector2(800f, 160f), new Vector2(0f, 140f));
         card._countdown = UIBuilder.Label(count, string.Empty, 72f, Color.White, TextAnchor.MiddleCenter, 6f);
+        card._countdown.Wrap = true;
         var close = UIBuilder.Element(root.Transform, "Close", new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-60f, -90f));
-        card.CloseButton = UIBuilder.Button(close, "X", new Color(0.2f, 0.2f, 0.25f), 72f, card.Close);
+        card.CloseButton = UIBuilder.Button(close, "\u00D7", new Color(0.2f, 0.2f, 0.25f), 96f, card.Close);
         card.CloseButton.IsBack = true;
         root.GameObject.SetActive(false);
         return card;
@@ -107,7 +108,7 @@ public sealed class HouseAdCard : Component
 
         _lastShownSecond = second;
         _countdown.Text = second > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{(_rewarded ? "Reward in" : "Ends in")} {second}")
-            : _rewarded ? "Reward earned - close to collect" : "Close to continue";
+            ? OverlayTexts.Format(_rewarded ? OverlayTexts.RewardIn : OverlayTexts.EndsIn, second)
+            : OverlayTexts.Get(_rewarded ? OverlayTexts.RewardEarned : OverlayTexts.CloseToContinue);
     }
 }

@@ -1,6 +1,7 @@
 namespace Skyvolt.LocalServices.Ads;
 
 using System.Numerics;
+using Skyvolt.LocalServices.Kit;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.UI;
@@ -17,6 +18,9 @@ public sealed class HouseAdNetwork : Component
     /// <summary>Error code of a load that found no advertisement to fill it.</summary>
     public const int NoFillError = 204;
 
+    /// <summary>Height of the banner strip along the bottom of the screen, canvas units of the 1080 x 1920 canvas.</summary>
+    public const float BannerHeight = 150f;
+
     /// <summary>Error code of a load that failed on the way.</summary>
     public const int NetworkError = -1009;
 
@@ -30,8 +34,6 @@ public sealed class HouseAdNetwork : Component
     private Canvas? _canvas;
     private HouseAdCard? _rewardedCard;
     private HouseAdCard? _interCard;
-    /// <summary>Height of the banner strip, canvas units.</summary>
-    public const float BannerHeight = 150f;
 
     private GameObject? _banner;
     private AdShowRequest? _showing;
@@ -146,14 +148,11 @@ public sealed class HouseAdNetwork : Component
         unit.State = AdUnitState.Showing;
         _banner!.SetActive(true);
 
-        // The game's screens move up above the strip rather than hide their bottom row under it.
-        Skyvolt.Platform.Core.World.Current.Screen.ReservedBottom = BannerHeight;
     }
 
     public void HideBanner()
     {
         _banner?.SetActive(false);
-        Skyvolt.Platform.Core.World.Current.Screen.ReservedBottom = 0f;
         if (Unit(AdFormat.Banner).State == AdUnitState.Showing)
         {
             Unit(AdFormat.Banner).State = AdUnitState.NotLoaded;
@@ -252,7 +251,7 @@ public sealed class HouseAdNetwork : Component
         img.UseGradient = true;
         img.TopColor = new Color(0.35f, 0.85f, 0.6f);
         var text = UIBuilder.Fill(strip.Transform, "Text");
-        UIBuilder.Label(text, "Skyvolt house ads - tap to learn more", 46f, Color.White, TextAnchor.MiddleCenter, 3f);
+        OverlayTexts.Bind(UIBuilder.Label(text, string.Empty, 46f, Color.White, TextAnchor.MiddleCenter, 3f), OverlayTexts.Banner).Wrap = true;
         var button = strip.GameObject.AddComponent<Button>();
         button.AddListener(() => _bannerRequest?.RaiseClicked(Unit(AdFormat.Banner).Id));
         _banner = strip.GameObject;

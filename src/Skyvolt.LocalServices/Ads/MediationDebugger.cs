@@ -17,12 +17,12 @@ public sealed class MediationDebugger : Component
 
     public static MediationDebugger Build(Transform canvas, HouseAdNetwork network, bool sdkKeySet)
     {
-        var (root, panel) = KitPanel.Build(canvas, "MediationDebugger", "Mediation debugger", new Vector2(980f, 1100f));
+        var (root, panel) = KitPanel.Build(canvas, "MediationDebugger", OverlayTexts.MediationTitle, new Vector2(980f, 1100f));
         var d = root.GameObject.AddComponent<MediationDebugger>();
         d._network = network;
         d._sdkKeySet = sdkKeySet;
         d._body = KitPanel.Body(panel, 40f);
-        KitPanel.Button(panel, "Close", 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide).IsBack = true;
+        KitPanel.Button(panel, OverlayTexts.Close, 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide).IsBack = true;
         root.GameObject.SetActive(false);
         return d;
     }
@@ -36,10 +36,11 @@ public sealed class MediationDebugger : Component
 
         var s = _network.Settings;
         var sb = new StringBuilder();
-        sb.Append("Network: house ads (local)\n");
-        sb.Append("Initialised: ").Append(_network.IsInitialized ? "yes" : "no").Append('\n');
-        sb.Append("SDK key: ").Append(_sdkKeySet ? "set" : "missing").Append('\n');
-        sb.Append(CultureInfo.InvariantCulture, $"Fill: {s.Fill}, load {s.LoadSeconds:0.##} s\nCount-downs: rewarded {s.RewardSeconds:0.#} s, interstitial {s.InterSeconds:0.#} s\n\n");
+        sb.Append(OverlayTexts.Get(OverlayTexts.Network)).Append('\n');
+        sb.Append(OverlayTexts.Format(OverlayTexts.Initialised, OverlayTexts.Get(_network.IsInitialized ? OverlayTexts.Yes : OverlayTexts.No))).Append('\n');
+        sb.Append(OverlayTexts.Format(OverlayTexts.SdkKey, OverlayTexts.Get(_sdkKeySet ? OverlayTexts.KeySet : OverlayTexts.KeyMissing))).Append('\n');
+        sb.Append(OverlayTexts.Format(OverlayTexts.Fill, s.Fill, s.LoadSeconds.ToString("0.##", CultureInfo.CurrentCulture))).Append('\n');
+        sb.Append(OverlayTexts.Format(OverlayTexts.Countdowns, s.RewardSeconds.ToString("0.#", CultureInfo.CurrentCulture), s.InterSeconds.ToString("0.#", CultureInfo.CurrentCulture))).Append("\n\n");
         foreach (var unit in _network.Units)
         {
             sb.Append(CultureInfo.InvariantCulture, $"{unit.Format}: {unit.Id} ({unit.State})\n");

@@ -17,7 +17,7 @@ public sealed class CrossPromoSquare : Component
         var img = UIBuilder.Panel(rt, new Color(0.55f, 0.3f, 0.9f), 30f);
         img.UseGradient = true;
         img.TopColor = new Color(0.95f, 0.45f, 0.75f);
-        UIBuilder.Label(UIBuilder.Fill(rt.Transform, "Text", 10f), "More\ngames", 42f, Color.White, TextAnchor.MiddleCenter, 3f);
+        OverlayTexts.Bind(UIBuilder.Label(UIBuilder.Fill(rt.Transform, "Text", 10f), string.Empty, 42f, Color.White, TextAnchor.MiddleCenter, 3f), OverlayTexts.MoreGames);
         var sq = rt.GameObject.AddComponent<CrossPromoSquare>();
         sq.url = url;
         rt.GameObject.AddComponent<Button>().AddListener(sq.Open_OnClick);

@@ -18,8 +18,8 @@ public static class KitPanel
         return canvas;
     }
 
-    /// <summary>A full-screen dimmed root holding a panel; returns the root and the panel.</summary>
-    public static (RectTransform Root, RectTransform Panel) Build(Transform canvas, string name, string title, Vector2 size)
+    /// <summary>A full-screen dimmed root holding a panel titled by the overlay text <paramref name="titleKey"/>; returns the root and the panel.</summary>
+    public static (RectTransform Root, RectTransform Panel) Build(Transform canvas, string name, string titleKey, Vector2 size)
     {
         var root = UIBuilder.Fill(canvas, name);
         var dim = root.GameObject.AddComponent<Image>();
@@ -27,7 +27,7 @@ public static class KitPanel
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), size);
         UIBuilder.Panel(panel, new Color(0.1f, 0.11f, 0.17f, 0.97f), 28f);
         var head = UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(size.X - 60f, 110f), new Vector2(0f, -20f));
-        UIBuilder.Label(head, title, 60f, new Color(0.55f, 0.85f, 1f), TextAnchor.MiddleLeft, 0f);
+        OverlayTexts.Bind(UIBuilder.Label(head, string.Empty, 60f, new Color(0.55f, 0.85f, 1f), TextAnchor.MiddleLeft, 0f), titleKey);
         return (root, panel);
     }
 
@@ -42,7 +42,11 @@ public static class KitPanel
         return label;
     }
 
-    /// <summary>A button on the panel's bottom edge, <paramref name="x"/> from its centre.</summary>
-    public static Button Button(RectTransform panel, string text, float x, Color color, Action onClick) =>
-        UIBuilder.Button(UIBuilder.Element(panel.Transform, text, new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(x, 40f), new Vector2(0.5f, 0f)), text, color, 48f, onClick);
+    /// <summary>A button on the panel's bottom edge, <paramref name="x"/> from its centre, captioned by the overlay text <paramref name="key"/>.</summary>
+    public static Button Button(RectTransform panel, string key, float x, Color color, Action onClick)
+    {
+        var button = UIBuilder.Button(UIBuilder.Element(panel.Transform, key["Overlay_".Length..], new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(x, 40f), new Vector2(0.5f, 0f)), string.Empty, color, 48f, onClick);
+        OverlayTexts.Bind(button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!, key);
+        return button;
+    }
 }

@@ -20,12 +20,12 @@ public sealed class PublisherDebugger : Component
 
     public static PublisherDebugger Build(Transform canvas, PublisherKit kit, HouseAdNetwork network)
     {
-        var (root, panel) = KitPanel.Build(canvas, "PublisherDebugger", "Publisher debugger", new Vector2(980f, 1500f));
+        var (root, panel) = KitPanel.Build(canvas, "PublisherDebugger", OverlayTexts.PublisherTitle, new Vector2(980f, 1500f));
         var d = root.GameObject.AddComponent<PublisherDebugger>();
         d._kit = kit;
         d._network = network;
         d._body = KitPanel.Body(panel);
-        KitPanel.Button(panel, "Close", 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide).IsBack = true;
+        KitPanel.Button(panel, OverlayTexts.Close, 0f, new Color(0.35f, 0.4f, 0.55f), d.Hide).IsBack = true;
         root.GameObject.SetActive(false);
         return d;
     }
@@ -46,23 +46,23 @@ public sealed class PublisherDebugger : Component
         }
 
         var sb = new StringBuilder();
-        sb.Append("Kit initialised: ").Append(_kit.IsInitialized ? "yes" : "no").Append("   Consent: ").Append(_kit.ConsentStatus).Append('\n');
-        sb.Append(CultureInfo.InvariantCulture, $"Events logged: {_kit.EventCount}\n\nAd units\n");
+        sb.Append(OverlayTexts.Format(OverlayTexts.KitState, OverlayTexts.Get(_kit.IsInitialized ? OverlayTexts.Yes : OverlayTexts.No), _kit.ConsentStatus)).Append('\n');
+        sb.Append(OverlayTexts.Format(OverlayTexts.EventsLogged, _kit.EventCount)).Append("\n\n").Append(OverlayTexts.Get(OverlayTexts.AdUnits)).Append('\n');
         foreach (var unit in _network.Units)
         {
-            sb.Append(CultureInfo.InvariantCulture, $"  {unit.Format,-14}{unit.State,-10} loads {unit.LoadCount}");
+            sb.Append(CultureInfo.InvariantCulture, $"  {unit.Format,-14}{unit.State,-10} ").Append(OverlayTexts.Format(OverlayTexts.Loads, unit.LoadCount));
             if (unit.LastError != 0)
             {
-                sb.Append(CultureInfo.InvariantCulture, $"  error {unit.LastError}");
+                sb.Append("  ").Append(OverlayTexts.Format(OverlayTexts.Error, unit.LastError));
             }
 
             sb.Append('\n');
         }
 
-        sb.Append("\nRecent events (newest last)\n");
+        sb.Append('\n').Append(OverlayTexts.Get(OverlayTexts.RecentEvents)).Append('\n');
         if (_kit.RecentEvents.Count == 0)
         {
-            sb.Append("  none yet\n");
+            sb.Append("  ").Append(OverlayTexts.Get(OverlayTexts.NoneYet)).Append('\n');
         }
 
         foreach (var e in _kit.RecentEvents)

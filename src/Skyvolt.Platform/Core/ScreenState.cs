@@ -9,12 +9,6 @@ public sealed class ScreenState
 
     public (float X, float Y, float Width, float Height)? SafeArea { get; set; }
 
-    /// <summary>
-    /// Height at the bottom of the screen, in canvas units, that an overlay keeps covered (an
-    /// advertisement banner); what the safe area holds stays above it.
-    /// </summary>
-    public float ReservedBottom { get; set; }
-
     /// <summary><see cref="Screen.NeverSleep"/>, <see cref="Screen.SystemSetting"/> or seconds.</summary>
     public int SleepTimeout { get; set; } = Screen.SystemSetting;
 }

@@ -19,7 +19,11 @@ public sealed class Label : Graphic
     private string? _laidText;
     private float _laidSize = -1f;
     private float _laidWidth = -1f;
+    private float _laidHeight = -1f;
     private bool _laidWrap;
+    private float _laidLimit = -1f;
+    private float _drawnSize;
+    private float _blockWidth;
     private int _number;
     private string? _numberFormat;
     // The last few numbers shown, so a label that flips between a handful of values (a gauge's
@@ -40,8 +44,21 @@ public sealed class Label : Graphic
 
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
 
-    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    /// <summary>Breaks lines at spaces (and between Chinese and Japanese characters) to fit the rectangle's width.</summary>
     public bool Wrap;
+
+    /// <summary>
+    /// The smallest share of <see cref="FontSize"/> the text may shrink to when it does not fit
+    /// its rectangle (1 keeps the size). A text that still does not fit at that size overflows,
+    /// which the layout check reports rather than the player finding it.
+    /// </summary>
+    public float ShrinkLimit = DefaultShrinkLimit;
+
+    /// <summary>How far a label may shrink unless told otherwise.</summary>
+    public const float DefaultShrinkLimit = 0.7f;
+
+    /// <summary>Space kept between the text and each side of its rectangle, as a share of the drawn font height (beyond the outline).</summary>
+    public const float EdgeGap = 0.1f;
 
     /// <summary>Line height as a multiple of the font height.</summary>
     public float LineSpacing = 1.1f;
@@ -58,6 +75,32 @@ public sealed class Label : Graphic
 
     /// <summary>Lines as of the last layout.</summary>
     public int LineCount => _lineCount;
+
+    /// <summary>The font height drawn as of the last layout: <see cref="FontSize"/>, or less where the text had to shrink.</summary>
+    public float DrawnFontSize => _drawnSize > 0f ? _drawnSize : FontSize;
+
+    /// <summary>Width of the widest line as of the last layout, canvas units, outline and edge gaps included.</summary>
+    public float TextWidth => _blockWidth;
+
+    /// <summary>Height of the text block as of the last layout, canvas units.</summary>
+    public float TextHeight => _lineCount == 0 ? 0f : BlockHeight(DrawnFontSize);
+
+    /// <summary>True when the text fits its rectangle, with its gaps, as of the last layout.</summary>
+    public bool Fits
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            return _text.Length == 0 || (TextWidth <= size.X + 0.01f && TextHeight <= size.Y + 0.01f);
+        }
+    }
+
+    /// <summary>Lays the text out for its rectangle as drawing would, and returns whether it fits.</summary>
+    public bool Measure()
+    {
+        Layout(RectTransform.Size);
+        return Fits;
+    }
 
     /// <summary>
     /// Shows a number through a composite format such as "{0:n0}" in the current culture; the
@@ -94,12 +137,13 @@ public sealed class Label : Graphic
             return;
         }
 
-        Layout(rt.Size.X);
+        Layout(rt.Size);
+        float fontSize = DrawnFontSize;
         // The element's scale and turn, read from its matrix.
         var ax = new Vector2(toScreen.M11, toScreen.M12);
         float ppu = MathF.Sqrt(MathF.Abs((toScreen.M11 * toScreen.M22) - (toScreen.M12 * toScreen.M21)));
         float angle = MathF.Atan2(ax.Y, ax.X) * (180f / MathF.PI);
-        float px = FontSize * ppu;
+        float px = fontSize * ppu;
         if (px < 1f)
         {
             return;
@@ -110,7 +154,7 @@ public sealed class Label : Graphic
         float align = col * 0.5f;
         var min = rt.LocalMin;
         var size = rt.Size;
-        float lineH = FontSize * LineSpacing;
+        float lineH = fontSize * LineSpacing;
         float block = lineH * _lineCount;
         // Top of the text block in the element's space.
         float top = row switch
@@ -145,26 +189,56 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Breaks the text into lines for a width in canvas units (kept until something changes).</summary>
-    internal void Layout(float width)
+    /// <summary>
+    /// Breaks the text into lines for a rectangle in canvas units, shrinking the font within its
+    /// limit until the lines fit (kept until something changes).
+    /// </summary>
+    internal void Layout(Vector2 box)
     {
-        if (ReferenceEquals(_laidText, _text) && _laidSize == FontSize && _laidWidth == width && _laidWrap == Wrap)
+        if (ReferenceEquals(_laidText, _text) && _laidSize == FontSize && _laidWidth == box.X && _laidHeight == box.Y && _laidWrap == Wrap && _laidLimit == ShrinkLimit)
         {
             return;
         }
 
         _laidText = _text;
         _laidSize = FontSize;
-        _laidWidth = width;
+        _laidWidth = box.X;
+        _laidHeight = box.Y;
         _laidWrap = Wrap;
+        _laidLimit = ShrinkLimit;
+        float smallest = FontSize * Math.Clamp(ShrinkLimit, 0.1f, 1f);
+        float size = FontSize;
+        while (true)
+        {
+            BreakLines(size, box.X);
+            if ((_blockWidth <= box.X && BlockHeight(size) <= box.Y) || size <= smallest)
+            {
+                break;
+            }
+
+            size = MathF.Max(smallest, size * 0.95f);
+        }
+
+        _drawnSize = size;
+    }
+
+    private float Gap(float size) => OutlineWidth + (size * EdgeGap);
+
+    private float BlockHeight(float size) => (size * LineSpacing * (_lineCount - 1)) + size;
+
+    private void BreakLines(float size, float boxWidth)
+    {
         _lineCount = 0;
+        _blockWidth = 0f;
+        float gap = Gap(size);
+        float width = boxWidth - (2f * gap);
         var text = _text.AsSpan();
         int lineStart = 0;
         while (lineStart <= text.Length)
         {
             int nl = text[lineStart..].IndexOf('\n');
             int end = nl < 0 ? text.Length : lineStart + nl;
-            BreakParagraph(text, lineStart, end, width);
+            BreakParagraph(text, lineStart, end, width, size);
             if (nl < 0)
             {
                 break;
@@ -172,39 +246,63 @@ public sealed class Label : Graphic
 
             lineStart = end + 1;
         }
+
+        for (int i = 0; i < _lineCount; i++)
+        {
+            float w = TextMetrics.Width(text.Slice(_lines[i * 2], _lines[(i * 2) + 1]), size) + (2f * gap);
+            _blockWidth = MathF.Max(_blockWidth, w);
+        }
     }
 
-    private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, float width)
+    private void BreakParagraph(ReadOnlySpan<char> text, int start, int end, float width, float size)
     {
-        if (!Wrap || TextMetrics.Width(text[start..end], FontSize) <= width)
+        if (!Wrap || TextMetrics.Width(text[start..end], size) <= width)
         {
             AddLine(start, end - start);
             return;
         }
 
+        // A break is a space (dropped from both lines) or a place between two characters of a
+        // script written without spaces.
         int lineStart = start;
-        int lastBreak = -1;
+        int breakEnd = -1, breakNext = -1;
         for (int i = start; i <= end; i++)
         {
             bool atEnd = i == end;
-            if (!atEnd && text[i] != ' ')
+            bool space = !atEnd && text[i] == ' ';
+            bool between = !atEnd && i > lineStart && BreaksBetween(text[i - 1], text[i]);
+            if (!atEnd && !space && !between)
             {
                 continue;
             }
 
-            if (TextMetrics.Width(text[lineStart..i], FontSize) > width && lastBreak > lineStart)
+            if (TextMetrics.Width(text[lineStart..i], size) > width && breakEnd > lineStart)
             {
-                AddLine(lineStart, lastBreak - lineStart);
-                lineStart = lastBreak + 1;
+                AddLine(lineStart, breakEnd - lineStart);
+                lineStart = breakNext;
             }
 
-            lastBreak = i;
             if (atEnd)
             {
                 AddLine(lineStart, end - lineStart);
             }
+            else
+            {
+                breakEnd = i;
+                breakNext = space ? i + 1 : i;
+            }
         }
     }
+
+    private static bool BreaksBetween(char before, char after) =>
+        (IsUnspaced(before) || IsUnspaced(after)) && !IsClosing(after) && before != ' ' && after != ' ';
+
+    // Kana and the unified ideographs: Chinese and Japanese lines may break between any two.
+    private static bool IsUnspaced(char c) => c is >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF';
+
+    // Punctuation that must not start a line.
+    private static bool IsClosing(char c) =>
+        c is '。' or '、' or '，' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or 'ー' or '…' or '!' or '?' or '.' or ',' or ')';
 
     private void AddLine(int start, int length)
     {

@@ -10,6 +10,9 @@ using Skyvolt.Platform.Core;
 /// </summary>
 public sealed class SafeAreaFitter : Component
 {
+    /// <summary>Canvas units kept free along the bottom edge of the safe area (a banner's height while one shows).</summary>
+    public float BottomReserve;
+
     internal void Apply(Canvas canvas, RectTransform parent)
     {
         var rt = GameObject.GetComponent<RectTransform>();
@@ -21,12 +24,9 @@ public sealed class SafeAreaFitter : Component
         var screen = World.Screen;
         float w = MathF.Max(screen.Width, 1), h = MathF.Max(screen.Height, 1);
         var (x, y, sw, sh) = screen.SafeArea ?? (0f, 0f, w, h);
-        float reserved = MathF.Min(MathF.Max(screen.ReservedBottom, 0f) * canvas.ScaleFactor, sh);
-        y += reserved;
-        sh -= reserved;
         rt.AnchorMin = new Vector2(Math.Clamp(x / w, 0f, 1f), Math.Clamp(y / h, 0f, 1f));
         rt.AnchorMax = new Vector2(Math.Clamp((x + sw) / w, 0f, 1f), Math.Clamp((y + sh) / h, 0f, 1f));
-        rt.SizeDelta = Vector2.Zero;
-        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(0f, -BottomReserve);
+        rt.AnchoredPosition = new Vector2(0f, BottomReserve * (1f - rt.Pivot.Y));
     }
 }

@@ -10,6 +10,7 @@ using Skyvolt.Platform.Storage;
 using Skyvolt.Shots;
 using Skyvolt.Stage;
 using Skyvolt.Stage.Replay;
+using Skyvolt.UI;
 using Skyvolt.UI.Play;
 using Skyvolt.World;
 using Color = Skyvolt.Platform.Core.Color;
@@ -144,6 +145,7 @@ public sealed class GameBoot : IDisposable
         if (options.Regional is { } regional)
         {
             gm.isChina = regional;
+            Localization.UseBuild(regional);
         }
 
         boot.Stages = new GameObject("Stages").Transform;

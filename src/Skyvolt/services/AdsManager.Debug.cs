@@ -35,8 +35,8 @@ public sealed partial class AdsManager
     }
 
     /// <summary>
-    /// Start-up readies the cross-promotion square hidden in every build: the regional build shows
-    /// it only on a clear's multiplier step, where it covers no stage.
+    /// Readies the cross-promotion square, hidden: the regional build shows it on the clear
+    /// result's multiplier step. Shown from start-up it sat over the lobby's cards and lists.
     /// </summary>
     public void InitCrossPromo() => m_crossPromo?.Hide();
 }

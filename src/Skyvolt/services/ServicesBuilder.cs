@@ -33,6 +33,8 @@ public static class ServicesBuilder
     public static GameServices Build(string dataFolder, BuildSettings settings, int? openedByNotification = null, List<NotificationData>? notifications = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        // The platform's overlays speak the game's languages through its string tables.
+        OverlayTexts.Source = Localization.Get;
         var root = new GameObject("Services");
         root.SetActive(false);
 
@@ -54,7 +56,8 @@ public static class ServicesBuilder
         ads.m_publisherDebugger = PublisherDebugger.Build(overlay.Transform, kit, network);
         ads.m_mediationDebugger = MediationDebugger.Build(overlay.Transform, network, !string.IsNullOrEmpty(settings.GetString("mediationSdkKey", string.Empty)));
         ads.m_consentDialog = ConsentDialog.Build(overlay.Transform, kit);
-        ads.m_crossPromo = CrossPromoSquare.Build(overlay.Transform, settings.GetString("crossPromoUrl", "https://example.com/"), new Vector2(130f, 300f));
+        // Shown on the clear result: below its panel and above the banner, where it covers neither.
+        ads.m_crossPromo = CrossPromoSquare.Build(overlay.Transform, settings.GetString("crossPromoUrl", "https://example.com/"), new Vector2(40f, -640f), 180f);
 
         var analyticsObject = new GameObject("Analytics");
         analyticsObject.SetActive(false);

@@ -5,8 +5,8 @@ using Skyvolt.Platform.Core;
 /// <summary>A debug popup that stands in for an advertisement: its OK button answers 1.</summary>
 public sealed class UIAdsTestPopup : Component
 {
-    /// <summary>The popup's heading (a debug screen, so not in the string table).</summary>
-    public const string Title = "Test advertisement";
+    /// <summary>The string-table key of the popup's heading: a debug screen, still read in the player's language.</summary>
+    public const string TitleKey = "DebugTestAd";
 
     private Action<int>? _callback;
 

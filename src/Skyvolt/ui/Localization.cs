@@ -192,6 +192,13 @@ public static class Localization
         t_missing = null;
     }
 
+    /// <summary>
+    /// Reads the table of the normal or the regional build now, for a host that picks the build
+    /// itself: the interface is built before start-up parses the table, and built from the
+    /// settings file's build it showed the other build's texts (English, in a regional run).
+    /// </summary>
+    public static void UseBuild(bool regional) => ParseBuild(BuildSettings.Current, regional);
+
     // Interface built before start-up has parsed the table reads the build's own table, so the
     // title card and buttons never show keys.
     private static void EnsureLoaded()
@@ -202,9 +209,11 @@ public static class Localization
         }
 
         var settings = BuildSettings.Current;
-        bool china = settings.GetBool("isChina", false);
-        ParseStrings(china ? "Strings_CN" : "Strings", ReadList(settings, china ? "availableLanguagesCN" : "availableLanguages"));
+        ParseBuild(settings, settings.GetBool("isChina", false));
     }
+
+    private static void ParseBuild(BuildSettings settings, bool china) =>
+        ParseStrings(china ? "Strings_CN" : "Strings", ReadList(settings, china ? "availableLanguagesCN" : "availableLanguages"));
 
     private static List<string> ReadList(BuildSettings settings, string key)
     {

@@ -18,12 +18,6 @@ public sealed class ControlsTests
         ui.Frame();
         Assert.Equal(new Vector2(1080f, 1740f), safe.Size);
         Assert.Equal(new Vector2(540f, 1920f - 120f), title.CanvasPosition);
-
-        // A banner keeping 150 canvas units at the bottom lifts the bottom of the safe area by as much.
-        ui.Host.World.Screen.ReservedBottom = 150f;
-        ui.Frame();
-        Assert.Equal(new Vector2(1080f, 1740f - 150f), safe.Size);
-        Assert.Equal(new Vector2(540f, 1920f - 120f), title.CanvasPosition);
     }
 
     [Fact]

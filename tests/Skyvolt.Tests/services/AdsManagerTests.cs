@@ -202,16 +202,4 @@ public sealed class AdsManagerTests
         PlayLinks.CrossPromotion(false); // hiding a hidden square does nothing
         Assert.False(square.GameObject.ActiveSelf);
     }
-
-    [Fact]
-    public void A_shown_banner_keeps_the_bottom_of_the_screen_for_itself_until_it_hides()
-    {
-        using var w = new ServicesWorld(debug: true, adsOn: true);
-        var screen = Skyvolt.Platform.Core.World.Current.Screen;
-        w.Network.ShowBanner(new AdShowRequest());
-        Assert.True(w.Network.BannerVisible);
-        Assert.Equal(HouseAdNetwork.BannerHeight, screen.ReservedBottom);
-        w.Network.HideBanner();
-        Assert.Equal(0f, screen.ReservedBottom);
-    }
 }

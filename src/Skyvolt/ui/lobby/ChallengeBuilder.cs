@@ -15,7 +15,7 @@ internal static class ChallengeBuilder
     public static UIChallengeMode Card(RectTransform card, UIStageMode cards)
     {
         var challenge = card.GameObject.AddComponent<UIChallengeMode>();
-        var reward = UIBuilder.Element(card.Transform, "Reward", new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-340f, 0f));
+        var reward = UIBuilder.Element(card.Transform, "Reward", new Vector2(1f, 0.5f), new Vector2(140f, 140f), new Vector2(-330f, 0f));
         challenge.image_Reward = UIBuilder.Picture(reward, Picture.Load(ChallengePictures.Punch));
 
         var gaugeBg = UIBuilder.Element(card.Transform, "GaugeBg", new Vector2(0f, 0f), new Vector2(260f, 44f), new Vector2(40f, 40f));
@@ -31,7 +31,8 @@ internal static class ChallengeBuilder
         UIBuilder.Button(play, Localization.Get("ModePlay"), UIPalette.Orange, 52f, () => cards.ModePlay_OnClick(3));
 
         var cover = LobbyBuilder.LockCover(card, Localization.Get("ModeLocked"), Localization.Get("ModeUnlockAd"), challenge.UnLockModeAds_OnClick);
-        var lockedReward = UIBuilder.Element(cover.Transform, "Reward", new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-190f, -8f));
+        // In the title band above the cover, right of the title, clear of the unlock button.
+        var lockedReward = UIBuilder.Element(cover.Transform, "Reward", new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(-40f, 100f));
         challenge.image_RewardLocked = UIBuilder.Picture(lockedReward, Picture.Load(ChallengePictures.Punch));
         challenge.locked = cover;
         return challenge;
@@ -60,8 +61,8 @@ internal static class ChallengeBuilder
 
         var reward = UIBuilder.Element(panel.Transform, "Reward", new Vector2(0.5f, 1f), new Vector2(300f, 300f), new Vector2(-90f, -180f));
         popup.image_Reward = UIBuilder.Picture(reward, Picture.Load(ChallengePictures.Punch));
-        var nextCaption = UIBuilder.Element(panel.Transform, "NextCaption", new Vector2(0.5f, 1f), new Vector2(240f, 60f), new Vector2(250f, -190f));
-        UIBuilder.Label(nextCaption, Localization.Get("ChallengeNext"), 40f, UIPalette.Ink, TextAnchor.MiddleCenter);
+        var nextCaption = UIBuilder.Element(panel.Transform, "NextCaption", new Vector2(0.5f, 1f), new Vector2(260f, 90f), new Vector2(250f, -175f));
+        UIBuilder.Label(nextCaption, Localization.Get("ChallengeNext"), 40f, UIPalette.Ink, TextAnchor.MiddleCenter).Wrap = true;
         var nextBox = UIBuilder.Element(panel.Transform, "NextBox", new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(250f, -250f));
         UIBuilder.Panel(nextBox, new Color(1f, 1f, 1f, 0.7f), 40f, shadow: false).RaycastTarget = false;
         var next = UIBuilder.Element(nextBox.Transform, "RewardNext", new Vector2(0.5f, 0.5f), new Vector2(160f, 160f));

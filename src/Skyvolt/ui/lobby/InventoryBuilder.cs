@@ -13,22 +13,16 @@ using Skyvolt.UI.Play;
 /// </summary>
 internal static class InventoryBuilder
 {
-    /// <summary>Height of the lobby's tab bar and a gap: where the panel starts, canvas units.</summary>
-    private const float PanelBottom = 236f;
-
-    /// <summary>Room left above the panel for the gold counter, canvas units.</summary>
-    private const float PanelTopMargin = 180f;
-
     public static UIInventoryPopup Build(RectTransform parent, UILobby lobby)
     {
         var root = UIBuilder.Fill(parent.Transform, "UIInventoryPopup");
         var popup = root.GameObject.AddComponent<UIInventoryPopup>();
         popup.uiLobby = lobby;
 
-        // The panel spans from above the lobby's tab bar to below the gold counter, so it still fits
-        // when a banner takes the bottom of the screen; the cell list scrolls in what is left.
-        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(1020f, -(PanelBottom + PanelTopMargin)), new Vector2(0f, PanelBottom), new Vector2(0.5f, 0f));
-        panel.AnchorMax = new Vector2(0.5f, 1f);
+        // From above the tab bar to 194 below the top, however tall the lobby is (the regional
+        // build's banner takes its height away): at a fixed height its tabs ran into the gold counter.
+        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(1020f, -430f), new Vector2(0f, 236f), new Vector2(0.5f, 0f));
+        panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
         var bg = UIBuilder.Panel(panel, new Color(0.86f, 0.92f, 1f), 50f);
         bg.OutlineWidth = 8f;
         bg.OutlineColor = new Color(0.2f, 0.3f, 0.65f);
@@ -39,8 +33,8 @@ internal static class InventoryBuilder
         var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(20f, 20f));
         UIBuilder.Button(close, "X", UIPalette.Pink, 60f, popup.Close_OnClick);
 
-        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0f), new Vector2(980f, -(24f + 166f)), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
-        view.AnchorMax = new Vector2(0.5f, 1f);
+        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0f), new Vector2(980f, -190f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
+        view.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
         view.GameObject.AddComponent<RectMask>();
         var content = UIBuilder.Element(view.Transform, "Content", new Vector2(0.5f, 1f), new Vector2(948f, 0f));
         var grid = content.GameObject.AddComponent<LayoutGroup>();

@@ -115,8 +115,10 @@ public static class LobbyBuilder
         cbg.UseGradient = true;
         cbg.TopColor = UIBuilder.Lighter(UIPalette.Blue, 0.3f);
         cbg.RaycastTarget = false;
-        var cname = UIBuilder.Element(challenge.Transform, "Title", new Vector2(0f, 1f), new Vector2(560f, 100f), new Vector2(40f, -20f));
+        // Narrower than the other cards' titles: the reward picture sits to its right.
+        var cname = UIBuilder.Element(challenge.Transform, "Title", new Vector2(0f, 1f), new Vector2(430f, 100f), new Vector2(40f, -20f));
         cards.text_Mode_Titles[2] = UIBuilder.Label(cname, Localization.Get("ModeTitle_3"), 64f, Color.White, TextAnchor.MiddleLeft, 5f);
+        cards.text_Mode_Titles[2]!.ShrinkLimit = 0.6f;
         cards.challengeMode = ChallengeBuilder.Card(challenge, cards);
         cards.uiChallengeMode = challenge.GameObject;
         return cards;
@@ -135,20 +137,29 @@ public static class LobbyBuilder
         return note.GameObject;
     }
 
-    /// <summary>A dark cover over a card with a lock, a caption and, when given, an unlock button.</summary>
+    /// <summary>Height kept free above a lock cover for the card's title, canvas units.</summary>
+    private const float TitleBand = 110f;
+
+    /// <summary>
+    /// A dark cover over a card below its title, with a lock, a caption and, when given, an unlock
+    /// button: the title stays readable above it (covered whole, "Expert" read "Exp...").
+    /// </summary>
     internal static GameObject LockCover(RectTransform card, string caption, string? buttonText, Action? onClick)
     {
         var cover = UIBuilder.Fill(card.Transform, "Lock");
+        cover.SizeDelta = new Vector2(0f, -TitleBand);
+        cover.AnchoredPosition = new Vector2(0f, -TitleBand * 0.5f);
         var img = UIBuilder.Panel(cover, Cover, 44f, shadow: false);
         img.RaycastTarget = true; // the card beneath takes no taps while covered
-        var lockRt = UIBuilder.Element(cover.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(60f, 0f));
+        var lockRt = UIBuilder.Element(cover.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(40f, 0f));
         UIBuilder.Picture(lockRt, Picture.Load("Image/UI/Lock"));
-        var text = UIBuilder.Element(cover.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(400f, 100f), new Vector2(210f, buttonText is null ? 0f : 40f));
-        UIBuilder.Label(text, caption, 56f, Color.White, TextAnchor.MiddleLeft, 4f);
+        var text = UIBuilder.Element(cover.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(buttonText is null ? 640f : 300f, 100f), new Vector2(165f, 0f));
+        UIBuilder.Label(text, caption, 52f, Color.White, TextAnchor.MiddleLeft, 4f);
         if (buttonText is not null && onClick is not null)
         {
-            var b = UIBuilder.Element(cover.Transform, "Btn_UnLock", new Vector2(1f, 0.5f), new Vector2(420f, 110f), new Vector2(-30f, -40f));
-            UIBuilder.Button(b, buttonText, UIPalette.Green, 38f, onClick);
+            var b = UIBuilder.Element(cover.Transform, "Btn_UnLock", new Vector2(1f, 0.5f), new Vector2(440f, 100f), new Vector2(-24f, 0f));
+            UIBuilder.Button(b, buttonText, UIPalette.Green, 40f, onClick);
+            b.GetComponentInChildren<Label>()!.Wrap = true;
         }
 
         return cover.GameObject;

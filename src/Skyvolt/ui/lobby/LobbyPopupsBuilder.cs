@@ -20,7 +20,10 @@ internal static class LobbyPopupsBuilder
         UIShowSound.Add(root.GameObject, SoundType.Popup);
         var popup = root.GameObject.AddComponent<UIStageGroupPopup>();
         popup.uiLobby = lobby;
-        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, 1560f), new Vector2(0f, 40f));
+        // Between the tab bar (210) and the settings button (148 from the top), with a gap to
+        // each, however tall the lobby is: the banner of the regional build takes its height away.
+        var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(1000f, -390f), new Vector2(0f, 30f));
+        panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
         var bg = UIBuilder.Panel(panel, new Color(0.86f, 0.92f, 1f), 50f);
         bg.OutlineWidth = 8f;
         bg.OutlineColor = new Color(0.2f, 0.3f, 0.65f);
@@ -35,7 +38,9 @@ internal static class LobbyPopupsBuilder
         popup.text_StarCount = UIBuilder.Label(starCount, "0", 46f, UIPalette.Ink, TextAnchor.MiddleLeft);
         CloseButton(panel, popup.Close_OnClick);
 
-        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0f), new Vector2(960f, 1310f), new Vector2(0f, 30f));
+        // The list fills the panel below its title and counts.
+        var view = UIBuilder.Element(panel.Transform, "View", new Vector2(0.5f, 0.5f), new Vector2(960f, -250f), new Vector2(0f, -95f));
+        view.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
         view.GameObject.AddComponent<RectMask>();
         var content = UIBuilder.Element(view.Transform, "Content", new Vector2(0.5f, 1f), new Vector2(960f, 0f));
         var layout = content.GameObject.AddComponent<LayoutGroup>();
@@ -98,17 +103,19 @@ internal static class LobbyPopupsBuilder
 
         var follow = UIBuilder.Element(panel.Transform, "FollowUs", new Vector2(0.5f, 1f), new Vector2(700f, 80f), new Vector2(0f, -1010f));
         UIBuilder.Label(follow, Localization.Get("FollowUs"), 48f, UIPalette.Ink, TextAnchor.MiddleCenter);
-        (string Caption, Color Color, Action Click)[] links =
+        // Each network's own mark, drawn by the game, on its colour.
+        (string Name, string Picture, Color Color, Action Click)[] links =
         {
-            ("X", new Color(0.1f, 0.1f, 0.12f), popup.Twitter_OnClick),
-            ("IG", new Color(0.86f, 0.2f, 0.5f), popup.Instagram_OnClick),
-            ("f", new Color(0.23f, 0.35f, 0.6f), popup.Facebook_OnClick),
-            ("YT", new Color(0.9f, 0.1f, 0.1f), popup.Youtube_OnClick),
+            ("X", "Image/UI/Social_X", new Color(0.1f, 0.1f, 0.12f), popup.Twitter_OnClick),
+            ("IG", "Image/UI/Social_Instagram", new Color(0.86f, 0.2f, 0.5f), popup.Instagram_OnClick),
+            ("f", "Image/UI/Social_Facebook", new Color(0.23f, 0.35f, 0.6f), popup.Facebook_OnClick),
+            ("YT", "Image/UI/Social_Youtube", new Color(0.9f, 0.1f, 0.1f), popup.Youtube_OnClick),
         };
         for (int i = 0; i < links.Length; i++)
         {
-            var b = UIBuilder.Element(panel.Transform, "Btn_" + links[i].Caption, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-270f + (i * 180f), -1130f));
-            UIBuilder.Button(b, links[i].Caption, links[i].Color, 60f, links[i].Click);
+            var b = UIBuilder.Element(panel.Transform, "Btn_" + links[i].Name, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(-270f + (i * 180f), -1130f));
+            UIBuilder.Button(b, string.Empty, links[i].Color, 60f, links[i].Click);
+            UIBuilder.Picture(UIBuilder.Fill(b.Transform, "Mark", 22f), Picture.Load(links[i].Picture));
         }
 
         var more = UIBuilder.Element(panel.Transform, "Btn_Ostrel", new Vector2(0.5f, 1f), new Vector2(600f, 110f), new Vector2(0f, -1330f));
@@ -170,7 +177,8 @@ internal static class LobbyPopupsBuilder
 
     private static void CloseButton(RectTransform panel, Action onClick)
     {
-        var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(20f, 20f));
-        UIBuilder.Button(close, "X", UIPalette.Pink, 60f, onClick).IsBack = true;
+        // Inside the panel's corner: out on the corner it ran under the lobby's settings button.
+        var close = UIBuilder.Element(panel.Transform, "Btn_Close", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-14f, -24f));
+        UIBuilder.Button(close, "\u00D7", UIPalette.Pink, 84f, onClick).IsBack = true;
     }
 }

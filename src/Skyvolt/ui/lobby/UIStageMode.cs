@@ -69,11 +69,13 @@ public sealed class UIStageMode : Component
 
             // Unlocking or playing a mode without stages used to start a load that never ended.
             bool hasStages = tables.GetModeStageCount(i + 1) > 0;
-            SetActive(modePlays, i, hasStages);
-            SetActive(modeStageLists, i, hasStages);
-            SetActive(modeProgress, i, hasStages);
+            // A locked card shows its title over the lock cover and nothing of what the cover replaces.
+            bool locked = hasStages && data.GetUnLockMode(i + 1) != 1 && !debug;
+            SetActive(modePlays, i, hasStages && !locked);
+            SetActive(modeStageLists, i, hasStages && !locked);
+            SetActive(modeProgress, i, hasStages && !locked);
             SetActive(modeNoStages, i, !hasStages);
-            SetActive(modeLocks, i, hasStages && data.GetUnLockMode(i + 1) != 1 && !debug);
+            SetActive(modeLocks, i, locked);
         }
 
         mode_1_getRate = data.GetModeAllRate(1);

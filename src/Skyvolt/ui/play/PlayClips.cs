@@ -11,6 +11,9 @@ using Skyvolt.Platform.UI;
 public static class PlayClips
 {
     public const string Reveal = UIClearRewardInfo.RevealClip;
+    /// <summary>One loop of the finger tutorial, seconds: press, launch drag, steering bend, lift.</summary>
+    public const float FingerSeconds = 2.4f;
+
     public const string Finger = "UI_Finger_Push";
     public const string Pop = "UI_Pop";
     public const string Pulse = "UI_Pulse";
@@ -41,10 +44,14 @@ public static class PlayClips
             .Track(string.Empty, UIProperty.Alpha, AnimationCurve.Linear((0f, 0f), (0.2f, 1f)))
             .Track("Panel/Frame", UIProperty.Rotation, AnimationCurve.Smooth((0f, -12f), (0.4f, 6f), (0.6f, 0f)))
             .Event(RevealSeconds, UIClipBook.EndEventName, 0));
+        // The two moves of a shot, on the stick: press its middle, drag up toward the target (the
+        // launch), then keep the finger down and bend the drag round onto the target (the steer);
+        // lift and start again. Positions are the finger's, from the bottom middle of the screen.
         var finger = new UIClip(Finger, loop: true)
-            .Track(string.Empty, UIProperty.PositionY, AnimationCurve.Smooth((0f, 0f), (0.5f, 150f), (0.9f, 150f), (1.3f, 0f), (1.6f, 0f)))
-            .Track(string.Empty, UIProperty.Scale, AnimationCurve.Smooth((0f, 1f), (0.15f, 0.85f), (0.9f, 0.85f), (1.1f, 1f), (1.6f, 1f)));
-        finger.Length = 1.6f;
+            .Track(string.Empty, UIProperty.PositionX, AnimationCurve.Smooth((0f, 0f), (0.25f, 0f), (0.75f, 120f), (1.05f, 190f), (1.4f, 215f), (1.75f, 215f), (2.1f, 0f), (FingerSeconds, 0f)))
+            .Track(string.Empty, UIProperty.PositionY, AnimationCurve.Smooth((0f, 380f), (0.25f, 380f), (0.75f, 510f), (1.05f, 480f), (1.4f, 400f), (1.75f, 400f), (2.1f, 380f), (FingerSeconds, 380f)))
+            .Track(string.Empty, UIProperty.Scale, AnimationCurve.Smooth((0f, 1f), (0.2f, 0.82f), (1.6f, 0.82f), (1.8f, 1f), (FingerSeconds, 1f)));
+        finger.Length = FingerSeconds;
         UIClipLibrary.Register(finger);
         UIClipLibrary.Register(new UIClip(Pop)
             .Track(string.Empty, UIProperty.Scale, AnimationCurve.Smooth((0f, 0f), (0.14f, 1.35f), (0.24f, 0.92f), (0.32f, 1f))));

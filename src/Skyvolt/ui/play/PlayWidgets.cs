@@ -41,12 +41,15 @@ public static class PlayWidgets
     public static GameObject AdButton(Transform parent, string name, string text, Color color, float ax, float ay, float w, float h, float x, float y, Action click, float textSize = 60f)
     {
         var go = Button(parent, name, text, color, ax, ay, w, h, x, y, click, textSize);
-        var tag = UIBuilder.Element(go.Transform, "AdTag", new Vector2(1f, 1f), new Vector2(96f, 58f), new Vector2(18f, 22f), new Vector2(1f, 1f));
+        // As wide as the word needs: "AD" in some languages, a whole word in others.
+        string adTag = Localization.Get("AdTag");
+        float tagWidth = MathF.Max(96f, TextMetrics.Width(adTag, 36f) + 36f);
+        var tag = UIBuilder.Element(go.Transform, "AdTag", new Vector2(1f, 1f), new Vector2(tagWidth, 58f), new Vector2(20f, 30f), new Vector2(1f, 1f));
         var bg = UIBuilder.Panel(tag, UIPalette.Gold, 24f, shadow: false);
         bg.OutlineWidth = 4f;
         bg.OutlineColor = new Color(0.7f, 0.45f, 0f);
         bg.RaycastTarget = false;
-        UIBuilder.Label(UIBuilder.Fill(tag.Transform, "Text"), Localization.Get("AdTag"), 36f, UIPalette.Ink);
+        UIBuilder.Label(UIBuilder.Fill(tag.Transform, "Text"), adTag, 36f, UIPalette.Ink);
         return go;
     }
 

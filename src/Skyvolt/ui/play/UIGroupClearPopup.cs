@@ -53,7 +53,8 @@ public sealed class UIGroupClearPopup : Component
             return;
         }
 
-        play?.SetClickClearUI(false);
+        // "Go on" goes on to the next stage: the clear panel was already left behind.
         GameObject.SetActive(false);
+        play?.GoToNextStage();
     }
 }

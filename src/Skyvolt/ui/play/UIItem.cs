@@ -22,17 +22,19 @@ public sealed class UIItem : Component
 
     public void SetInfo()
     {
+        // One badge, agreeing with the rule in force: a count where drills are counted, "free" where they are unlimited.
+        bool counted = IsChina;
         int count = UserDataManager.Existing?.GetDrillCount() ?? 0;
-        m_DrillCount?.SetActive(true);
+        m_DrillCount?.SetActive(counted);
         if (text_DrillCount is not null)
         {
             text_DrillCount.Text = count.ToString(CultureInfo.CurrentCulture);
         }
 
-        m_AddDrillCount?.SetActive(count == 0);
+        m_AddDrillCount?.SetActive(counted && count == 0);
         var sm = PlayLinks.Sm;
         m_DrillNoti?.SetActive(sm is not null && sm.isRetryGameStart && sm.currentStage is { IsDestroyed: false, isDrillStage: true });
-        m_DrillUnlimited?.SetActive(!IsChina);
+        m_DrillUnlimited?.SetActive(!counted);
         if (sm is not null)
         {
             sm.isRetryGameStart = false;

@@ -74,6 +74,21 @@ public sealed partial class UIPlay
         }
 
         PlayLinks.CrossPromotion(false);
+        if (groupClearPending && uiGroupClearPopup is not null)
+        {
+            groupClearPending = false;
+            OffGameResult();
+            Open(uiGroupClearPopup);
+            uiGroupClearPopup.Init();
+            return;
+        }
+
+        GoToNextStage();
+    }
+
+    /// <summary>Leaves a cleared stage for the next one (or the room's popup, or the lobby after a mode's last stage).</summary>
+    public void GoToNextStage()
+    {
         var sm = PlayLinks.Sm;
         int mode = sm?.currentModeNo ?? 0;
         if (mode == 3)
@@ -219,6 +234,7 @@ public sealed partial class UIPlay
 
         isClearGetGold = true;
         int multiplier = PlayLinks.Sm?.goldDoubleValue ?? 1;
+        UIManager.Existing?.UITextManager?.RollClearGoldTo(clearGetGoldValue + (clearGetGoldValue * multiplier));
         var split = CoinSplit(clearGetGoldValue * multiplier, multiplier * 3 + 10);
         if (split.Count <= 0)
         {

@@ -19,6 +19,7 @@ public sealed partial class UIPlay
     /// <summary>Starts the result sequence; <paramref name="rating"/> is the number of shots left.</summary>
     public void StageResult(bool _clear, int rating)
     {
+        groupClearPending = false;
         if (PlayLinks.ModeNo == 3 && _clear)
         {
             rating = 2;
@@ -194,12 +195,9 @@ public sealed partial class UIPlay
         {
             yield return new WaitForSeconds(0.5f);
             Data.SaveModeGroupClear(mode, group);
-            if (uiGroupClearPopup is not null)
-            {
-                Open(uiGroupClearPopup);
-                uiGroupClearPopup.Init();
-                yield break;
-            }
+            // Shown when the player leaves the clear panel (Next or Continue), in its place: opened
+            // here it sat over the panel, and its "Go on" led back to the same panel.
+            groupClearPending = uiGroupClearPopup is not null;
         }
 
         ShowClearAddGold();

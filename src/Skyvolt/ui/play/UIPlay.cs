@@ -71,6 +71,12 @@ public sealed partial class UIPlay : Component, IPlayScreen
     public int playExitClickCount;
     public readonly List<KorvaneLocalizeText> inGameTextList = new();
 
+    /// <summary>A group was just completed: its popup shows when the player leaves the clear panel.</summary>
+    public bool groupClearPending;
+    /// <summary>Height of the hint's middle over the bottom of the screen, canvas units: on the ground strip, under the stick.</summary>
+    public const float HintY = 90f;
+
+    private bool _stickWaiting;
     private bool _stickHeld;
     private Vector2 _stickValue;
 
@@ -135,11 +141,41 @@ public sealed partial class UIPlay : Component, IPlayScreen
         OnJoystickInfo(enable);
     }
 
-    /// <summary>The finger tutorial shows on stage 1 of any mode while the stick waits; the hint follows <paramref name="enable"/>.</summary>
+    /// <summary>
+    /// The stick waits for a drag (true) or is being dragged (false). The finger tutorial (stage 1
+    /// of any mode) and the hint show while it waits, unless a head is still flying or no shot is
+    /// left: they teach the next shot, and there is none to teach then.
+    /// </summary>
     public void OnJoystickInfo(bool enable)
     {
-        m_fingerTutorial?.SetActive(enable && PlayLinks.Sm?.currentStageNo == 1);
-        m_joystickText?.SetActive(enable);
+        _stickWaiting = enable;
+        ShowGuidance();
+    }
+
+    private void ShowGuidance()
+    {
+        bool resultShown = (m_gameResultClear?.ActiveSelf ?? false) || (m_gameResultFail?.ActiveSelf ?? false)
+            || (uiGroupClearPopup?.GameObject.ActiveSelf ?? false) || PlayLinks.Sm?.CurrentStage is { IsDestroyed: false, isResult: true };
+        bool show = _stickWaiting && !resultShown && !PlayLinks.ShotInFlight && (PlayLinks.Sm?.MissileCount ?? 1) > 0;
+        SetShown(m_fingerTutorial, show && PlayLinks.Sm?.currentStageNo == 1);
+        SetShown(m_joystickText, show);
+        if (show && m_joystickText?.GetComponent<RectTransform>() is { } hint)
+        {
+            // Above the banner while one shows along the bottom.
+            float y = HintY + BannerSpace.BannerHeightNow();
+            if (hint.AnchoredPosition.Y != y)
+            {
+                hint.AnchoredPosition = new Vector2(hint.AnchoredPosition.X, y);
+            }
+        }
+    }
+
+    private static void SetShown(GameObject? go, bool show)
+    {
+        if (go is not null && go.ActiveSelf != show)
+        {
+            go.SetActive(show);
+        }
     }
 
     /// <summary>The shot counter of a freshly loaded stage: slots, icons and the background's width.</summary>
@@ -204,6 +240,11 @@ public sealed partial class UIPlay : Component, IPlayScreen
     protected override void Update()
     {
         DriveStickByKeys();
+        if (_stickWaiting)
+        {
+            ShowGuidance();
+        }
+
         // The finger holds the interface stick; the shot's stick reads the same push as if touched itself.
         var ui = m_joystick;
         var stick = m_stick;

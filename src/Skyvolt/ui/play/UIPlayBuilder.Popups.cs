@@ -48,7 +48,8 @@ public static partial class UIPlayBuilder
         badgeBg.OutlineWidth = 8f;
         badgeBg.OutlineColor = new Color(0.7f, 0.45f, 0f);
         Icon(badge.Transform, "Star", "Image/UI/Star", 0.5f, 0.5f, 140f);
-        var text = Text(p, "Message", message, 52f, UIPalette.Ink, 0.5f, 0.5f, 760f, 140f, 0f, -20f, 0f);
+        // Between the badge and the main button's advertisement tag, which rises above the button.
+        var text = Text(p, "Message", message, 50f, UIPalette.Ink, 0.5f, 0.5f, 780f, 150f, 0f, 5f, 0f);
         text.Wrap = true;
         var go = Primary(ad
             ? AdButton(p, "Btn_Main", action, UIPalette.Green, 0.5f, 0f, 460f, 150f, 0f, 170f, main(popup), 66f)
@@ -122,7 +123,7 @@ public static partial class UIPlayBuilder
         var thanks = UIBuilder.Fill(p, "Thanks");
         Text(thanks.Transform, "Text", Localization.Get("ThankYou"), 90f, UIPalette.Pink, 0.5f, 0.6f, 800f, 160f, 0f, 0f, 6f);
         popup.thanks = thanks.GameObject;
-        Back(Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
+        Back(Button(p, "Btn_Close", Localization.Get("Close"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
         return popup;
     }
@@ -132,20 +133,21 @@ public static partial class UIPlayBuilder
         var (root, panel) = Popup(t, "UIItemPopup", Localization.Get("DrillsTitle"), UIPalette.Purple, 820f, 700f);
         var popup = root.AddComponent<UIItemPopup>();
         var p = panel.Transform;
-        Text(p, "Message", Localization.Get("OutOfDrills"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 40f, 0f).Wrap = true;
-        Primary(AdButton(p, "Btn_DrillAds", "GET 3", UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.DrillAds_OnClick, 64f));
-        Back(Button(p, "Btn_Close", "Close", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
+        Text(p, "Message", Localization.Get("OutOfDrills"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 170f, 0f, 75f, 0f).Wrap = true;
+        Primary(AdButton(p, "Btn_DrillAds", Localization.Get("GetDrills"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.DrillAds_OnClick, 64f));
+        Back(Button(p, "Btn_Close", Localization.Get("Close"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
         return popup;
     }
 
     private static UIBaseUnlockPopup BaseUnlockPopup(Transform t)
     {
-        var (root, panel) = Popup(t, "UIBaseUnlockPopup", Localization.Get("RoomTitle"), UIPalette.Blue, 820f, 700f);
+        var (root, panel) = Popup(t, "UIBaseUnlockPopup", Localization.Get("RoomTitle"), UIPalette.Blue, 820f, 820f);
         var popup = root.AddComponent<UIBaseUnlockPopup>();
         var p = panel.Transform;
-        Text(p, "Message", Localization.Get("RoomOpenText"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 90f, 0f).Wrap = true;
-        var reward = At(p, "Reward", 0.5f, 0.5f, 360f, 100f, 0f, -50f);
+        // Message, reward and buttons stacked with room between them: the reward once sat under the visit button.
+        Text(p, "Message", Localization.Get("RoomOpenText"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 120f, 0f).Wrap = true;
+        var reward = At(p, "Reward", 0.5f, 0.5f, 360f, 100f, 0f, -30f);
         Icon(reward.Transform, "Coin", "Image/UI/Coin", 0f, 0.5f, 90f, 50f);
         popup.rewardGold = Text(reward.Transform, "RewardGold", "0", 64f, UIPalette.Gold, 1f, 0.5f, 240f, 100f, -120f, 0f);
         Primary(AdButton(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.PlayUnLockMode_OnClick, 64f));

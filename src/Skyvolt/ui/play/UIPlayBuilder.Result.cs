@@ -91,7 +91,7 @@ public static partial class UIPlayBuilder
             texts.m_clearAddGoldDoubleValue = mult;
         }
 
-        play.uiButtonNext = Primary(Button(p, "Btn_Next", "No, thanks", UIPalette.Blue, 0.5f, 0f, 440f, 110f, 40f, 70f, play.NextStage_OnClick, 50f));
+        play.uiButtonNext = Primary(Button(p, "Btn_Next", Localization.Get("NoThanks"), UIPalette.Blue, 0.5f, 0f, 440f, 110f, 40f, 70f, play.NextStage_OnClick, 50f));
         play.uiButtonContinue = Primary(Button(p, "Btn_Continue", Localization.Get("Continue"), UIPalette.Blue, 0.5f, 0f, 500f, 130f, 40f, 60f, play.NextStage_OnClick, 60f));
         play.uiClearRetryType_New = Button(p, "Btn_Retry_New", Localization.Get("Retry"), PlayWidgets.Teal, 0f, 0f, 190f, 110f, 50f, 70f, play.RetryStage_OnClick, 44f);
     }
@@ -109,8 +109,9 @@ public static partial class UIPlayBuilder
             texts.m_clearAddGoldDoubleValue_Old = mult;
         }
 
-        play.uiClearNextType_Old = Primary(Button(p, "Btn_Next_Old", Localization.Get("Next"), UIPalette.Blue, 0.5f, 0f, 380f, 140f, 190f, 80f, play.NextStage_OnClick, 64f));
-        play.uiClearRetryType_Old = Button(p, "Btn_Retry_Old", Localization.Get("Retry"), PlayWidgets.Teal, 0.5f, 0f, 380f, 140f, -190f, 80f, play.RetryStage_OnClick, 64f);
+        // A clear gap between the two: side by side at 380 wide, their outlines overlapped.
+        play.uiClearNextType_Old = Primary(Button(p, "Btn_Next_Old", Localization.Get("Next"), UIPalette.Blue, 0.5f, 0f, 360f, 140f, 205f, 80f, play.NextStage_OnClick, 64f));
+        play.uiClearRetryType_Old = Button(p, "Btn_Retry_Old", Localization.Get("Retry"), PlayWidgets.Teal, 0.5f, 0f, 360f, 140f, -205f, 80f, play.RetryStage_OnClick, 64f);
     }
 
     private static void BuildFail(UIPlay play, Transform t)
@@ -152,7 +153,7 @@ public static partial class UIPlayBuilder
         }
 
         Primary(AdButton(p, "Btn_GetAds", Localization.Get("GetIt"), UIPalette.Green, 0.5f, 0f, 520f, 150f, 0f, 200f, info.GetAds_OnClick, 66f));
-        Back(Button(p, "Btn_NoThanks", "No, thanks", new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 400f, 100f, 0f, 60f, info.NoThanks_OnClick, 46f));
+        Back(Button(p, "Btn_NoThanks", Localization.Get("NoThanks"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 400f, 100f, 0f, 60f, info.NoThanks_OnClick, 46f));
         var reveal = root.GetComponent<UIAnimation>()!;
         reveal.Clips.Add(UIClipLibrary.Get(PlayClips.Reveal));
         info.m_Ani = reveal;

@@ -66,9 +66,12 @@ public static partial class UIPlayBuilder
         shotStick.baseSize = 360f;
         play.m_stick = shotStick;
 
-        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 62f, Color.White, 0.5f, 0f, 900f, 100f, 0f, 610f, 6f);
+        // On the ground strip under the stick, where no stage object stands: above the stick it covered figures and bombs.
+        var hint = Text(t, "JoystickText", Localization.Get("PlayHint"), 50f, Color.White, 0.5f, 0f, 1000f, 130f, 0f, UIPlay.HintY, 6f);
+        hint.Wrap = true;
         play.m_joystickText = hint.GameObject;
-        var finger = At(t, "FingerTutorial", 0.5f, 0f, 130f, 130f, 40f, 250f);
+        // Starts on the stick's middle; its clip drags it from there.
+        var finger = At(t, "FingerTutorial", 0.5f, 0f, 130f, 130f, 0f, 380f);
         var tip = UIBuilder.Panel(finger, new Color(1f, 0.86f, 0.7f), 65f);
         tip.OutlineWidth = 8f;
         tip.OutlineColor = UIPalette.Ink;

@@ -25,6 +25,7 @@ public static class UIRootBuilder
         adsCanvas.Transform.SetParent(root.Transform, false);
         var safe = UIBuilder.Fill(canvas.Transform, "SafeArea");
         safe.GameObject.AddComponent<SafeAreaFitter>();
+        safe.GameObject.AddComponent<BannerSpace>();
 
         ui.m_uiCanvas = canvas;
         ui.m_uiCanvasAds = adsCanvas;
@@ -70,7 +71,8 @@ public static class UIRootBuilder
 
     private static void BuildGold(UIManager ui, RectTransform safe)
     {
-        var gold = UIBuilder.Element(safe.Transform, "Gold", new Vector2(0f, 1f), new Vector2(330f, 96f), new Vector2(36f, -40f));
+        // Ends short of the play screen's stage caption, which starts 345 units in.
+        var gold = UIBuilder.Element(safe.Transform, "Gold", new Vector2(0f, 1f), new Vector2(296f, 96f), new Vector2(36f, -40f));
         var pill = UIBuilder.Panel(gold, UIPalette.Dark, 48f);
         pill.RaycastTarget = false;
         // Centred pivot: the coins land on the middle of the icon.
@@ -170,9 +172,9 @@ public static class UIRootBuilder
         dim.Color = new Color(0f, 0f, 0f, 0.6f);
         var panel = UIBuilder.Element(root.Transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(800f, 520f));
         UIBuilder.Panel(panel, UIPalette.Panel, 48f);
-        UIBuilder.Label(UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -40f)), Services.UIAdsTestPopup.Title, 64f, UIPalette.Ink);
+        UIBuilder.Label(UIBuilder.Element(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(720f, 200f), new Vector2(0f, -40f)), Localization.Get(Services.UIAdsTestPopup.TitleKey), 64f, UIPalette.Ink).Wrap = true;
         var popup = root.GameObject.AddComponent<Services.UIAdsTestPopup>();
-        var ok = UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), "OK", UIPalette.Green, 64f, popup.OK_OnClick);
+        var ok = UIBuilder.Button(UIBuilder.Element(panel.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(360f, 140f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)), Localization.Get("Ok"), UIPalette.Green, 64f, popup.OK_OnClick);
         ok.IsPrimary = true;
         ok.IsBack = true;
         ui.m_uiAdsTestPopup = root.GameObject;

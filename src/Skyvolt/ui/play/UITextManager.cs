@@ -112,6 +112,22 @@ public sealed class UITextManager : Component
         RefreshGold();
     }
 
+    /// <summary>
+    /// The result's gold row rolls on to <paramref name="total"/>: what the clear paid in all once
+    /// an advertisement's multiplied gold came on top, so the row agrees with the gold counter.
+    /// </summary>
+    public void RollClearGoldTo(int total)
+    {
+        if (m_clearGold?.GameObject.GetComponent<RollingNumber>() is { } roll)
+        {
+            roll.PlayToTime(roll.m_nextValue, total);
+        }
+        else
+        {
+            m_clearGold?.SetNumber(total, UITexts.GoldFormat);
+        }
+    }
+
     private IEnumerator RollClearGold(int goldValue)
     {
         yield return null;

@@ -204,9 +204,11 @@ public sealed class LobbyTests
         Assert.True(w.Cards.GameObject.ActiveSelf);
         Assert.DoesNotContain(services.Calls, c => c.StartsWith("ShowRewardAd", StringComparison.Ordinal));
 
-        // Rows for mode 2 in the table make it an ordinary locked card again.
+        // Rows for mode 2 in the table make it an ordinary locked card again: its cover offers the
+        // unlock, and what the cover replaces (play, the list, the progress) is not there beneath it.
         w.AddStageRows(2);
-        Assert.Equal(new[] { "Btn_Play", "Btn_Stage", "Btn_UnLock" }, Pressable(w, 2));
+        Assert.Equal(new[] { "Btn_UnLock" }, Pressable(w, 2));
+        Assert.False(w.Cards.modeProgress[1]!.ActiveSelf);
         Assert.True(w.CoverShown(2));
         Assert.False(w.Cards.modeNoStages[1]!.ActiveSelf);
         Assert.Equal("0/3", w.Cards.text_StarCount_2!.Text);

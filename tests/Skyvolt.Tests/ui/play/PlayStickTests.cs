@@ -37,8 +37,32 @@ public sealed class PlayStickTests
 
         input.Commit();
         w.Frames(1);
-        Assert.True(w.Play.m_joystickText.ActiveSelf);
         Assert.Equal(Vector2.Zero, w.Game.Gm.joystick.Direction);
+
+        // The hint teaches the next shot: hidden while this one flies, back once the head is home.
+        Assert.True(Skyvolt.UI.Play.PlayLinks.ShotInFlight);
+        Assert.False(w.Play.m_joystickText.ActiveSelf);
+        w.Game.Host.RunUntil(() => !Skyvolt.UI.Play.PlayLinks.ShotInFlight, 600);
+        w.Frames(1);
+        Assert.Equal(shots - 1 > 0 && !w.Play.m_gameResultClear!.ActiveSelf, w.Play.m_joystickText.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hint_and_the_finger_hide_when_no_shot_is_left()
+    {
+        using var w = new PlayWorld();
+        w.Sm.currentStageNo = 1;
+        w.Play.SetDrawJoystick(true);
+        Assert.True(w.Play.m_joystickText!.ActiveSelf);
+        Assert.True(w.Play.m_fingerTutorial!.ActiveSelf);
+        while (w.Sm.MissileCount > 0)
+        {
+            w.Sm.UseMissile();
+        }
+
+        w.Frames(1);
+        Assert.False(w.Play.m_joystickText.ActiveSelf);
+        Assert.False(w.Play.m_fingerTutorial.ActiveSelf);
     }
 
     [Fact]

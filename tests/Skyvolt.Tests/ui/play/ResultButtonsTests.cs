@@ -65,6 +65,8 @@ public sealed class ResultButtonsTests
         w.Play.ClearAddGoldReward_OnClick();
         w.Seconds(4f);
         Assert.Equal(gold + (100 * multiplier), w.Data.Gold);
+        // The result's gold row shows what the clear paid in all: its 100 and the multiplied 100.
+        Assert.Equal((100 + (100 * multiplier)).ToString("n0", System.Globalization.CultureInfo.CurrentCulture), w.UI.UITextManager!.m_clearGold!.Text);
         Assert.Equal(2, w.Services.Calls.Count(c => c == "ShowRewardAd RvClearAddGold"));
     }
 

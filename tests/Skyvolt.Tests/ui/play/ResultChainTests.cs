@@ -5,7 +5,7 @@ using Skyvolt.Data;
 public sealed class ResultChainTests
 {
     [Fact]
-    public void The_chain_runs_reward_then_unlock_then_group_then_multiplier_each_waiting_for_its_popup()
+    public void The_chain_runs_reward_then_unlock_then_multiplier_and_the_group_popup_follows_the_clear_panel()
     {
         using var w = new PlayWorld(ownAllRewards: false);
         // A room object is the pending reward and the room is locked: the reward step counts nothing and passes on.
@@ -39,17 +39,28 @@ public sealed class ResultChainTests
         Assert.False(w.Play.uiModeUnLockPopup.GameObject.ActiveSelf);
         Assert.Equal(0, w.Data.GetUnLockMode(2));
         w.Seconds(0.45f);
-        Assert.False(w.Play.uiGroupClearPopup!.GameObject.ActiveSelf);
-        w.Seconds(0.1f);
-        Assert.True(w.Play.uiGroupClearPopup.GameObject.ActiveSelf);
-        Assert.Equal(1, w.Data.GetModeGroupClear(1, 1));
         Assert.False(w.MultiplierButton.ActiveSelf);
+        w.Seconds(0.1f);
+        Assert.Equal(1, w.Data.GetModeGroupClear(1, 1));
 
-        // The group is recorded, so the chain now passes straight to the multiplier.
-        w.Play.SetClickClearUI(false);
-        w.Frames(1);
+        // The group is recorded and the clear panel goes on to its multiplier; the group's popup
+        // waits until the player leaves the panel, and takes its place rather than sitting on it.
         Assert.True(w.Play.isClickClearUI);
         Assert.True(w.MultiplierButton.ActiveSelf);
+        Assert.False(w.Play.uiGroupClearPopup!.GameObject.ActiveSelf);
+        int stage = w.Sm.currentStageNo;
+        w.Play.NextStage_OnClick();
+        Assert.True(w.Play.uiGroupClearPopup.GameObject.ActiveSelf);
+        Assert.False(w.Play.m_gameResultClear!.ActiveSelf);
+        Assert.Equal(stage, w.Sm.currentStageNo);
+
+        // "Go on" goes on to the next stage, not back to the clear panel.
+        w.Play.uiGroupClearPopup.Close_OnClick();
+        Assert.False(w.Play.uiGroupClearPopup.GameObject.ActiveSelf);
+        Assert.False(w.Play.m_gameResultClear.ActiveSelf);
+        Assert.True(w.Sm.IsLoading || w.Sm.currentStageNo == stage + 1);
+        w.Game.RunUntilPlaying();
+        Assert.Equal(stage + 1, w.Sm.currentStageNo);
     }
 
     [Fact]
