@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     private bool _windowOpen;
     private bool _audioOpen;
     private int _appliedFrameRate = int.MinValue;
+    private string? _startupFailure;
 
     /// <param name="options">The command line.</param>
     /// <param name="dataFolder">An existing folder for the stored settings.</param>
@@ -107,6 +108,24 @@ public sealed class DesktopHost : IDisposable
                 return FailureExitCode;
             }
 
+            StartScene(scene);
+            return _startupFailure is null ? Loop() : ShowStartupFailure();
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>
+    /// Sets up the scene and starts its layers. Anything that fails meanwhile, thrown or a component's
+    /// logged failure, is a failed start (<see cref="FailStartup"/>), not a window left blank.
+    /// </summary>
+    private void StartScene(DesktopScene scene)
+    {
+        World.ComponentFailed += FailStartup;
+        try
+        {
             scene.Setup(this);
             // A layer that adds another while starting gets it started by this same pass.
             for (int i = 0; i < _layers.Count; i++)
@@ -115,13 +134,73 @@ public sealed class DesktopHost : IDisposable
             }
 
             _started = true;
-
-            return Loop();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            FailStartup(e);
         }
         finally
         {
-            Close();
+            World.ComponentFailed -= FailStartup;
         }
+    }
+
+    /// <summary>
+    /// Ends the start: from the next frame on the window shows the title card with one sentence naming what
+    /// failed and where, the world stops, and the run exits with <see cref="FailureExitCode"/> (a counted run
+    /// after that one frame, a played run when the window is closed). The first failure is the one told.
+    /// </summary>
+    public void FailStartup(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (_startupFailure is not null)
+        {
+            return;
+        }
+
+        _startupFailure = $"The game cannot start: {StartupFailure.Sentence(error)}";
+        Log.Error($"Skyvolt: {_startupFailure}");
+    }
+
+    /// <summary>The sentence of a failed start, or null.</summary>
+    public string? StartupFailureSentence => _startupFailure;
+
+    private int ShowStartupFailure()
+    {
+        var card = new TitleCardLayer { Notice = _startupFailure };
+        card.Start(World);
+        try
+        {
+            bool counted = Options.FrameLimit is not null;
+            do
+            {
+                ApplyFrameRate();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ClearColor);
+                card.Draw(World);
+                Image shot = default;
+                bool save = counted && Options.ScreenshotPath is not null;
+                if (save)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    shot = Raylib.LoadImageFromScreen();
+                }
+
+                Raylib.EndDrawing();
+                if (save)
+                {
+                    // The picture of the notice is still written; the run failed all the same.
+                    SaveScreenshot(shot, Options.ScreenshotPath!);
+                }
+            }
+            while (!counted && !_quitRequested && !Raylib.WindowShouldClose());
+        }
+        finally
+        {
+            card.Dispose();
+        }
+
+        return FailureExitCode;
     }
 
     private bool OpenWindow()
@@ -183,6 +262,12 @@ public sealed class DesktopHost : IDisposable
             // same every time for a seed; a played run follows the real clock.
             World.Frame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
 
+            // A start that failed in this frame shows its notice in place of the frame's picture.
+            if (_startupFailure is not null)
+            {
+                return ShowStartupFailure();
+            }
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ClearColor);
             for (int i = 0; i < _layers.Count; i++)
@@ -212,7 +297,7 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
-        return 0;
+        return _startupFailure is null ? 0 : FailureExitCode;
     }
 
     private static int SaveScreenshot(Image shot, string path)
