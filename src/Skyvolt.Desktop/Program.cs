@@ -58,6 +58,25 @@ public static class Program
             return DesktopHost.FailureExitCode;
         }
 
+        // One game per data folder: a second copy would work from its own records and the last writer would win.
+        DataFolderLock? held;
+        try
+        {
+            held = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Skyvolt: {e.Message}.");
+            return DesktopHost.FailureExitCode;
+        }
+
+        if (held is null)
+        {
+            Console.Error.WriteLine($"Skyvolt: {AlreadyRunning(dataFolder)}");
+            return DesktopHost.FailureExitCode;
+        }
+
+        using var folderLock = held;
         using var logSink = LogSetup.Install(dataFolder);
         using var host = new DesktopHost(options, dataFolder);
         try
@@ -70,4 +89,8 @@ public static class Program
             return DesktopHost.FailureExitCode;
         }
     }
+
+    /// <summary>The sentence a second copy of the game on the same data folder stops with.</summary>
+    public static string AlreadyRunning(string dataFolder) =>
+        $"the game is already running with the data folder '{dataFolder}'; close it first, or give this copy another folder with --data-dir.";
 }
