@@ -93,7 +93,17 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
-        World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+        try
+        {
+            World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+        }
+        catch (IOException e)
+        {
+            // The message names the file and says in plain words what is wrong with it.
+            Log.Error($"Skyvolt cannot start: {e.Message}.");
+            return FailureExitCode;
+        }
+
         // The game reads no environment of its own: the language asked for is handed to it before start-up parses the texts.
         Localization.ChosenLanguage = Options.Language;
         Console.CancelKeyPress += OnCancelKey;

@@ -22,6 +22,18 @@ public sealed class SqliteSettings : IStoredSettings
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // The primary result codes a player can do something about: a full or read-only disk, a lock, a permission.
+    private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCannotOpen = 14;
+
+    /// <summary>How long an open or a write waits for another program's lock on the file, in seconds.</summary>
+    public const int LockWaitSeconds = 5;
+
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, object?> _values = new(StringComparer.Ordinal);
@@ -67,17 +79,40 @@ public sealed class SqliteSettings : IStoredSettings
         }
         catch (SqliteException e)
         {
-            throw new IOException($"The stored settings '{path}' cannot be opened: {e.Message}", e);
+            throw new IOException($"The stored settings '{path}' cannot be opened: {InPlainWords(e)}", e);
         }
 
         try
         {
             return Create(path);
         }
-        catch (Exception e) when (e is SqliteException or DamagedStoreException)
+        catch (SqliteException e)
+        {
+            throw new IOException($"A new store at '{path}' cannot be made: {InPlainWords(e)}", e);
+        }
+        catch (DamagedStoreException e)
         {
             throw new IOException($"A new store at '{path}' cannot be made: {e.Message}", e);
         }
+    }
+
+    /// <summary>
+    /// What a store error means to the player, then the library's own words: the library says "disk I/O error"
+    /// or "unable to open database file" for a full disk, a read-only folder or a missing permission alike.
+    /// </summary>
+    public static string InPlainWords(SqliteException e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        string meaning = (e.SqliteErrorCode & 0xFF) switch
+        {
+            SqliteFull => "the disk is full",
+            SqliteBusy or SqliteLocked => "another program holds the file locked",
+            SqliteReadOnly => "the file or its folder is read-only",
+            SqlitePermission or SqliteCannotOpen => "the file or its folder cannot be opened for writing (read-only, or no permission)",
+            SqliteIoError => "the disk could not be read or written (full, read-only or failing)",
+            _ => "the database library failed",
+        };
+        return $"{meaning} ({e.Message.TrimEnd('.')})";
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -95,7 +130,7 @@ public sealed class SqliteSettings : IStoredSettings
             var p = Run(_set, key).Parameters[1];
             p.SqliteType = SqliteType.Integer;
             p.Value = value;
-            _set.ExecuteNonQuery();
+            Write(_set);
             _values[key] = value;
         }
     }
@@ -116,7 +151,7 @@ public sealed class SqliteSettings : IStoredSettings
             var p = Run(_set, key).Parameters[1];
             p.SqliteType = SqliteType.Text;
             p.Value = value;
-            _set.ExecuteNonQuery();
+            Write(_set);
             _values[key] = value;
         }
     }
@@ -135,7 +170,7 @@ public sealed class SqliteSettings : IStoredSettings
     {
         lock (_gate)
         {
-            Run(_delete, key).ExecuteNonQuery();
+            Write(Run(_delete, key));
             _values.Remove(key);
         }
     }
@@ -145,7 +180,7 @@ public sealed class SqliteSettings : IStoredSettings
         lock (_gate)
         {
             ThrowIfDisposed();
-            _deleteAll.ExecuteNonQuery();
+            Write(_deleteAll);
             _values.Clear();
         }
     }
@@ -156,7 +191,7 @@ public sealed class SqliteSettings : IStoredSettings
         lock (_gate)
         {
             ThrowIfDisposed();
-            _checkpoint.ExecuteNonQuery();
+            Write(_checkpoint);
         }
     }
 
@@ -209,6 +244,9 @@ public sealed class SqliteSettings : IStoredSettings
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pool: closing must really release the file so it can be moved aside or reopened.
             Pooling = false,
+
+            // A file another program holds locked is told after a few seconds, not after the library's 30.
+            DefaultTimeout = LockWaitSeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -229,6 +267,11 @@ public sealed class SqliteSettings : IStoredSettings
             }
 
             Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID");
+
+            // Reading works under another program's write lock; the first save would not. Found here, it is
+            // one sentence before the window opens rather than a failed save during start-up.
+            Execute(connection, "BEGIN IMMEDIATE");
+            Execute(connection, "ROLLBACK");
             return connection;
         }
         catch (SqliteException e) when (IsDamage(e))
@@ -298,6 +341,20 @@ public sealed class SqliteSettings : IStoredSettings
 
         command.Prepare();
         return command;
+    }
+
+    // A write that fails names the file and says why in plain words, so the one sentence the player is told
+    // is enough to act on; the library's own wording ("database is locked") names no file.
+    private void Write(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new IOException($"The stored settings '{Path}' cannot be written: {InPlainWords(e)}", e);
+        }
     }
 
     private SqliteCommand Run(SqliteCommand command, string key)

@@ -2,6 +2,7 @@ namespace Skyvolt.Platform.Tests.Storage;
 
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
 using Skyvolt.TestSupport;
@@ -172,5 +173,62 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.Contains(DbPath, e.Message, StringComparison.Ordinal);
         Assert.True(Directory.Exists(DbPath));
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*unreadable*"));
+    }
+
+    [Fact]
+    public void A_store_another_program_holds_locked_is_told_in_plain_words_within_the_lock_wait()
+    {
+        using (var first = SqliteSettings.Open(DbPath))
+        {
+            first.SetInt("Gold", 50);
+        }
+
+        // Another program's write lock: reading still works under it, saving would not.
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE; INSERT OR REPLACE INTO settings VALUES ('Other', 1)";
+            begin.ExecuteNonQuery();
+        }
+
+        var clock = Stopwatch.StartNew();
+        var e = Assert.Throws<IOException>(() => SqliteSettings.Open(DbPath));
+        Assert.InRange(clock.Elapsed.TotalSeconds, SqliteSettings.LockWaitSeconds - 1, SqliteSettings.LockWaitSeconds + 10);
+        Assert.StartsWith($"The stored settings '{DbPath}' cannot be opened: another program holds the file locked (", e.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*unreadable*"));
+    }
+
+    [Fact]
+    public void A_write_under_another_programs_lock_names_the_file()
+    {
+        using var store = SqliteSettings.Open(DbPath);
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE; INSERT OR REPLACE INTO settings VALUES ('Other', 1)";
+            begin.ExecuteNonQuery();
+        }
+
+        var e = Assert.Throws<IOException>(() => store.SetInt("Gold", 60));
+        Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: another program holds the file locked (", e.Message, StringComparison.Ordinal);
+
+        // What is in memory follows what is stored: the failed write did not take.
+        Assert.Equal(0, store.GetInt("Gold"));
+    }
+
+    [Theory]
+    [InlineData(13, "the disk is full")]
+    [InlineData(5, "another program holds the file locked")]
+    [InlineData(6, "another program holds the file locked")]
+    [InlineData(8, "the file or its folder is read-only")]
+    [InlineData(14, "the file or its folder cannot be opened for writing (read-only, or no permission)")]
+    [InlineData(266, "the disk could not be read or written (full, read-only or failing)")]
+    [InlineData(1, "the database library failed")]
+    public void Store_errors_say_what_they_mean(int code, string meaning)
+    {
+        var e = new SqliteException("SQLite Error: 'the library's words'.", code);
+        Assert.Equal($"{meaning} (SQLite Error: 'the library's words')", SqliteSettings.InPlainWords(e));
     }
 }
