@@ -22,4 +22,7 @@ public interface IStoredSettings : IDisposable
 
     /// <summary>Writes are already durable; this checkpoints the store.</summary>
     void Flush();
+
+    /// <summary>What was saved from a damaged store this one replaced at open; null when there was none.</summary>
+    StoreSalvage? Salvage => null;
 }

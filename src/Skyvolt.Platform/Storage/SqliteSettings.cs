@@ -57,6 +57,9 @@ public sealed class SqliteSettings : IStoredSettings
     /// <summary>The database file.</summary>
     public string Path { get; }
 
+    /// <summary>What was saved from a damaged file this open replaced; null when the file was sound.</summary>
+    public StoreSalvage? Salvage { get; private set; }
+
     /// <summary>Opens (or creates) <see cref="FileName"/> in <paramref name="folder"/>, which must exist.</summary>
     public static SqliteSettings OpenInFolder(string folder) => Open(System.IO.Path.Combine(folder, FileName));
 
@@ -68,14 +71,14 @@ public sealed class SqliteSettings : IStoredSettings
     public static SqliteSettings Open(string path)
     {
         path = System.IO.Path.GetFullPath(path);
+        StoreSalvage? salvage;
         try
         {
             return Create(path);
         }
         catch (DamagedStoreException damaged)
         {
-            string aside = UnreadableFile.MoveAside(path);
-            Log.Error($"The stored settings '{path}' could not be read ({damaged.Message}); the file was moved aside to '{aside}' and a new store was made.");
+            salvage = SalvageInto(path, damaged.Message);
         }
         catch (SqliteException e)
         {
@@ -84,7 +87,9 @@ public sealed class SqliteSettings : IStoredSettings
 
         try
         {
-            return Create(path);
+            var store = Create(path);
+            store.Salvage = salvage;
+            return store;
         }
         catch (SqliteException e)
         {
@@ -93,6 +98,83 @@ public sealed class SqliteSettings : IStoredSettings
         catch (DamagedStoreException e)
         {
             throw new IOException($"A new store at '{path}' cannot be made: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// A file that failed its check often still reads nearly whole (a few bad bytes in one page): every row that
+    /// reads is copied into a new store made beside it, and only then is the damaged file moved aside and the new
+    /// one put in its place, so a crash on the way leaves either the old file or the new one, never neither.
+    /// The rows are read from the front until a damaged page stops the scan, then from the back up to it.
+    /// </summary>
+    private static StoreSalvage SalvageInto(string path, string reason)
+    {
+        var rows = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        bool whole = ReadRows(path, rows, "SELECT key, value FROM settings ORDER BY key");
+        if (!whole)
+        {
+            ReadRows(path, rows, "SELECT key, value FROM settings ORDER BY key DESC");
+        }
+
+        string fresh = path + ".salvage";
+        foreach (string leftover in new[] { fresh, fresh + "-wal", fresh + "-shm", fresh + "-journal" })
+        {
+            File.Delete(leftover);
+        }
+
+        using (var connection = Connect(fresh))
+        {
+            using var transaction = connection.BeginTransaction();
+            using var insert = connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT INTO settings (key, value) VALUES ($key, $value)";
+            var key = insert.Parameters.Add("$key", SqliteType.Text);
+            var value = insert.Parameters.AddWithValue("$value", DBNull.Value);
+            foreach (var (k, v) in rows)
+            {
+                key.Value = k;
+                value.Value = v;
+                insert.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+        }
+
+        string aside = UnreadableFile.MoveAside(path);
+        File.Move(fresh, path);
+        var salvage = new StoreSalvage(reason, aside, rows.Keys.ToList(), whole);
+        string left = whole ? "every row read" : "the rows after a damaged page could not be read";
+        Log.Error($"The stored settings '{path}' failed their check ({reason.ReplaceLineEndings(" ")}); {rows.Count} rows that still read were copied into a new store ({left}), and the damaged file was moved aside to '{aside}'.");
+        return salvage;
+    }
+
+    // Reads rows until the first one that does not read; true when the scan reached the end.
+    private static bool ReadRows(string path, SortedDictionary<string, object> into, string sql)
+    {
+        try
+        {
+            // Without a write-ahead log beside it the damaged file is read as immutable, so reading it leaves
+            // no index files of its own; with one, the log's rows count too and are read through it.
+            string source = File.Exists(path + "-wal") ? path : new Uri(path).AbsoluteUri + "?immutable=1";
+            var builder = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (!reader.IsDBNull(0) && !reader.IsDBNull(1))
+                {
+                    into.TryAdd(reader.GetString(0), reader.GetValue(1));
+                }
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
+        {
+            return false;
         }
     }
 

@@ -231,4 +231,99 @@ public sealed class SqliteSettingsTests : IDisposable
         var e = new SqliteException("SQLite Error: 'the library's words'.", code);
         Assert.Equal($"{meaning} (SQLite Error: 'the library's words')", SqliteSettings.InPlainWords(e));
     }
+
+    // Damage done to a store of many rows over several pages, as a disk or a stray write does it.
+    public static TheoryData<string, int, int> Damage => new()
+    {
+        // { how, the fewest rows that must come back, the most }
+        { "bytes flipped in a middle page's cells", 1, Rows - 1 },
+        { "a middle page zeroed", 1, Rows - 1 },
+        // The library refuses a file shorter than its header says: nothing reads, and the file is still kept.
+        { "the file cut short by its last two pages", 0, 0 },
+        { "bytes flipped in a page's free space and header", 1, Rows },
+        { "the header's magic flipped", 0, 0 },
+    };
+
+    private const int Rows = 400;
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_store_that_fails_its_check_gives_back_every_row_that_still_reads(string how, int fewest, int most)
+    {
+        var original = new Dictionary<string, object>();
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            for (int i = 0; i < Rows; i++)
+            {
+                string key = $"Key{i:D4}";
+                if (i % 2 == 0)
+                {
+                    store.SetInt(key, i * 7);
+                    original[key] = i * 7;
+                }
+                else
+                {
+                    store.SetString(key, $"text {i} " + new string('x', 40));
+                    original[key] = $"text {i} " + new string('x', 40);
+                }
+            }
+        }
+
+        byte[] bytes = File.ReadAllBytes(DbPath);
+        int pages = bytes.Length / 4096;
+        Assert.True(pages >= 6, $"{pages} pages");
+        int middle = (pages / 2) * 4096;
+        switch (how)
+        {
+            case "bytes flipped in a middle page's cells":
+                for (int i = 0; i < 20; i++)
+                {
+                    bytes[middle + 4000 - (i * 37)] ^= 0x5A;
+                }
+
+                break;
+            case "a middle page zeroed":
+                Array.Clear(bytes, middle, 4096);
+                break;
+            case "the file cut short by its last two pages":
+                bytes = bytes[..((pages - 2) * 4096)];
+                break;
+            case "bytes flipped in a page's free space and header":
+                bytes[middle + 1] ^= 0x01;
+                bytes[middle + 2] ^= 0x40;
+                break;
+            default:
+                bytes[3] ^= 0x20;
+                break;
+        }
+
+        File.WriteAllBytes(DbPath, bytes);
+
+        using (var reopened = SqliteSettings.Open(DbPath))
+        {
+            var salvage = reopened.Salvage;
+            Assert.NotNull(salvage);
+            Assert.InRange(salvage.RecoveredKeys.Count, fewest, most);
+            Assert.Equal(salvage.RecoveredKeys.Count == Rows, salvage.ReadToTheEnd);
+
+            // What came back is what was stored, value and type. Only damage inside the rows themselves can
+            // bring back a row as it now reads (a key or a value with a flipped byte): the sealed records catch
+            // that, one level up.
+            int same = salvage.RecoveredKeys.Count(key => original.TryGetValue(key, out var was)
+                && (was is int n ? reopened.GetInt(key, -1) == n : reopened.GetString(key, "missing") == (string)was));
+            int changed = how.Contains("cells", StringComparison.Ordinal) ? 20 : 0;
+            Assert.InRange(same, salvage.RecoveredKeys.Count - changed, salvage.RecoveredKeys.Count);
+
+            Assert.All(original.Keys.Except(salvage.RecoveredKeys), k => Assert.False(reopened.HasKey(k), k));
+            reopened.SetInt("After", 1);
+        }
+
+        // The damaged file is kept as it was, beside the new store, which opens cleanly from now on.
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteSettings.FileName + ".unreadable-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(DbPath + ".salvage"));
+        using var again = SqliteSettings.Open(DbPath);
+        Assert.Null(again.Salvage);
+        Assert.Equal(1, again.GetInt("After"));
+    }
 }
