@@ -22,4 +22,7 @@ public static class StoredSettings
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Flush() => Store.Flush();
+
+    /// <summary>What was saved from a damaged store at open, for the game to tell the player; null when nothing was damaged.</summary>
+    public static StoreSalvage? Salvage => Store.Salvage;
 }

@@ -135,6 +135,12 @@ public sealed partial class GameManager
             gameInterface?.SetPlay();
         }
 
+        // Told over whatever start-up opened, once: the player should know their save was damaged.
+        if (data.SalvageNotice is { } notice)
+        {
+            gameInterface?.ShowSaveSalvage(notice);
+        }
+
         svc?.SetNotification();
     }
 

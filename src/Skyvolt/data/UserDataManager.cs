@@ -55,6 +55,9 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     /// <summary>Stages of the current challenge: stage index to -1 (not cleared) or 1 (cleared).</summary>
     public OrderedDictionary<int, int> ChallengeModeDataInfos { get; } = new();
 
+    /// <summary>What came back from a damaged save at this start, to tell the player; null when the save was sound.</summary>
+    public SaveSalvageNotice? SalvageNotice { get; private set; }
+
     public int PlayStage => userData.playStage;
 
     public int Gold => userData.gold;
@@ -106,6 +109,11 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     {
         _key = null;
         _ = SealKey;
+        if (StoredSettings.Salvage is { } salvage)
+        {
+            SalvageNotice = SaveSalvageNotice.From(salvage);
+            Log.Error($"The damaged save was salvaged: recovered {Parts(SalvageNotice.Recovered)}; lost {Parts(SalvageNotice.Lost)}; the damaged file is kept as '{salvage.Aside}'.");
+        }
 
         var text = StoredSettings.GetString("GameData");
         if (text.Length == 0)
@@ -236,6 +244,8 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         StoredSettings.SetString("ChallengeModeInfo", PairList.Format(ChallengeModeDataInfos));
         StoredSettings.Flush();
     }
+
+    private static string Parts(IReadOnlyList<string> parts) => parts.Count == 0 ? "nothing" : string.Join(", ", parts.Select(SaveSalvageNotice.RecordOf));
 
     internal static string ModeInfoKey(int mode) => string.Create(CultureInfo.InvariantCulture, $"ModeInfo_{mode}");
 
