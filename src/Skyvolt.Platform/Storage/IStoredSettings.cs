@@ -16,6 +16,16 @@ public interface IStoredSettings : IDisposable
 
     bool HasKey(string key);
 
+    /// <summary>What <paramref name="key"/> holds: nothing, an int, text, or a value of another type.</summary>
+    StoredValueKind KindOf(string key);
+
+    /// <summary>
+    /// Copies the stored value of <paramref name="from"/>, whatever its type, to <paramref name="to"/> (replacing what
+    /// <paramref name="to"/> held), so a value the game cannot use is kept before anything writes over it.
+    /// Nothing happens when <paramref name="from"/> is missing.
+    /// </summary>
+    void CopyValue(string from, string to);
+
     void DeleteKey(string key);
 
     void DeleteAll();

@@ -17,6 +17,18 @@ public sealed class MemorySettings : IStoredSettings
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public StoredValueKind KindOf(string key) => !_values.TryGetValue(key, out var v) ? StoredValueKind.Missing
+        : v is int ? StoredValueKind.Int
+        : StoredValueKind.Text;
+
+    public void CopyValue(string from, string to)
+    {
+        if (_values.TryGetValue(from, out var v))
+        {
+            _values[to] = v;
+        }
+    }
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();

@@ -41,6 +41,7 @@ public sealed class SqliteSettings : IStoredSettings
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
+    private readonly SqliteCommand _copy;
     private bool _disposed;
 
     private SqliteSettings(string path, SqliteConnection connection)
@@ -52,6 +53,11 @@ public sealed class SqliteSettings : IStoredSettings
         _delete = Prepare("DELETE FROM settings WHERE key = $key", true);
         _deleteAll = Prepare("DELETE FROM settings", false);
         _checkpoint = Prepare("PRAGMA wal_checkpoint(TRUNCATE)", false);
+        _copy = _connection.CreateCommand();
+        _copy.CommandText = "INSERT INTO settings (key, value) SELECT $to, value FROM settings WHERE key = $from ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        _copy.Parameters.Add("$from", SqliteType.Text);
+        _copy.Parameters.Add("$to", SqliteType.Text);
+        _copy.Prepare();
     }
 
     /// <summary>The database file.</summary>
@@ -248,6 +254,42 @@ public sealed class SqliteSettings : IStoredSettings
         }
     }
 
+    public StoredValueKind KindOf(string key)
+    {
+        lock (_gate)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ThrowIfDisposed();
+            return !_values.TryGetValue(key, out var v) ? StoredValueKind.Missing
+                : v switch
+                {
+                    int => StoredValueKind.Int,
+                    string => StoredValueKind.Text,
+                    _ => StoredValueKind.Other,
+                };
+        }
+    }
+
+    public void CopyValue(string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (!_values.TryGetValue(from, out var v))
+            {
+                return;
+            }
+
+            // Copied in SQL, so a value of a type the store does not read (a blob, a decimal) is kept exactly.
+            _copy.Parameters[0].Value = from;
+            _copy.Parameters[1].Value = to;
+            Write(_copy);
+            _values[to] = v;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         lock (_gate)
@@ -287,7 +329,7 @@ public sealed class SqliteSettings : IStoredSettings
             }
 
             _disposed = true;
-            foreach (var c in new[] { _set, _delete, _deleteAll, _checkpoint })
+            foreach (var c in new[] { _set, _delete, _deleteAll, _checkpoint, _copy })
             {
                 c.Dispose();
             }

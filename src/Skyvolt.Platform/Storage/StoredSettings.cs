@@ -17,6 +17,10 @@ public static class StoredSettings
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    public static StoredValueKind KindOf(string key) => Store.KindOf(key);
+
+    public static void CopyValue(string from, string to) => Store.CopyValue(from, to);
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();

@@ -326,4 +326,42 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.Null(again.Salvage);
         Assert.Equal(1, again.GetInt("After"));
     }
+
+    [Theory]
+    [InlineData("7", StoredValueKind.Int)]
+    [InlineData("'seven'", StoredValueKind.Text)]
+    [InlineData("7.5", StoredValueKind.Other)]
+    [InlineData("x'07ff'", StoredValueKind.Other)]
+    [InlineData("9000000000", StoredValueKind.Other)]
+    public void A_value_of_any_type_is_told_apart_and_copied_exactly(string sql, StoredValueKind kind)
+    {
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            store.SetInt("Key", 1);
+        }
+
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var update = other.CreateCommand();
+            update.CommandText = $"UPDATE settings SET value = {sql} WHERE key = 'Key'";
+            update.ExecuteNonQuery();
+        }
+
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            Assert.Equal(kind, store.KindOf("Key"));
+            Assert.Equal(StoredValueKind.Missing, store.KindOf("Nothing"));
+            store.CopyValue("Key", "Key.copy");
+            store.CopyValue("Nothing", "Nothing.copy");
+            Assert.Equal(kind, store.KindOf("Key.copy"));
+            Assert.False(store.HasKey("Nothing.copy"));
+        }
+
+        using var check = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        check.Open();
+        using var same = check.CreateCommand();
+        same.CommandText = "SELECT (SELECT value FROM settings WHERE key = 'Key') IS (SELECT value FROM settings WHERE key = 'Key.copy')";
+        Assert.Equal(1L, same.ExecuteScalar());
+    }
 }
