@@ -135,6 +135,8 @@ public sealed partial class GameManager
             gameInterface?.SetPlay();
         }
 
+        data.EndStartup();
+
         // Told over whatever start-up opened, once: the player should know their save was damaged.
         if (data.SalvageNotice is { } notice)
         {

@@ -23,6 +23,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     internal UserBaseItemData userBaseItemData = new();
     internal UserRewardStepData userRewardStepData = new();
 
+    private readonly HashSet<string> _heldUntilProgress = new(StringComparer.Ordinal);
     private byte[]? _key;
     private int sound = 1;
     private int vibration = 1;
@@ -115,8 +116,8 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
             Log.Error($"The damaged save was salvaged: recovered {Parts(SalvageNotice.Recovered)}; lost {Parts(SalvageNotice.Lost)}; the damaged file is kept as '{salvage.Aside}'.");
         }
 
-        var text = StoredSettings.GetString("GameData");
-        if (text.Length == 0)
+        var gameData = LoadRecord("GameData", SaveJsonContext.Default.UserData);
+        if (gameData is null)
         {
             userData.playStage = 0;
             userData.gold = 0;
@@ -124,11 +125,11 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         }
         else
         {
-            userData = Open(text, "GameData", SaveJsonContext.Default.UserData) ?? new UserData();
+            userData = gameData;
         }
 
-        text = StoredSettings.GetString("GameItemData");
-        if (text.Length == 0)
+        var itemData = LoadRecord("GameItemData", SaveJsonContext.Default.UserItemData);
+        if (itemData is null)
         {
             userItemData.equipChId = 1;
             userItemData.equipPunchId = 1;
@@ -136,21 +137,21 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         }
         else
         {
-            userItemData = Open(text, "GameItemData", SaveJsonContext.Default.UserItemData) ?? new UserItemData();
+            userItemData = itemData;
         }
 
-        text = StoredSettings.GetString("GameBaseItemData");
-        if (text.Length == 0)
+        var baseItemData = LoadRecord("GameBaseItemData", SaveJsonContext.Default.UserBaseItemData);
+        if (baseItemData is null)
         {
             SaveBaseItem();
         }
         else
         {
-            userBaseItemData = Open(text, "GameBaseItemData", SaveJsonContext.Default.UserBaseItemData) ?? new UserBaseItemData();
+            userBaseItemData = baseItemData;
         }
 
-        text = StoredSettings.GetString("GameRewardData");
-        if (text.Length == 0)
+        var rewardData = LoadRecord("GameRewardData", SaveJsonContext.Default.UserRewardStepData);
+        if (rewardData is null)
         {
             userRewardStepData.index = 1;
             userRewardStepData.currentStep = 0;
@@ -158,7 +159,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         }
         else
         {
-            userRewardStepData = Open(text, "GameRewardData", SaveJsonContext.Default.UserRewardStepData) ?? new UserRewardStepData();
+            userRewardStepData = rewardData;
         }
 
         if (StoredSettings.HasKey("ModeInfoData"))
@@ -177,11 +178,11 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
             StoredSettings.SetInt("ModeInfoData", 1);
         }
 
-        sound = StoredSettings.GetInt("Sound", 1);
-        vibration = StoredSettings.GetInt("Vibration", 1);
-        musicVolume = Math.Clamp(StoredSettings.GetInt("MusicVolume", FullVolume), 0, FullVolume);
-        effectVolume = Math.Clamp(StoredSettings.GetInt("EffectVolume", FullVolume), 0, FullVolume);
-        rate = StoredSettings.GetInt("Rate", 0);
+        sound = ReadSetting("Sound", 1, 0, 1);
+        vibration = ReadSetting("Vibration", 1, 0, 1);
+        musicVolume = ReadSetting("MusicVolume", FullVolume, 0, FullVolume);
+        effectVolume = ReadSetting("EffectVolume", FullVolume, 0, FullVolume);
+        rate = ReadSetting("Rate", 0, 0, 1);
 
         if (GetModeLastClearStageNo(2) >= 15)
         {
@@ -193,13 +194,27 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         action();
     }
 
-    public void Save() => StoredSettings.SetString("GameData", Seal(userData, SaveJsonContext.Default.UserData));
+    public void Save() => StoreRecord("GameData", Seal(userData, SaveJsonContext.Default.UserData));
 
-    public void SaveItem() => StoredSettings.SetString("GameItemData", Seal(userItemData, SaveJsonContext.Default.UserItemData));
+    public void SaveItem() => StoreRecord("GameItemData", Seal(userItemData, SaveJsonContext.Default.UserItemData));
 
-    public void SaveBaseItem() => StoredSettings.SetString("GameBaseItemData", Seal(userBaseItemData, SaveJsonContext.Default.UserBaseItemData));
+    public void SaveBaseItem() => StoreRecord("GameBaseItemData", Seal(userBaseItemData, SaveJsonContext.Default.UserBaseItemData));
 
-    public void SaveReward() => StoredSettings.SetString("GameRewardData", Seal(userRewardStepData, SaveJsonContext.Default.UserRewardStepData));
+    public void SaveReward() => StoreRecord("GameRewardData", Seal(userRewardStepData, SaveJsonContext.Default.UserRewardStepData));
+
+    /// <summary>
+    /// Start-up is over: from now on a record that could not be used is written again by the player's next
+    /// progress. Until then start-up's own bookkeeping (completing the collection) leaves the stored original be.
+    /// </summary>
+    public void EndStartup() => _heldUntilProgress.Clear();
+
+    private void StoreRecord(string key, string sealedText)
+    {
+        if (!_heldUntilProgress.Contains(key))
+        {
+            StoredSettings.SetString(key, sealedText);
+        }
+    }
 
     /// <summary>Fills the ratings from the "ModeInfo_{mode}" keys of the modes in the stage table; the first pair for a stage wins.</summary>
     public void LoadMode()
