@@ -102,6 +102,22 @@ public sealed partial class UserDataManager
         }
     }
 
+    // A text setting (the stars of a mode, the challenge's stages) stored as another type reads as empty, kept aside
+    // and logged first: the next rating written would otherwise replace every star of the mode in silence.
+    private static string ReadText(string key)
+    {
+        switch (StoredSettings.KindOf(key))
+        {
+            case StoredValueKind.Text:
+                return StoredSettings.GetString(key);
+            case StoredValueKind.Missing:
+                return string.Empty;
+            default:
+                KeepAside(key, "the stored value is not text");
+                return string.Empty;
+        }
+    }
+
     private static void KeepAside(string key, string reason)
     {
         StoredSettings.CopyValue(key, key + UnreadableSuffix);

@@ -223,7 +223,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         foreach (int mode in TableManager.instance!.ModeNums)
         {
             var key = ModeInfoKey(mode);
-            var text = StoredSettings.GetString(key);
+            var text = ReadText(key);
             if (text.Length == 0)
             {
                 continue;
@@ -245,7 +245,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     public void LoadChallengeModeInfo()
     {
         ChallengeModeDataInfos.Clear();
-        var text = StoredSettings.GetString("ChallengeModeInfo");
+        var text = ReadText("ChallengeModeInfo");
         foreach (var (stage, state) in PairList.Parse(text, piece => ReportBadPiece("ChallengeModeInfo", piece)))
         {
             ChallengeModeDataInfos[stage] = state;

@@ -19,6 +19,7 @@ public sealed class StoredValueTypeTests : IDisposable
     // A flipped bit turned the sealed record's text into a blob: the file's check passes, the record does not read.
     [InlineData("GameData", "CAST(value AS BLOB)", "the stored value is not text")]
     [InlineData("GameItemData", "x'00ff'", "the stored value is not text")]
+    [InlineData("ModeInfo_1", "CAST(value AS BLOB)", "the stored value is not text")]
     [InlineData("MusicVolume", "0.5", "the stored value is not a whole number")]
     [InlineData("EffectVolume", "500", "the stored 500 is outside 0 to 100")]
     [InlineData("Sound", "'on'", "the stored value is not a whole number")]
@@ -36,6 +37,8 @@ public sealed class StoredValueTypeTests : IDisposable
             data.SaveSound(false);
             data.SaveVibration(false);
             data.SaveRate(1);
+            data.SaveModeInfo(1, 1, 2);
+            data.SaveModeInfo(1, 2, 1);
         }
 
         // Another tool, or a flipped bit, changes the stored value's type or range.
@@ -61,6 +64,7 @@ public sealed class StoredValueTypeTests : IDisposable
             Assert.Equal(key == "Sound" ? 1 : 0, data.Sound);
             Assert.Equal(key == "Vibration" ? 1 : 0, data.Vibration);
             Assert.Equal(key == "Rate" ? 0 : 1, data.Rate);
+            Assert.Equal(key == "ModeInfo_1" ? 0 : 5, data.GetModeAllRate(1));
         }
 
         // Start-up wrote nothing over it, and a copy of it, exactly as stored, is kept aside.
@@ -79,6 +83,7 @@ public sealed class StoredValueTypeTests : IDisposable
             data.SaveSound(true);
             data.SaveVibration(true);
             data.SaveRate(1);
+            data.SaveModeInfo(1, 3, 2);
             Assert.NotEqual(StoredValueKind.Other, store.KindOf(key));
         }
 
