@@ -33,6 +33,12 @@ public interface IStoredSettings : IDisposable
     /// <summary>Writes are already durable; this checkpoints the store.</summary>
     void Flush();
 
+    /// <summary>
+    /// Raised once when a write finds no room on the disk: the change is kept in memory and written when room
+    /// returns, and the game tells the player. Never raised by a store that cannot run out of room.
+    /// </summary>
+    event Action<IOException>? WriteFailed;
+
     /// <summary>What was saved from a damaged store this one replaced at open; null when there was none.</summary>
     StoreSalvage? Salvage => null;
 }

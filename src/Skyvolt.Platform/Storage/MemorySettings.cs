@@ -37,6 +37,18 @@ public sealed class MemorySettings : IStoredSettings
     {
     }
 
+    // Memory never runs out of room the way a disk does.
+    public event Action<IOException>? WriteFailed
+    {
+        add
+        {
+        }
+
+        remove
+        {
+        }
+    }
+
     public void Dispose()
     {
     }

@@ -42,6 +42,8 @@ public sealed class SqliteSettings : IStoredSettings
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
     private readonly SqliteCommand _copy;
+    private readonly Dictionary<string, object?> _pending = new(StringComparer.Ordinal);
+    private bool _failing;
     private bool _disposed;
 
     private SqliteSettings(string path, SqliteConnection connection)
@@ -62,6 +64,9 @@ public sealed class SqliteSettings : IStoredSettings
 
     /// <summary>The database file.</summary>
     public string Path { get; }
+
+    /// <summary>Raised once when a write finds no room on the disk (on the writing thread); again only after writing worked once more.</summary>
+    public event Action<IOException>? WriteFailed;
 
     /// <summary>What was saved from a damaged file this open replaced; null when the file was sound.</summary>
     public StoreSalvage? Salvage { get; private set; }
@@ -215,10 +220,7 @@ public sealed class SqliteSettings : IStoredSettings
     {
         lock (_gate)
         {
-            var p = Run(_set, key).Parameters[1];
-            p.SqliteType = SqliteType.Integer;
-            p.Value = value;
-            Write(_set);
+            Persist(key, value);
             _values[key] = value;
         }
     }
@@ -236,10 +238,7 @@ public sealed class SqliteSettings : IStoredSettings
         ArgumentNullException.ThrowIfNull(value);
         lock (_gate)
         {
-            var p = Run(_set, key).Parameters[1];
-            p.SqliteType = SqliteType.Text;
-            p.Value = value;
-            Write(_set);
+            Persist(key, value);
             _values[key] = value;
         }
     }
@@ -294,7 +293,7 @@ public sealed class SqliteSettings : IStoredSettings
     {
         lock (_gate)
         {
-            Write(Run(_delete, key));
+            Persist(key, null);
             _values.Remove(key);
         }
     }
@@ -315,7 +314,78 @@ public sealed class SqliteSettings : IStoredSettings
         lock (_gate)
         {
             ThrowIfDisposed();
-            Write(_checkpoint);
+            if (!RetryPendingWrites())
+            {
+                return;
+            }
+
+            try
+            {
+                Write(_checkpoint);
+            }
+            catch (IOException e) when (e.InnerException is SqliteException s && IsOutOfSpace(s))
+            {
+                // The log holds every committed write; folding it back can wait for room.
+                Failed(e);
+            }
+        }
+    }
+
+    /// <summary>True while changes made in memory wait for room on the disk to be written.</summary>
+    public bool HasPendingWrites
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count > 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the changes kept while the disk was full, in one transaction; the host calls it now and then, and every
+    /// flush does. Returns true when nothing waits any more.
+    /// </summary>
+    public bool RetryPendingWrites()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_pending.Count == 0)
+            {
+                return true;
+            }
+
+            try
+            {
+                using (var transaction = _connection.BeginTransaction())
+                {
+                    _set.Transaction = _delete.Transaction = transaction;
+                    try
+                    {
+                        foreach (var (key, value) in _pending)
+                        {
+                            WriteOne(key, value);
+                        }
+                    }
+                    finally
+                    {
+                        _set.Transaction = _delete.Transaction = null;
+                    }
+
+                    transaction.Commit();
+                }
+
+                Log.Info($"The stored settings '{Path}' can be written again: the {_pending.Count} changes kept meanwhile are saved.");
+                _pending.Clear();
+                _failing = false;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or SqliteException)
+            {
+                return false;
+            }
         }
     }
 
@@ -465,6 +535,76 @@ public sealed class SqliteSettings : IStoredSettings
 
         command.Prepare();
         return command;
+    }
+
+    // A write the disk has no room for must not cost the game its play: the value is kept in memory (the truth
+    // from now on) and in the list of pending changes, the player is told once, and the retry writes them all.
+    // What is already stored is not touched: SQLite rolls the failed transaction back. Any other failure throws.
+    private void Persist(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ThrowIfDisposed();
+        if (_failing)
+        {
+            _pending[key] = value;
+            return;
+        }
+
+        try
+        {
+            WriteOne(key, value);
+        }
+        catch (IOException e) when (e.InnerException is SqliteException s && IsOutOfSpace(s))
+        {
+            _pending[key] = value;
+            Failed(e);
+        }
+    }
+
+    private void WriteOne(string key, object? value)
+    {
+        if (value is null)
+        {
+            Write(Run(_delete, key));
+            return;
+        }
+
+        var p = Run(_set, key).Parameters[1];
+        p.SqliteType = value is int ? SqliteType.Integer : SqliteType.Text;
+        p.Value = value;
+        Write(_set);
+    }
+
+    private void Failed(IOException e)
+    {
+        if (_failing)
+        {
+            return;
+        }
+
+        _failing = true;
+        Log.Error($"{e.Message.TrimEnd('.')}; the game goes on and saves its changes as soon as there is room.");
+        WriteFailed?.Invoke(e);
+    }
+
+    private static bool IsOutOfSpace(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError;
+
+    /// <summary>Test hook: caps the file at <paramref name="pages"/> pages, so a write that needs more fails as on a full disk.</summary>
+    internal void LimitPages(int pages)
+    {
+        lock (_gate)
+        {
+            Execute(_connection, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"PRAGMA max_page_count = {pages}"));
+        }
+    }
+
+    /// <summary>The pages the file has now.</summary>
+    internal int PageCount()
+    {
+        lock (_gate)
+        {
+            return Convert.ToInt32(Scalar(_connection, "PRAGMA page_count"), System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     // A write that fails names the file and says why in plain words, so the one sentence the player is told

@@ -364,4 +364,45 @@ public sealed class SqliteSettingsTests : IDisposable
         same.CommandText = "SELECT (SELECT value FROM settings WHERE key = 'Key') IS (SELECT value FROM settings WHERE key = 'Key.copy')";
         Assert.Equal(1L, same.ExecuteScalar());
     }
+
+    [Fact]
+    public void A_write_with_no_room_keeps_the_change_tells_once_and_saves_it_when_room_returns()
+    {
+        var heard = new List<IOException>();
+        string row = new('x', 200);
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            store.SetInt("Before", 1);
+            store.WriteFailed += heard.Add;
+
+            // The file may not grow: every write that needs a new page fails as on a full disk.
+            store.LimitPages(store.PageCount());
+            for (int i = 0; i < 200; i++)
+            {
+                store.SetString($"Key{i:D3}", row);
+            }
+
+            store.DeleteKey("Key000");
+            store.Flush();
+
+            var told = Assert.Single(heard);
+            Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: the disk is full (", told.Message, StringComparison.Ordinal);
+            Assert.True(store.HasPendingWrites);
+            Assert.Equal(row, store.GetString("Key199"));
+            Assert.False(store.HasKey("Key000"));
+            Assert.False(store.RetryPendingWrites());
+
+            store.LimitPages(100_000);
+            Assert.True(store.RetryPendingWrites());
+            Assert.False(store.HasPendingWrites);
+            Assert.Single(heard);
+        }
+
+        // Nothing stored before was damaged, and every change kept meanwhile is on disk.
+        using var again = SqliteSettings.Open(DbPath);
+        Assert.Null(again.Salvage);
+        Assert.Equal(1, again.GetInt("Before"));
+        Assert.False(again.HasKey("Key000"));
+        Assert.All(Enumerable.Range(1, 199), i => Assert.Equal(row, again.GetString($"Key{i:D3}")));
+    }
 }
