@@ -39,6 +39,8 @@ public sealed class DesktopHost : IDisposable
     private bool _audioOpen;
     private int _appliedFrameRate = int.MinValue;
     private string? _startupFailure;
+    private SqliteSettings? _store;
+    private double _nextSaveRetry;
 
     /// <param name="options">The command line.</param>
     /// <param name="dataFolder">An existing folder for the stored settings.</param>
@@ -95,7 +97,7 @@ public sealed class DesktopHost : IDisposable
         Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
         try
         {
-            World.Settings = SqliteSettings.OpenInFolder(DataFolder);
+            World.Settings = _store = SqliteSettings.OpenInFolder(DataFolder);
         }
         catch (IOException e)
         {
@@ -271,6 +273,7 @@ public sealed class DesktopHost : IDisposable
             // A counted run (screenshots, timing) steps a fixed frame time so its picture is the
             // same every time for a seed; a played run follows the real clock.
             World.Frame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
+            RetryPendingSaves();
 
             // A start that failed in this frame shows its notice in place of the frame's picture.
             if (_startupFailure is not null)
@@ -308,6 +311,18 @@ public sealed class DesktopHost : IDisposable
         }
 
         return _startupFailure is null ? 0 : FailureExitCode;
+    }
+
+    // Changes the disk had no room for are written once a second until they go in: saving resumes by itself.
+    private void RetryPendingSaves()
+    {
+        if (_store is null || !_store.HasPendingWrites || Raylib.GetTime() < _nextSaveRetry)
+        {
+            return;
+        }
+
+        _nextSaveRetry = Raylib.GetTime() + 1.0;
+        _store.RetryPendingWrites();
     }
 
     private static int SaveScreenshot(Image shot, string path)

@@ -39,6 +39,8 @@ internal sealed class RecordingInterface : IGameInterface
 
     public void StageLoadFailed() => Calls.Add("StageLoadFailed");
 
+    public void SaveFailed() => Calls.Add("SaveFailed");
+
     public void ShowSaveSalvage(Skyvolt.Data.SaveSalvageNotice notice) =>
         Calls.Add($"ShowSaveSalvage {string.Join('+', notice.Recovered)} / {string.Join('+', notice.Lost)}");
 

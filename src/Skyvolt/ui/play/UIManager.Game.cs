@@ -26,6 +26,8 @@ public sealed partial class UIManager : IGameInterface
 
     public void ShowSaveSalvage(Data.SaveSalvageNotice notice) => m_uiSaveSalvagePopup?.Show(notice);
 
+    public void SaveFailed() => SetErrorPopup(ErrorType.Save);
+
     public void SetMissileCount(int count) => Play?.SetMissileCount(count);
 
     public void SetMissiles(int count) => Play?.SetMissiles(count);
