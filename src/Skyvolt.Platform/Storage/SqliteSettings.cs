@@ -82,6 +82,16 @@ public sealed class SqliteSettings : IStoredSettings
     public static SqliteSettings Open(string path)
     {
         path = System.IO.Path.GetFullPath(path);
+
+        // A salvage stopped between moving the damaged file aside and moving the new store into its place
+        // (a kill, a power cut) left the new store complete beside it: it is the player's save.
+        string salvaged = path + ".salvage";
+        if (!File.Exists(path) && File.Exists(salvaged) && !File.Exists(salvaged + "-wal"))
+        {
+            File.Move(salvaged, path);
+            Log.Warning($"The stored settings '{path}' were put back from the salvage that made them, which had stopped before its last step.");
+        }
+
         StoreSalvage? salvage;
         try
         {

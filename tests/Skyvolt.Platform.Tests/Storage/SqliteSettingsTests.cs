@@ -405,4 +405,19 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.False(again.HasKey("Key000"));
         Assert.All(Enumerable.Range(1, 199), i => Assert.Equal(row, again.GetString($"Key{i:D3}")));
     }
+
+    [Fact]
+    public void A_salvage_stopped_before_its_last_step_is_finished_by_the_next_open()
+    {
+        // What a kill between the two moves leaves: the damaged file aside, the finished new store beside it.
+        using (var made = SqliteSettings.Open(DbPath + ".salvage"))
+        {
+            made.SetInt("Gold", 50);
+        }
+
+        File.WriteAllBytes(DbPath + ".unreadable-20260101-000000", [1, 2, 3]);
+        using var store = SqliteSettings.Open(DbPath);
+        Assert.Equal(50, store.GetInt("Gold"));
+        Assert.False(File.Exists(DbPath + ".salvage"));
+    }
 }
