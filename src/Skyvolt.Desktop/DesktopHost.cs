@@ -40,6 +40,9 @@ public sealed partial class DesktopHost : IDisposable
     private bool _audioOpen;
     private int _appliedFrameRate = int.MinValue;
     private FrameTimeLog? _frameTimes;
+    private string? _startupFailure;
+    private SqliteSettings? _store;
+    private double _nextSaveRetry;
 
     /// <param name="options">The command line.</param>
     /// <param name="dataFolder">An existing folder for the stored settings.</param>
@@ -100,8 +103,18 @@ public sealed partial class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Log.Info($"Skyvolt starting: scene '{scene.Name}', seed {Seed}, data folder '{DataFolder}'.");
-        // A replay plays on a store of its own: the player's progress and settings are never touched by it.
-        World.Settings = Options.LoadedReplay is null ? SqliteSettings.OpenInFolder(DataFolder) : new MemorySettings();
+        try
+        {
+            // A replay plays on a store of its own: the player's progress and settings are never touched by it.
+            World.Settings = Options.LoadedReplay is null ? (_store = SqliteSettings.OpenInFolder(DataFolder)) : new MemorySettings();
+        }
+        catch (IOException e)
+        {
+            // The message names the file and says in plain words what is wrong with it.
+            Log.Error($"Skyvolt cannot start: {e.Message}.");
+            return FailureExitCode;
+        }
+
         // The game reads no environment of its own: the language asked for is handed to it before start-up parses the texts.
         Localization.ChosenLanguage = Options.Language;
         Console.CancelKeyPress += OnCancelKey;
@@ -116,6 +129,24 @@ public sealed partial class DesktopHost : IDisposable
                 return FailureExitCode;
             }
 
+            StartScene(scene);
+            return _startupFailure is null ? Loop() : ShowStartupFailure();
+        }
+        finally
+        {
+            Close();
+        }
+    }
+
+    /// <summary>
+    /// Sets up the scene and starts its layers. Anything that fails meanwhile, thrown or a component's
+    /// logged failure, is a failed start (<see cref="FailStartup"/>), not a window left blank.
+    /// </summary>
+    private void StartScene(DesktopScene scene)
+    {
+        World.ComponentFailed += FailStartup;
+        try
+        {
             scene.Setup(this);
             // A layer that adds another while starting gets it started by this same pass.
             for (int i = 0; i < _layers.Count; i++)
@@ -124,13 +155,73 @@ public sealed partial class DesktopHost : IDisposable
             }
 
             _started = true;
-
-            return Loop();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            FailStartup(e);
         }
         finally
         {
-            Close();
+            World.ComponentFailed -= FailStartup;
         }
+    }
+
+    /// <summary>
+    /// Ends the start: from the next frame on the window shows the title card with one sentence naming what
+    /// failed and where, the world stops, and the run exits with <see cref="FailureExitCode"/> (a counted run
+    /// after that one frame, a played run when the window is closed). The first failure is the one told.
+    /// </summary>
+    public void FailStartup(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (_startupFailure is not null)
+        {
+            return;
+        }
+
+        _startupFailure = $"The game cannot start: {StartupFailure.Sentence(error)}";
+        Log.Error($"Skyvolt: {_startupFailure}");
+    }
+
+    /// <summary>The sentence of a failed start, or null.</summary>
+    public string? StartupFailureSentence => _startupFailure;
+
+    private int ShowStartupFailure()
+    {
+        var card = new TitleCardLayer { Notice = _startupFailure };
+        card.Start(World);
+        try
+        {
+            bool counted = Options.FrameLimit is not null;
+            do
+            {
+                ApplyFrameRate();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ClearColor);
+                card.Draw(World);
+                Image shot = default;
+                bool save = counted && Options.ScreenshotPath is not null;
+                if (save)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    shot = Raylib.LoadImageFromScreen();
+                }
+
+                Raylib.EndDrawing();
+                if (save)
+                {
+                    // The picture of the notice is still written; the run failed all the same.
+                    SaveScreenshot(shot, Options.ScreenshotPath!);
+                }
+            }
+            while (!counted && !_quitRequested && !Raylib.WindowShouldClose());
+        }
+        finally
+        {
+            card.Dispose();
+        }
+
+        return FailureExitCode;
     }
 
     private bool OpenWindow()
@@ -196,6 +287,13 @@ public sealed partial class DesktopHost : IDisposable
             // Focus and fullscreen first: a window without focus holds the clock, and a replay steps its recorded frames.
             float seconds = WindowFrame(Options.FrameLimit is null ? Raylib.GetFrameTime() : FixedFrameSeconds());
             World.Frame(FrameClock is { } clock ? clock(seconds) : seconds);
+            RetryPendingSaves();
+
+            // A start that failed in this frame shows its notice in place of the frame's picture.
+            if (_startupFailure is not null)
+            {
+                return ShowStartupFailure();
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ClearColor);
@@ -234,7 +332,19 @@ public sealed partial class DesktopHost : IDisposable
             }
         }
 
-        return 0;
+        return _startupFailure is null ? 0 : FailureExitCode;
+    }
+
+    // Changes the disk had no room for are written once a second until they go in: saving resumes by itself.
+    private void RetryPendingSaves()
+    {
+        if (_store is null || !_store.HasPendingWrites || Raylib.GetTime() < _nextSaveRetry)
+        {
+            return;
+        }
+
+        _nextSaveRetry = Raylib.GetTime() + 1.0;
+        _store.RetryPendingWrites();
     }
 
     private static int SaveScreenshot(Image shot, string path)

@@ -12,13 +12,13 @@ public static class Program
         // The report commands read the data folder only: no window, no display needed.
         if (ServiceCommands.IsCommand(args))
         {
-            return ServiceCommands.Run(args, Console.Out, Console.Error);
+            return Guarded(args[0], () => ServiceCommands.Run(args, Console.Out, Console.Error));
         }
 
         // The stage checker plays headless: no window either.
         if (StageCheckCommand.IsCommand(args))
         {
-            return StageCheckCommand.Run(args, Console.Out, Console.Error);
+            return Guarded(args[0], () => StageCheckCommand.Run(args, Console.Out, Console.Error));
         }
 
         // The contact sheet opens a window per stage in child processes; the sheet itself needs none.
@@ -81,10 +81,29 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"Skyvolt: {e.Message}");
+            Console.Error.WriteLine($"Skyvolt: {e.Message.TrimEnd('.')}.");
             return DesktopHost.FailureExitCode;
         }
 
+        // One game per data folder: a second copy would work from its own records and the last writer would win.
+        DataFolderLock? held;
+        try
+        {
+            held = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Skyvolt: {e.Message}.");
+            return DesktopHost.FailureExitCode;
+        }
+
+        if (held is null)
+        {
+            Console.Error.WriteLine($"Skyvolt: {AlreadyRunning(dataFolder)}");
+            return DesktopHost.FailureExitCode;
+        }
+
+        using var folderLock = held;
         using var logSink = LogSetup.Install(dataFolder);
         using var host = new DesktopHost(options, dataFolder);
         try
@@ -94,6 +113,25 @@ public static class Program
         catch (Exception e)
         {
             Log.Error($"Skyvolt stopped on an error: {e}");
+            return DesktopHost.FailureExitCode;
+        }
+    }
+
+    /// <summary>The sentence a second copy of the game on the same data folder stops with.</summary>
+    public static string AlreadyRunning(string dataFolder) =>
+        $"the game is already running with the data folder '{dataFolder}'; close it first, or give this copy another folder with --data-dir.";
+
+    // A command tells what it expects to fail in its own words; anything else still ends as one line and
+    // status 1 rather than the runtime's abort (134) with a stack trace.
+    private static int Guarded(string command, Func<int> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Console.Error.WriteLine($"Skyvolt {command}: {StartupFailure.Sentence(e)}");
             return DesktopHost.FailureExitCode;
         }
     }

@@ -46,7 +46,7 @@ public static class ServiceCommands
             return DesktopHost.FailureExitCode;
         }
 
-        return args[0] == "report" ? Report(folder, output, error) : Notifications(folder, output);
+        return args[0] == "report" ? Report(folder, output, error) : Notifications(folder, output, error);
     }
 
     private static int Report(string folder, TextWriter output, TextWriter error)
@@ -71,7 +71,7 @@ public static class ServiceCommands
         }
     }
 
-    private static int Notifications(string folder, TextWriter output)
+    private static int Notifications(string folder, TextWriter output, TextWriter error)
     {
         if (!Directory.Exists(folder))
         {
@@ -79,9 +79,18 @@ public static class ServiceCommands
             return 0;
         }
 
-        var service = LocalNotificationService.OpenInFolder(folder);
-        output.WriteLine($"Notifications in {service.Path}");
-        output.Write(NotificationListing.Format(service.Scheduled, DateTime.Now));
-        return 0;
+        // Read only: the game may be running on this folder, and a listing must not change what it lists.
+        try
+        {
+            var scheduled = LocalNotificationService.ReadScheduled(folder);
+            output.WriteLine($"Notifications in {Path.Combine(folder, LocalNotificationService.FileName)}");
+            output.Write(NotificationListing.Format(scheduled, DateTime.Now));
+            return 0;
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"Skyvolt: {e.Message}.");
+            return DesktopHost.FailureExitCode;
+        }
     }
 }

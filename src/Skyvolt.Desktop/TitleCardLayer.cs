@@ -11,7 +11,8 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// The first picture a player sees: a dusk sky, a lightning bolt, the name "Skyvolt", a stretching
 /// punch and three stars, drawn with raylib shapes and the bundled font. Laid out on a 540 x 960
-/// portrait card that scales to the window; the sky fills the whole window.
+/// portrait card that scales to the window; the sky fills the whole window. With a <see cref="Notice"/>
+/// (a start-up that failed) the sentence stands in a panel where the stars and the punch were.
 /// </summary>
 public sealed class TitleCardLayer : IWindowLayer
 {
@@ -47,6 +48,19 @@ public sealed class TitleCardLayer : IWindowLayer
     private bool _ownsFonts;
     private float _scale = 1f;
     private Vector2 _origin;
+    private string? _notice;
+    private List<TitleText>? _noticeLines;
+
+    /// <summary>A sentence shown on the card in place of the stars and the punch, or null.</summary>
+    public string? Notice
+    {
+        get => _notice;
+        set
+        {
+            _notice = value;
+            _noticeLines = null;
+        }
+    }
 
     public void Start(World world)
     {
@@ -105,10 +119,18 @@ public sealed class TitleCardLayer : IWindowLayer
         DrawTitleGoldBand(bob);
         _subtitle.DrawOutlined(_smallFont, P(270, 545), _subtitleSize * _scale, 1 * _scale, 3 * _scale, new Color(255, 240, 224, 255), Ink, new Color(0, 0, 0, 60));
 
-        DrawStar(P(196, 640), 26, Gold);
-        DrawStar(P(270, 626), 36, Gold);
-        DrawStar(P(344, 640), 26, Gold);
-        DrawPunch(t);
+        if (_notice is null)
+        {
+            DrawStar(P(196, 640), 26, Gold);
+            DrawStar(P(270, 626), 36, Gold);
+            DrawStar(P(344, 640), 26, Gold);
+            DrawPunch(t);
+        }
+        else
+        {
+            DrawNotice(_notice);
+        }
+
         var cloud = new Color(255, 244, 240, 255);
         DrawCloud(P(60, 930), 1.3f, cloud);
         DrawCloud(P(280, 960), 1.5f, cloud);
@@ -188,6 +210,34 @@ public sealed class TitleCardLayer : IWindowLayer
         Raylib.BeginScissorMode(0, top, Raylib.GetScreenWidth(), (int)size.Y);
         _title.Draw(_titleFont, center - (size / 2f), 132 * _scale, 2 * _scale, Gold);
         Raylib.EndScissorMode();
+    }
+
+    private void DrawNotice(string notice)
+    {
+        // Wrapped once in card units; the lines scale with the card like everything else on it.
+        const float size = 24f;
+        const float spacing = 1f;
+        const float lineHeight = 32f;
+        if (_noticeLines is null)
+        {
+            _noticeLines = new List<TitleText>();
+            foreach (string line in TextWrap.Lines(notice, text => Raylib.MeasureTextEx(_smallFont, text, size, spacing).X, 440f))
+            {
+                _noticeLines.Add(new TitleText(line));
+            }
+        }
+
+        float height = (_noticeLines.Count * lineHeight) + 40f;
+        var corner = P(30, 610);
+        var panel = new Rectangle(corner.X, corner.Y, 480 * _scale, height * _scale);
+        Raylib.DrawRectangleRounded(Grow(panel, 4 * _scale), 0.12f, 8, Ink);
+        Raylib.DrawRectangleRounded(panel, 0.12f, 8, new Color(250, 246, 236, 255));
+        for (int i = 0; i < _noticeLines.Count; i++)
+        {
+            var measured = _noticeLines[i].Measure(_smallFont, size * _scale, spacing * _scale);
+            var at = P(270, 630 + (i * lineHeight)) - new Vector2(measured.X / 2f, 0);
+            _noticeLines[i].Draw(_smallFont, at, size * _scale, spacing * _scale, Ink);
+        }
     }
 
     private void DrawPunch(float t)

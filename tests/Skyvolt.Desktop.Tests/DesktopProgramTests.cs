@@ -133,6 +133,36 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(data, "settings.db-wal")), "the stored settings were not closed");
     }
 
+    [SkippableDisplayTheory]
+    [InlineData("locked", "cannot be opened: another program holds the file locked (")]
+    [InlineData("a folder", "cannot be opened: ")]
+    public void A_store_the_game_cannot_use_stops_it_with_one_sentence_naming_the_file(string what, string said)
+    {
+        string data = _folder.File("data");
+        Directory.CreateDirectory(data);
+        string store = Path.Combine(data, "settings.db");
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Pooling=False");
+        if (what == "locked")
+        {
+            // Another program in the middle of writing the file.
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "PRAGMA journal_mode = WAL; CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, value NOT NULL) WITHOUT ROWID; BEGIN EXCLUSIVE; INSERT INTO settings VALUES ('Other', 1)";
+            begin.ExecuteNonQuery();
+        }
+        else
+        {
+            Directory.CreateDirectory(store);
+        }
+
+        var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", ["--data-dir", data, "--frames", "3"]);
+        var (status, _, stderr) = ChildProcess.Run(info, Timeout);
+
+        Assert.True(status == DesktopHost.FailureExitCode, $"status {status}: {stderr}");
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"[ERR] Skyvolt cannot start: The stored settings '{store}' {said}", line, StringComparison.Ordinal);
+    }
+
     private (int Status, string StdOut, string StdErr) RunDesktop(string[] args, bool withDisplay, string? display = null)
     {
         var info = ChildProcess.StartInfo("Skyvolt.Desktop.dll", args, env =>

@@ -76,6 +76,57 @@ public sealed class ServiceCommandsTests(ITestOutputHelper output)
         Assert.Equal(id, result.Options?.OpenedByNotification);
     }
 
+    [Theory]
+    [InlineData("{\"NextId\": 3, \"Scheduled\": [", 1, "")]
+    [InlineData("[1, 2]", 1, "")]
+    [InlineData("{\"NextId\": 3, \"Channels\": null, \"Scheduled\": null}", 0, "No notifications are scheduled.")]
+    [InlineData("{\"Scheduled\": [null]}", 0, "No notifications are scheduled.")]
+    [InlineData("null", 0, "No notifications are scheduled.")]
+    public void Notifications_reads_any_schedule_file_and_changes_nothing_in_the_folder(string file, int status, string said)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("notifications.json");
+        File.WriteAllText(path, file);
+        var before = Listing(folder.Path);
+
+        var (code, text, err) = Run("notifications", "--data-dir", folder.Path);
+
+        Assert.Equal(status, code);
+        if (status == 0)
+        {
+            Assert.Contains(said, text, StringComparison.Ordinal);
+            Assert.Equal("", err);
+        }
+        else
+        {
+            // One line naming the file; the damaged file is the game's to move aside, not the listing's.
+            Assert.StartsWith($"Skyvolt: The notification schedule '{path}' cannot be read: ", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(before, Listing(folder.Path));
+    }
+
+    [Fact]
+    public void Report_changes_nothing_in_the_folder()
+    {
+        using var folder = new TempFolder();
+        using (var w = new ServicesWorld(folder: folder))
+        {
+            w.Services.Analytics.LogStageEvent("StageStart", 1, 1);
+        }
+
+        var before = Listing(folder.Path);
+        var (code, text, err) = Run("report", "--data-dir", folder.Path);
+        Assert.Equal((0, ""), (code, err));
+        Assert.Contains("1_1", text, StringComparison.Ordinal);
+        Assert.Equal(before, Listing(folder.Path));
+    }
+
+    // Every file of the folder with its bytes, so a file made, moved or rewritten shows.
+    private static string Listing(string folder) => string.Join('\n', Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal)
+        .Select(f => Directory.Exists(f) ? f + "/" : f + " " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))));
+
     private static (int Code, string Text, string Error) Run(params string[] args)
     {
         var o = new StringWriter();

@@ -1,7 +1,6 @@
 namespace Skyvolt.Desktop.Tests;
 
 using System.Diagnostics;
-using System.Text.Json.Nodes;
 using Skyvolt.TestSupport;
 using Xunit;
 
@@ -22,18 +21,7 @@ public sealed class StageCheckStartupTests
     public void A_bad_boot_file_is_one_sentence_and_status_1(string file, string damage, string named)
     {
         using var folder = new TempFolder();
-        string program = ProgramCopy(folder.Path, file);
-        string target = Path.Combine(folder.Path, file);
-        string good = File.ReadAllText(target);
-        File.Delete(target);
-        File.WriteAllText(target, damage switch
-        {
-            "manager" => good.Replace("\"duration\": 1.0", "\"duration\": \"soon\"", StringComparison.Ordinal),
-            "picture" => "{ \"shapes\": [",
-            "no saveDataKey" => Edit(good, o => o.Remove("saveDataKey")),
-            "short rewardId" => Edit(good, o => o["challengeModeInfo"]!["rewardId"] = new JsonArray(6, 6)),
-            _ => "{\"isChina\": fal",
-        });
+        string program = SpoiltProgram.Make(folder.Path, file, damage);
 
         var info = new ProcessStartInfo(ChildProcess.DotnetHost)
         {
@@ -53,40 +41,5 @@ public sealed class StageCheckStartupTests
         string line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("Skyvolt check-stages: the game cannot start: ", line, StringComparison.Ordinal);
         Assert.Contains(named, line, StringComparison.Ordinal);
-    }
-
-    private static string Edit(string json, Action<JsonObject> change)
-    {
-        var o = JsonNode.Parse(json)!.AsObject();
-        change(o);
-        return o.ToJsonString();
-    }
-
-    /// <summary>
-    /// The program of the test output in <paramref name="into"/>: its files linked, not copied,
-    /// except the program's own (the program finds its data beside its real file) and <paramref name="spoilt"/>, which is copied.
-    /// </summary>
-    private static string ProgramCopy(string into, string spoilt)
-    {
-        string from = AppContext.BaseDirectory;
-        foreach (string entry in Directory.EnumerateFileSystemEntries(from, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(from, entry);
-            string to = Path.Combine(into, relative);
-            if (Directory.Exists(entry))
-            {
-                Directory.CreateDirectory(to);
-            }
-            else if (relative.StartsWith("Skyvolt.Desktop.", StringComparison.Ordinal) || relative == spoilt.Replace('/', Path.DirectorySeparatorChar))
-            {
-                File.Copy(entry, to);
-            }
-            else
-            {
-                File.CreateSymbolicLink(to, entry);
-            }
-        }
-
-        return Path.Combine(into, "Skyvolt.Desktop.dll");
     }
 }

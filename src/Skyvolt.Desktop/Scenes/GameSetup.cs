@@ -30,7 +30,7 @@ internal static class GameSetup
 
         // The interface pass draws the play screen and the kit's overlay (house advertisements, consent, debuggers).
         WindowLayers.AddStandard(host, withInterface: true);
-        host.AddLayer(new LoadingCardLayer());
+        host.AddLayer(new LoadingCardLayer(host));
     }
 
     /// <summary>

@@ -4,13 +4,23 @@ using Skyvolt.Core;
 using Skyvolt.Platform.Core;
 using Skyvolt.Stage;
 
-/// <summary>The title card as the loading screen: drawn over everything until the first stage plays.</summary>
-internal sealed class LoadingCardLayer : IWindowLayer
+/// <summary>
+/// The title card as the loading screen: drawn over everything until the first stage plays. While it is up
+/// the game is starting, so a component that fails meanwhile fails the start (<see cref="DesktopHost.FailStartup"/>):
+/// start-up would otherwise never finish and the card would stay for good.
+/// </summary>
+internal sealed class LoadingCardLayer(DesktopHost host) : IWindowLayer
 {
     private readonly TitleCardLayer _card = new();
+    private World? _world;
     private bool _done;
 
-    public void Start(World world) => _card.Start(world);
+    public void Start(World world)
+    {
+        _card.Start(world);
+        _world = world;
+        world.ComponentFailed += host.FailStartup;
+    }
 
     public void PollInput(World world)
     {
@@ -31,6 +41,7 @@ internal sealed class LoadingCardLayer : IWindowLayer
         {
             _done = true;
             _card.Dispose();
+            StopListening();
             return;
         }
 
@@ -42,6 +53,17 @@ internal sealed class LoadingCardLayer : IWindowLayer
         if (!_done)
         {
             _card.Dispose();
+        }
+
+        StopListening();
+    }
+
+    private void StopListening()
+    {
+        if (_world is not null)
+        {
+            _world.ComponentFailed -= host.FailStartup;
+            _world = null;
         }
     }
 }

@@ -440,6 +440,11 @@ public sealed class AnalyticsStore : IDisposable
         return _connection;
     }
 
+    // A reader of a store no game is writing (no write-ahead log beside it) opens it as immutable: even a
+    // read-only connection would otherwise leave the log's index files behind in the folder. While a game
+    // writes, the log exists and the reader shares it as SQLite readers do.
+    private static string ImmutableUri(string path) => new Uri(path).AbsoluteUri + "?immutable=1";
+
     private SqliteConnection Open()
     {
         if (Directory.Exists(Path))
@@ -449,7 +454,7 @@ public sealed class AnalyticsStore : IDisposable
 
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
+            DataSource = _readOnly && !File.Exists(Path + "-wal") ? ImmutableUri(Path) : Path,
             Mode = _readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
 
             // No pool: closing must really release the file so it can be moved aside.

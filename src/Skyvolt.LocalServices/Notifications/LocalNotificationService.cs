@@ -53,6 +53,36 @@ public sealed class LocalNotificationService
         return new LocalNotificationService(path, data, openedByNotification);
     }
 
+    /// <summary>
+    /// Reads the schedule in <paramref name="folder"/> for a listing, without touching the folder: a running
+    /// game may hold it, so nothing is moved, made or rewritten. Lists and entries written as null count as empty.
+    /// </summary>
+    /// <returns>The scheduled notifications; empty when there is no schedule file.</returns>
+    /// <exception cref="IOException">The file cannot be read or is not a schedule; the message names the file and the place.</exception>
+    public static IReadOnlyList<ScheduledNotification> ReadScheduled(string folder)
+    {
+        string path = System.IO.Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var data = JsonSerializer.Deserialize<NotificationStoreFile>(stream, Json);
+            return data?.Scheduled?.Where(n => n is not null).ToList() ?? [];
+        }
+        catch (JsonException e)
+        {
+            throw new IOException($"The notification schedule '{path}' cannot be read: {e.Message}", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"The notification schedule '{path}' cannot be read ({e.Message})", e);
+        }
+    }
+
     public void RegisterChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);

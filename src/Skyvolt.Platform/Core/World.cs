@@ -70,6 +70,13 @@ public sealed partial class World : IDisposable
     /// <summary>True while <see cref="Frame"/> runs; false between frames, where a host reads its input.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>
+    /// Raised on the world's thread when a component's lifecycle call or routine throws, after the error is
+    /// logged and before <see cref="StrictErrors"/> decides whether the frame stops. A host listens to it to
+    /// tell a failure that matters to it (one during start-up) from play that may go on.
+    /// </summary>
+    public event Action<ComponentException>? ComponentFailed;
+
     /// <summary>True from the quit notice on.</summary>
     public bool IsQuitting { get; private set; }
 
@@ -239,9 +246,11 @@ public sealed partial class World : IDisposable
     internal void ReportComponentError(Component c, string what, Exception e)
     {
         Log.Error($"{c.GetType().Name} on '{c.Name}' failed in {what}: {e}");
+        var failure = new ComponentException($"{c.GetType().Name} on '{c.Name}' failed in {what}: {e.Message}", e);
+        ComponentFailed?.Invoke(failure);
         if (StrictErrors)
         {
-            throw new ComponentException($"{c.GetType().Name} on '{c.Name}' failed in {what}: {e.Message}", e);
+            throw failure;
         }
     }
 

@@ -22,7 +22,21 @@ public sealed class SerilogSink : ILogSink
         _logger.Write(ToSerilog(level), "{Text:l}", message);
     }
 
-    public void Dispose() => _logger.Dispose();
+    /// <summary>
+    /// Flushes and closes the sinks. A log file that cannot take its last lines (a full disk) costs those
+    /// lines and one sentence on standard error, never the exit: the program used to abort here.
+    /// </summary>
+    public void Dispose()
+    {
+        try
+        {
+            _logger.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Skyvolt: the log file could not take its last lines: {e.Message}");
+        }
+    }
 
     private static LogEventLevel ToSerilog(LogLevel level) => level switch
     {

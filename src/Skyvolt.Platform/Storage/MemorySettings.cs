@@ -17,12 +17,36 @@ public sealed class MemorySettings : IStoredSettings
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public StoredValueKind KindOf(string key) => !_values.TryGetValue(key, out var v) ? StoredValueKind.Missing
+        : v is int ? StoredValueKind.Int
+        : StoredValueKind.Text;
+
+    public void CopyValue(string from, string to)
+    {
+        if (_values.TryGetValue(from, out var v))
+        {
+            _values[to] = v;
+        }
+    }
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();
 
     public void Flush()
     {
+    }
+
+    // Memory never runs out of room the way a disk does.
+    public event Action<IOException>? WriteFailed
+    {
+        add
+        {
+        }
+
+        remove
+        {
+        }
     }
 
     public void Dispose()

@@ -17,9 +17,16 @@ public static class StoredSettings
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    public static StoredValueKind KindOf(string key) => Store.KindOf(key);
+
+    public static void CopyValue(string from, string to) => Store.CopyValue(from, to);
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Flush() => Store.Flush();
+
+    /// <summary>What was saved from a damaged store at open, for the game to tell the player; null when nothing was damaged.</summary>
+    public static StoreSalvage? Salvage => Store.Salvage;
 }

@@ -56,6 +56,26 @@ public sealed partial class GameManager
     public bool IsGameStarted { get; private set; }
 
     /// <summary>Reads the designers' start-up values from the build settings file.</summary>
+    private Platform.Storage.IStoredSettings? _store;
+
+    private void OnSaveFailed(IOException error) => gameInterface?.SaveFailed();
+
+    // The store may outlive this world (a test's, or a host's that reopens it).
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        StopHearingSaves();
+    }
+
+    private void StopHearingSaves()
+    {
+        if (_store is not null)
+        {
+            _store.WriteFailed -= OnSaveFailed;
+            _store = null;
+        }
+    }
+
     private void ReadStartupSettings(BuildSettings settings)
     {
         isDebugMode = settings.GetBool("isDebugMode", false);
@@ -134,6 +154,18 @@ public sealed partial class GameManager
             sm.CurrentStageNo = data.PlayStage;
             StartRoutine(LoadGame());
             gameInterface?.SetPlay();
+        }
+
+        data.EndStartup();
+
+        // A save the disk has no room for is kept and retried by the store; the player hears of it here.
+        _store = Platform.Core.World.Current.Settings;
+        _store.WriteFailed += OnSaveFailed;
+
+        // Told over whatever start-up opened, once: the player should know their save was damaged.
+        if (data.SalvageNotice is { } notice)
+        {
+            gameInterface?.ShowSaveSalvage(notice);
         }
 
         svc?.SetNotification();

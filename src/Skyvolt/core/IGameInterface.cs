@@ -59,4 +59,10 @@ public interface IGameInterface
 
     /// <summary>Shows the rate popup; its close button shows the clear result.</summary>
     void ShowRatePopup();
+
+    /// <summary>Tells the player in plain words what came back from a damaged save and what did not.</summary>
+    void ShowSaveSalvage(Data.SaveSalvageNotice notice);
+
+    /// <summary>Tells the player that progress could not be saved for now; play goes on and it is saved once there is room.</summary>
+    void SaveFailed();
 }

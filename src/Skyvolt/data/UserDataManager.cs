@@ -23,6 +23,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     internal UserBaseItemData userBaseItemData = new();
     internal UserRewardStepData userRewardStepData = new();
 
+    private readonly HashSet<string> _heldUntilProgress = new(StringComparer.Ordinal);
     private byte[]? _key;
     private int sound = 1;
     private int vibration = 1;
@@ -54,6 +55,9 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
 
     /// <summary>Stages of the current challenge: stage index to -1 (not cleared) or 1 (cleared).</summary>
     public OrderedDictionary<int, int> ChallengeModeDataInfos { get; } = new();
+
+    /// <summary>What came back from a damaged save at this start, to tell the player; null when the save was sound.</summary>
+    public SaveSalvageNotice? SalvageNotice { get; private set; }
 
     public int PlayStage => userData.playStage;
 
@@ -106,9 +110,14 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     {
         _key = null;
         _ = SealKey;
+        if (StoredSettings.Salvage is { } salvage)
+        {
+            SalvageNotice = SaveSalvageNotice.From(salvage);
+            Log.Error($"The damaged save was salvaged: recovered {Parts(SalvageNotice.Recovered)}; lost {Parts(SalvageNotice.Lost)}; the damaged file is kept as '{salvage.Aside}'.");
+        }
 
-        var text = StoredSettings.GetString("GameData");
-        if (text.Length == 0)
+        var gameData = LoadRecord("GameData", SaveJsonContext.Default.UserData);
+        if (gameData is null)
         {
             userData.playStage = 0;
             userData.gold = 0;
@@ -116,11 +125,11 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         }
         else
         {
-            userData = Open(text, "GameData", SaveJsonContext.Default.UserData) ?? new UserData();
+            userData = gameData;
         }
 
-        text = StoredSettings.GetString("GameItemData");
-        if (text.Length == 0)
+        var itemData = LoadRecord("GameItemData", SaveJsonContext.Default.UserItemData);
+        if (itemData is null)
         {
             userItemData.equipChId = 1;
             userItemData.equipPunchId = 1;
@@ -128,21 +137,21 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         }
         else
         {
-            userItemData = Open(text, "GameItemData", SaveJsonContext.Default.UserItemData) ?? new UserItemData();
+            userItemData = itemData;
         }
 
-        text = StoredSettings.GetString("GameBaseItemData");
-        if (text.Length == 0)
+        var baseItemData = LoadRecord("GameBaseItemData", SaveJsonContext.Default.UserBaseItemData);
+        if (baseItemData is null)
         {
             SaveBaseItem();
         }
         else
         {
-            userBaseItemData = Open(text, "GameBaseItemData", SaveJsonContext.Default.UserBaseItemData) ?? new UserBaseItemData();
+            userBaseItemData = baseItemData;
         }
 
-        text = StoredSettings.GetString("GameRewardData");
-        if (text.Length == 0)
+        var rewardData = LoadRecord("GameRewardData", SaveJsonContext.Default.UserRewardStepData);
+        if (rewardData is null)
         {
             userRewardStepData.index = 1;
             userRewardStepData.currentStep = 0;
@@ -150,7 +159,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         }
         else
         {
-            userRewardStepData = Open(text, "GameRewardData", SaveJsonContext.Default.UserRewardStepData) ?? new UserRewardStepData();
+            userRewardStepData = rewardData;
         }
 
         if (StoredSettings.HasKey("ModeInfoData"))
@@ -169,11 +178,11 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
             StoredSettings.SetInt("ModeInfoData", 1);
         }
 
-        sound = StoredSettings.GetInt("Sound", 1);
-        vibration = StoredSettings.GetInt("Vibration", 1);
-        musicVolume = Math.Clamp(StoredSettings.GetInt("MusicVolume", FullVolume), 0, FullVolume);
-        effectVolume = Math.Clamp(StoredSettings.GetInt("EffectVolume", FullVolume), 0, FullVolume);
-        rate = StoredSettings.GetInt("Rate", 0);
+        sound = ReadSetting("Sound", 1, 0, 1);
+        vibration = ReadSetting("Vibration", 1, 0, 1);
+        musicVolume = ReadSetting("MusicVolume", FullVolume, 0, FullVolume);
+        effectVolume = ReadSetting("EffectVolume", FullVolume, 0, FullVolume);
+        rate = ReadSetting("Rate", 0, 0, 1);
 
         if (GetModeLastClearStageNo(2) >= 15)
         {
@@ -185,13 +194,27 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         action();
     }
 
-    public void Save() => StoredSettings.SetString("GameData", Seal(userData, SaveJsonContext.Default.UserData));
+    public void Save() => StoreRecord("GameData", Seal(userData, SaveJsonContext.Default.UserData));
 
-    public void SaveItem() => StoredSettings.SetString("GameItemData", Seal(userItemData, SaveJsonContext.Default.UserItemData));
+    public void SaveItem() => StoreRecord("GameItemData", Seal(userItemData, SaveJsonContext.Default.UserItemData));
 
-    public void SaveBaseItem() => StoredSettings.SetString("GameBaseItemData", Seal(userBaseItemData, SaveJsonContext.Default.UserBaseItemData));
+    public void SaveBaseItem() => StoreRecord("GameBaseItemData", Seal(userBaseItemData, SaveJsonContext.Default.UserBaseItemData));
 
-    public void SaveReward() => StoredSettings.SetString("GameRewardData", Seal(userRewardStepData, SaveJsonContext.Default.UserRewardStepData));
+    public void SaveReward() => StoreRecord("GameRewardData", Seal(userRewardStepData, SaveJsonContext.Default.UserRewardStepData));
+
+    /// <summary>
+    /// Start-up is over: from now on a record that could not be used is written again by the player's next
+    /// progress. Until then start-up's own bookkeeping (completing the collection) leaves the stored original be.
+    /// </summary>
+    public void EndStartup() => _heldUntilProgress.Clear();
+
+    private void StoreRecord(string key, string sealedText)
+    {
+        if (!_heldUntilProgress.Contains(key))
+        {
+            StoredSettings.SetString(key, sealedText);
+        }
+    }
 
     /// <summary>Fills the ratings from the "ModeInfo_{mode}" keys of the modes in the stage table; the first pair for a stage wins.</summary>
     public void LoadMode()
@@ -200,7 +223,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         foreach (int mode in TableManager.instance!.ModeNums)
         {
             var key = ModeInfoKey(mode);
-            var text = StoredSettings.GetString(key);
+            var text = ReadText(key);
             if (text.Length == 0)
             {
                 continue;
@@ -222,7 +245,7 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     public void LoadChallengeModeInfo()
     {
         ChallengeModeDataInfos.Clear();
-        var text = StoredSettings.GetString("ChallengeModeInfo");
+        var text = ReadText("ChallengeModeInfo");
         foreach (var (stage, state) in PairList.Parse(text, piece => ReportBadPiece("ChallengeModeInfo", piece)))
         {
             ChallengeModeDataInfos[stage] = state;
@@ -236,6 +259,8 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         StoredSettings.SetString("ChallengeModeInfo", PairList.Format(ChallengeModeDataInfos));
         StoredSettings.Flush();
     }
+
+    private static string Parts(IReadOnlyList<string> parts) => parts.Count == 0 ? "nothing" : string.Join(", ", parts.Select(SaveSalvageNotice.RecordOf));
 
     internal static string ModeInfoKey(int mode) => string.Create(CultureInfo.InvariantCulture, $"ModeInfo_{mode}");
 

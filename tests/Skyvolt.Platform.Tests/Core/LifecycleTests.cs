@@ -285,6 +285,38 @@ public sealed class LifecycleTests : IDisposable
         _host.RunFrame(); // logged, and play goes on
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_component_is_heard_by_the_host_either_way(bool strict)
+    {
+        var heard = new List<ComponentException>();
+        _host.World.ComponentFailed += heard.Add;
+        _host.World.StrictErrors = strict;
+        new GameObject("Bad").AddComponent<StartThrower>();
+
+        if (strict)
+        {
+            var thrown = Assert.Throws<ComponentException>(() => _host.RunFrame());
+            Assert.Same(thrown, Assert.Single(heard));
+        }
+        else
+        {
+            _host.RunFrame();
+            _host.RunFrame();
+            Assert.Equal(2, heard.Count);
+        }
+
+        Assert.Contains("StartThrower on 'Bad' failed in Update: no start", heard[0].Message);
+        Assert.IsType<InvalidOperationException>(heard[0].InnerException);
+    }
+
+    // Its own message: other tests count the log lines of "boom" while this one runs beside them.
+    private sealed class StartThrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("no start");
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

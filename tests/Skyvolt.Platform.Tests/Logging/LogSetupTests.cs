@@ -30,4 +30,22 @@ public sealed class LogSetupTests
         Assert.Contains(lines, l => l.EndsWith("[ERR] thread 3 line 199 {Gold} {0}", StringComparison.Ordinal));
         Assert.EndsWith("[INF] last line", lines[^1], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_costs_its_lines_never_the_exit()
+    {
+        using var folder = new TempFolder();
+
+        // Today's log file is the system's always-full device: every write to it fails for want of space.
+        Directory.CreateDirectory(LogSetup.LogFolder(folder.Path));
+#pragma warning disable RS0030 // The rolling file is named by the local date, as the sink names it.
+        string today = DateTime.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+        File.CreateSymbolicLink(Path.Combine(LogSetup.LogFolder(folder.Path), $"skyvolt-{today}.log"), "/dev/full");
+
+        var sink = LogSetup.Create(folder.Path, toConsole: false);
+        sink.Write(LogLevel.Error, "a line the disk has no room for");
+        var failure = Record.Exception(sink.Dispose);
+        Assert.Null(failure);
+    }
 }

@@ -2,6 +2,7 @@ namespace Skyvolt.Platform.Tests.Storage;
 
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 using Skyvolt.Platform.Logging;
 using Skyvolt.Platform.Storage;
 using Skyvolt.TestSupport;
@@ -172,5 +173,251 @@ public sealed class SqliteSettingsTests : IDisposable
         Assert.Contains(DbPath, e.Message, StringComparison.Ordinal);
         Assert.True(Directory.Exists(DbPath));
         Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*unreadable*"));
+    }
+
+    [Fact]
+    public void A_store_another_program_holds_locked_is_told_in_plain_words_within_the_lock_wait()
+    {
+        using (var first = SqliteSettings.Open(DbPath))
+        {
+            first.SetInt("Gold", 50);
+        }
+
+        // Another program's write lock: reading still works under it, saving would not.
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE; INSERT OR REPLACE INTO settings VALUES ('Other', 1)";
+            begin.ExecuteNonQuery();
+        }
+
+        var clock = Stopwatch.StartNew();
+        var e = Assert.Throws<IOException>(() => SqliteSettings.Open(DbPath));
+        Assert.InRange(clock.Elapsed.TotalSeconds, SqliteSettings.LockWaitSeconds - 1, SqliteSettings.LockWaitSeconds + 10);
+        Assert.StartsWith($"The stored settings '{DbPath}' cannot be opened: another program holds the file locked (", e.Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*unreadable*"));
+    }
+
+    [Fact]
+    public void A_write_under_another_programs_lock_names_the_file()
+    {
+        using var store = SqliteSettings.Open(DbPath);
+        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE; INSERT OR REPLACE INTO settings VALUES ('Other', 1)";
+            begin.ExecuteNonQuery();
+        }
+
+        var e = Assert.Throws<IOException>(() => store.SetInt("Gold", 60));
+        Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: another program holds the file locked (", e.Message, StringComparison.Ordinal);
+
+        // What is in memory follows what is stored: the failed write did not take.
+        Assert.Equal(0, store.GetInt("Gold"));
+    }
+
+    [Theory]
+    [InlineData(13, "the disk is full")]
+    [InlineData(5, "another program holds the file locked")]
+    [InlineData(6, "another program holds the file locked")]
+    [InlineData(8, "the file or its folder is read-only")]
+    [InlineData(14, "the file or its folder cannot be opened for writing (read-only, or no permission)")]
+    [InlineData(266, "the disk could not be read or written (full, read-only or failing)")]
+    [InlineData(1, "the database library failed")]
+    public void Store_errors_say_what_they_mean(int code, string meaning)
+    {
+        var e = new SqliteException("SQLite Error: 'the library's words'.", code);
+        Assert.Equal($"{meaning} (SQLite Error: 'the library's words')", SqliteSettings.InPlainWords(e));
+    }
+
+    // Damage done to a store of many rows over several pages, as a disk or a stray write does it.
+    public static TheoryData<string, int, int> Damage => new()
+    {
+        // { how, the fewest rows that must come back, the most }
+        { "bytes flipped in a middle page's cells", 1, Rows - 1 },
+        { "a middle page zeroed", 1, Rows - 1 },
+        // The library refuses a file shorter than its header says: nothing reads, and the file is still kept.
+        { "the file cut short by its last two pages", 0, 0 },
+        { "bytes flipped in a page's free space and header", 1, Rows },
+        { "the header's magic flipped", 0, 0 },
+    };
+
+    private const int Rows = 400;
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_store_that_fails_its_check_gives_back_every_row_that_still_reads(string how, int fewest, int most)
+    {
+        var original = new Dictionary<string, object>();
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            for (int i = 0; i < Rows; i++)
+            {
+                string key = $"Key{i:D4}";
+                if (i % 2 == 0)
+                {
+                    store.SetInt(key, i * 7);
+                    original[key] = i * 7;
+                }
+                else
+                {
+                    store.SetString(key, $"text {i} " + new string('x', 40));
+                    original[key] = $"text {i} " + new string('x', 40);
+                }
+            }
+        }
+
+        byte[] bytes = File.ReadAllBytes(DbPath);
+        int pages = bytes.Length / 4096;
+        Assert.True(pages >= 6, $"{pages} pages");
+        int middle = (pages / 2) * 4096;
+        switch (how)
+        {
+            case "bytes flipped in a middle page's cells":
+                for (int i = 0; i < 20; i++)
+                {
+                    bytes[middle + 4000 - (i * 37)] ^= 0x5A;
+                }
+
+                break;
+            case "a middle page zeroed":
+                Array.Clear(bytes, middle, 4096);
+                break;
+            case "the file cut short by its last two pages":
+                bytes = bytes[..((pages - 2) * 4096)];
+                break;
+            case "bytes flipped in a page's free space and header":
+                bytes[middle + 1] ^= 0x01;
+                bytes[middle + 2] ^= 0x40;
+                break;
+            default:
+                bytes[3] ^= 0x20;
+                break;
+        }
+
+        File.WriteAllBytes(DbPath, bytes);
+
+        using (var reopened = SqliteSettings.Open(DbPath))
+        {
+            var salvage = reopened.Salvage;
+            Assert.NotNull(salvage);
+            Assert.InRange(salvage.RecoveredKeys.Count, fewest, most);
+            Assert.Equal(salvage.RecoveredKeys.Count == Rows, salvage.ReadToTheEnd);
+
+            // What came back is what was stored, value and type. Only damage inside the rows themselves can
+            // bring back a row as it now reads (a key or a value with a flipped byte): the sealed records catch
+            // that, one level up.
+            int same = salvage.RecoveredKeys.Count(key => original.TryGetValue(key, out var was)
+                && (was is int n ? reopened.GetInt(key, -1) == n : reopened.GetString(key, "missing") == (string)was));
+            int changed = how.Contains("cells", StringComparison.Ordinal) ? 20 : 0;
+            Assert.InRange(same, salvage.RecoveredKeys.Count - changed, salvage.RecoveredKeys.Count);
+
+            Assert.All(original.Keys.Except(salvage.RecoveredKeys), k => Assert.False(reopened.HasKey(k), k));
+            reopened.SetInt("After", 1);
+        }
+
+        // The damaged file is kept as it was, beside the new store, which opens cleanly from now on.
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, SqliteSettings.FileName + ".unreadable-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(DbPath + ".salvage"));
+        using var again = SqliteSettings.Open(DbPath);
+        Assert.Null(again.Salvage);
+        Assert.Equal(1, again.GetInt("After"));
+    }
+
+    [Theory]
+    [InlineData("7", StoredValueKind.Int)]
+    [InlineData("'seven'", StoredValueKind.Text)]
+    [InlineData("7.5", StoredValueKind.Other)]
+    [InlineData("x'07ff'", StoredValueKind.Other)]
+    [InlineData("9000000000", StoredValueKind.Other)]
+    public void A_value_of_any_type_is_told_apart_and_copied_exactly(string sql, StoredValueKind kind)
+    {
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            store.SetInt("Key", 1);
+        }
+
+        using (var other = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var update = other.CreateCommand();
+            update.CommandText = $"UPDATE settings SET value = {sql} WHERE key = 'Key'";
+            update.ExecuteNonQuery();
+        }
+
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            Assert.Equal(kind, store.KindOf("Key"));
+            Assert.Equal(StoredValueKind.Missing, store.KindOf("Nothing"));
+            store.CopyValue("Key", "Key.copy");
+            store.CopyValue("Nothing", "Nothing.copy");
+            Assert.Equal(kind, store.KindOf("Key.copy"));
+            Assert.False(store.HasKey("Nothing.copy"));
+        }
+
+        using var check = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        check.Open();
+        using var same = check.CreateCommand();
+        same.CommandText = "SELECT (SELECT value FROM settings WHERE key = 'Key') IS (SELECT value FROM settings WHERE key = 'Key.copy')";
+        Assert.Equal(1L, same.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_write_with_no_room_keeps_the_change_tells_once_and_saves_it_when_room_returns()
+    {
+        var heard = new List<IOException>();
+        string row = new('x', 200);
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            store.SetInt("Before", 1);
+            store.WriteFailed += heard.Add;
+
+            // The file may not grow: every write that needs a new page fails as on a full disk.
+            store.LimitPages(store.PageCount());
+            for (int i = 0; i < 200; i++)
+            {
+                store.SetString($"Key{i:D3}", row);
+            }
+
+            store.DeleteKey("Key000");
+            store.Flush();
+
+            var told = Assert.Single(heard);
+            Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: the disk is full (", told.Message, StringComparison.Ordinal);
+            Assert.True(store.HasPendingWrites);
+            Assert.Equal(row, store.GetString("Key199"));
+            Assert.False(store.HasKey("Key000"));
+            Assert.False(store.RetryPendingWrites());
+
+            store.LimitPages(100_000);
+            Assert.True(store.RetryPendingWrites());
+            Assert.False(store.HasPendingWrites);
+            Assert.Single(heard);
+        }
+
+        // Nothing stored before was damaged, and every change kept meanwhile is on disk.
+        using var again = SqliteSettings.Open(DbPath);
+        Assert.Null(again.Salvage);
+        Assert.Equal(1, again.GetInt("Before"));
+        Assert.False(again.HasKey("Key000"));
+        Assert.All(Enumerable.Range(1, 199), i => Assert.Equal(row, again.GetString($"Key{i:D3}")));
+    }
+
+    [Fact]
+    public void A_salvage_stopped_before_its_last_step_is_finished_by_the_next_open()
+    {
+        // What a kill between the two moves leaves: the damaged file aside, the finished new store beside it.
+        using (var made = SqliteSettings.Open(DbPath + ".salvage"))
+        {
+            made.SetInt("Gold", 50);
+        }
+
+        File.WriteAllBytes(DbPath + ".unreadable-20260101-000000", [1, 2, 3]);
+        using var store = SqliteSettings.Open(DbPath);
+        Assert.Equal(50, store.GetInt("Gold"));
+        Assert.False(File.Exists(DbPath + ".salvage"));
     }
 }

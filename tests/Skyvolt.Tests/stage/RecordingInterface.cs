@@ -39,5 +39,10 @@ internal sealed class RecordingInterface : IGameInterface
 
     public void StageLoadFailed() => Calls.Add("StageLoadFailed");
 
+    public void SaveFailed() => Calls.Add("SaveFailed");
+
+    public void ShowSaveSalvage(Skyvolt.Data.SaveSalvageNotice notice) =>
+        Calls.Add($"ShowSaveSalvage {string.Join('+', notice.Recovered)} / {string.Join('+', notice.Lost)}");
+
     public void ShowRatePopup() => Calls.Add("ShowRatePopup");
 }

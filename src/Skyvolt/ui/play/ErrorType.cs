@@ -14,4 +14,7 @@ public enum ErrorType
 
     /// <summary>The stage asked for could not be made (its template is missing or broken).</summary>
     StageLoad = 3,
+
+    /// <summary>Progress could not be saved (the disk is full); it is saved once there is room.</summary>
+    Save = 4,
 }

@@ -24,6 +24,10 @@ public sealed partial class UIManager : IGameInterface
 
     public void SetDrawJoystick(bool on) => Play?.SetDrawJoystick(on);
 
+    public void ShowSaveSalvage(Data.SaveSalvageNotice notice) => m_uiSaveSalvagePopup?.Show(notice);
+
+    public void SaveFailed() => SetErrorPopup(ErrorType.Save);
+
     public void SetMissileCount(int count) => Play?.SetMissileCount(count);
 
     public void SetMissiles(int count) => Play?.SetMissiles(count);

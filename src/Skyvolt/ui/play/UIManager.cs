@@ -36,6 +36,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public GameObject? m_gold;
     public GameObject? m_stageLoading;
     public UIErrorPopup? m_uiErrorPopup;
+    public UISaveSalvagePopup? m_uiSaveSalvagePopup;
     public GameObject? m_uiAdsTestPopup;
     public UITextManager? uiTextManager;
     public GameObject? m_getChNoti;

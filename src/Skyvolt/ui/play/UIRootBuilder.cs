@@ -43,6 +43,7 @@ public static class UIRootBuilder
         ui.m_itemTransform = UIBuilder.Fill(canvas.Transform, "Items");
         BuildDebug(ui, safe);
         BuildToasts(ui, safe);
+        BuildSaveSalvagePopup(ui, safe);
         BuildLoading(ui, canvas);
         BuildAdsTestPopup(ui, adsCanvas);
         ui.m_hpItem = ResourceLoader.Load("Prefab/UI/Item_Hp") ?? throw new FileNotFoundException("Prefab/UI/Item_Hp is missing from the resources.");
@@ -129,7 +130,7 @@ public static class UIRootBuilder
     {
         var holder = UIBuilder.Fill(safe.Transform, "UIErrorPopup");
         var popup = holder.GameObject.AddComponent<UIErrorPopup>();
-        foreach (var text in new[] { UITexts.ErrorAds, UITexts.ErrorInternet, UITexts.ErrorGold, UITexts.ErrorStageLoad })
+        foreach (var text in new[] { UITexts.ErrorAds, UITexts.ErrorInternet, UITexts.ErrorGold, UITexts.ErrorStageLoad, UITexts.ErrorSave })
         {
             var toast = UIBuilder.Element(holder.Transform, "Toast", new Vector2(0.5f, 0.62f), new Vector2(860f, 150f));
             var bg = UIBuilder.Panel(toast, UIPalette.Dark, 75f);
@@ -144,6 +145,18 @@ public static class UIRootBuilder
         }
 
         ui.m_uiErrorPopup = popup;
+    }
+
+    private static void BuildSaveSalvagePopup(UIManager ui, RectTransform safe)
+    {
+        var (root, panel) = PlayWidgets.Popup(safe.Transform, "UISaveSalvagePopup", Localization.Get("SalvageTitle"), UIPalette.Blue, 900f, 900f);
+        var popup = root.AddComponent<UISaveSalvagePopup>();
+        var p = panel.Transform;
+        popup.text_Message = PlayWidgets.Text(p, "Message", "", 46f, UIPalette.Ink, 0.5f, 0.5f, 800f, 560f, 0f, 40f, 0f);
+        popup.text_Message.Wrap = true;
+        PlayWidgets.Button(p, "Btn_Close", Localization.Get("GoOn"), UIPalette.Green, 0.5f, 0f, 400f, 140f, 0f, 110f, popup.Close_OnClick, 60f);
+        root.SetActive(false);
+        ui.m_uiSaveSalvagePopup = popup;
     }
 
     private static void BuildLoading(UIManager ui, Canvas canvas)

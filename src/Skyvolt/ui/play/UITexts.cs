@@ -30,6 +30,8 @@ public static class UITexts
 
     public static string ErrorStageLoad => Localization.Get("ErrorStageLoad");
 
+    public static string ErrorSave => Localization.Get("ErrorSave");
+
     public static string Loading => Localization.Get("GameTitle");
 
     public static string DebugPrevStage => Localization.Get("DebugPrevStage");
