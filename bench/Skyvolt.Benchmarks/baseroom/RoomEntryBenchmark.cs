@@ -1,12 +1,10 @@
 namespace Skyvolt.Benchmarks.BaseRoom;
 
 using System.Diagnostics;
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Skyvolt.BaseRoom;
 using Skyvolt.Core;
 using Skyvolt.Platform.Rendering;
-using Skyvolt.Platform.Storage;
 
 /// <summary>
 /// Entering the base room from a stage in play, frame by frame until the room is shown and the
@@ -21,21 +19,9 @@ public class RoomEntryBenchmark
     [IterationSetup]
     public void Setup()
     {
-        var store = new MemorySettings();
-        var stars = new StringBuilder();
-        for (int i = 1; i <= 20; i++)
-        {
-            stars.Append(i).Append(":3&");
-        }
-
-        store.SetString("ModeInfo_1", stars.ToString());
-        store.SetInt("ModeInfoData", 1);
-        _boot = GameBoot.Headless(new GameBootOptions { Seed = 7, Store = store, InterfaceRoot = true });
-        _boot.RunUntilStarted();
-        _boot.Host!.RunFrame();
-        (_boot.Root!.UiBaseRoom as UIBaseRoom)?.uiInviteCharacterPopup?.Close_OnClick();
+        _boot = RoomFrameBenchmark.ReturningPlayer();
         _boot.Room.Exit();
-        _boot.Host.RunSeconds(2f);
+        _boot.Host!.RunSeconds(2f);
         _boot.Sm.GoToStage(1, 5);
         _boot.Host.RunUntil(() => _boot.Sm.CurrentStage is { IsIntroDone: true } && !_boot.Sm.IsLoading, 60 * 15);
         _render = _boot.Host.World.GetModule<RenderModule>()!;

@@ -28,20 +28,9 @@ public class RoomFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemorySettings();
-        var stars = new StringBuilder();
-        for (int i = 1; i <= 20; i++)
-        {
-            stars.Append(i).Append(":3&");
-        }
+        _boot = ReturningPlayer();
 
-        store.SetString("ModeInfo_1", stars.ToString());
-        store.SetInt("ModeInfoData", 1);
-        _boot = GameBoot.Headless(new GameBootOptions { Seed = 7, Store = store, InterfaceRoot = true });
-        _boot.RunUntilStarted();
-        _boot.Host!.RunFrame();
-        // Start-up met the returning player with a visitor: sent off, then everything is owned.
-        (_boot.Root!.UiBaseRoom as UIBaseRoom)?.uiInviteCharacterPopup?.Close_OnClick();
+        // Everything is owned.
         var data = UserDataManager.Existing!;
         var tables = TableManager.Existing!;
         foreach (var id in _boot.Room.GetBuyableMainObjectList())
@@ -110,5 +99,27 @@ public class RoomFrameBenchmark
         }
 
         return vertices;
+    }
+
+    /// <summary>
+    /// A returning player with twenty stages cleared, the room unlocked, booted with the real
+    /// interface; start-up met them with a visitor, who is sent off.
+    /// </summary>
+    internal static GameBoot ReturningPlayer()
+    {
+        var store = new MemorySettings();
+        var stars = new StringBuilder();
+        for (int i = 1; i <= 20; i++)
+        {
+            stars.Append(i).Append(":3&");
+        }
+
+        store.SetString("ModeInfo_1", stars.ToString());
+        store.SetInt("ModeInfoData", 1);
+        var boot = GameBoot.Headless(new GameBootOptions { Seed = 7, Store = store, InterfaceRoot = true });
+        boot.RunUntilStarted();
+        boot.Host!.RunFrame();
+        (boot.Root!.UiBaseRoom as UIBaseRoom)?.uiInviteCharacterPopup?.Close_OnClick();
+        return boot;
     }
 }
