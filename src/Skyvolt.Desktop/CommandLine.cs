@@ -313,11 +313,13 @@ public static partial class CommandLine
             Usage: Skyvolt.Desktop [options]
                    Skyvolt.Desktop report [--data-dir DIR]          print the stage funnel from analytics.db
                    Skyvolt.Desktop notifications [--data-dir DIR]   list the scheduled notifications
-                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile]
+                   Skyvolt.Desktop check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile] [--chart DIR]
                                                                 play every stage headless and prove it clearable
                                                                 (--trace or SKYVOLT_CHECK_TRACE=1: print every attempt;
                                                                 --write-replays: each plan found as DIR/MODE-STAGE.replay;
-                                                                --profile: then time each table stage's plan)
+                                                                --profile: then time each table stage's plan;
+                                                                --chart: the share of first shots that clear each stage,
+                                                                as DIR/difficulty-mode-M.png, a bar per stage)
                    Skyvolt.Desktop replay FILE                  play a recorded attempt headless and print its outcome
                    Skyvolt.Desktop stage-sheet PATH [--mode M] [--jobs N]
                                                                 every stage's opening frame on one labelled PNG

@@ -8,7 +8,7 @@ using Skyvolt.Stage.Checker;
 using Skyvolt.Stage.Replay;
 
 /// <summary>
-/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile]</c>: plays
+/// <c>check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile] [--chart DIR]</c>: plays
 /// every stage headless with the automatic player and prints a line per stage; <c>--plan</c> measures that plan in place
 /// of each stage's own; <c>--trace</c> (or <see cref="CommandLine.TraceVariable"/>=1) prints every attempt of the
 /// automatic player too; <c>--profile</c> then replays each table stage's plan and prints what its frames cost (see
@@ -20,7 +20,7 @@ public static class StageCheckCommand
 {
     public const string Name = "check-stages";
 
-    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile]";
+    public const string Usage = "Usage: check-stages [--mode M] [--stage S] [--jobs N] [--trace] [--plan TEXT] [--write-replays DIR] [--profile] [--chart DIR]";
 
     public const string PlanOption = "--plan";
 
@@ -30,6 +30,9 @@ public static class StageCheckCommand
     public const string WriteReplaysOption = "--write-replays";
 
     public const string ProfileOption = "--profile";
+
+    /// <summary>Measures each table stage's difficulty share too and draws a chart per mode, "difficulty-mode-M.png" in the folder named.</summary>
+    public const string ChartOption = "--chart";
 
     /// <summary>The hidden option of a profiling child: the plan to replay and measure, as the report prints it.</summary>
     public const string ProfilePlanOption = "--profile-plan";
@@ -48,6 +51,7 @@ public static class StageCheckCommand
         int jobs = Environment.ProcessorCount;
         bool worker = false, traceOption = false, oneShotOnly = false, profile = false;
         string? replays = null;
+        string? chart = null;
         string? profilePlan = null;
         string? planInstead = null;
         for (int i = 1; i < args.Count; i++)
@@ -68,6 +72,12 @@ public static class StageCheckCommand
             if (a == WriteReplaysOption && replays is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 0)
             {
                 replays = Path.GetFullPath(args[++i]);
+                continue;
+            }
+
+            if (a == ChartOption && chart is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 0)
+            {
+                chart = Path.GetFullPath(args[++i]);
                 continue;
             }
 
@@ -140,7 +150,7 @@ public static class StageCheckCommand
         try
         {
             var clock = Stopwatch.StartNew();
-            var checker = new StageChecker { PlanInstead = planInstead };
+            var checker = new StageChecker { PlanInstead = planInstead, MeasureDifficulty = chart is not null };
             if (trace)
             {
                 checker.Trace = line =>
@@ -218,7 +228,7 @@ public static class StageCheckCommand
             }
 
             var results = jobs > 1 && cases.Count > 1
-                ? StageCheckWorkers.Run(cases, jobs, trace, replays, error, planInstead)
+                ? StageCheckWorkers.Run(cases, jobs, trace, replays, error, planInstead, chart)
                 : checker.CheckAll(cases, 1, r => WriteReplay(checker, r, replays, error));
             output.Write(StageCheckReport.Format(results));
             var failing = StageCheckReport.Failing(results);
@@ -226,6 +236,18 @@ public static class StageCheckCommand
             if (replays is not null)
             {
                 output.WriteLine($"The plans are written as replays to {replays} (MODE-STAGE{ReplayFile.Extension}; play one with \"replay FILE\").");
+            }
+
+            if (chart is not null)
+            {
+                output.WriteLine();
+                output.Write(DifficultyChart.Format(results));
+                foreach (var file in DifficultyChart.WriteAll(results, chart))
+                {
+                    output.WriteLine($"Difficulty chart: {file}");
+                }
+
+                output.WriteLine("  Bar: the share of the checker's first-shot candidates that clear the stage with the rest of its designer's plan; a stage not measured has no bar.");
             }
 
             if (profile)

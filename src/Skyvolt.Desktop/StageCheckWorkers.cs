@@ -33,7 +33,8 @@ public static class StageCheckWorkers
     /// <param name="trace">Whether the children print every attempt of the automatic player.</param>
     /// <param name="replays">The folder the children write the plans' replays to, or null.</param>
     /// <param name="planInstead">A plan the children measure in place of each stage's own, or null.</param>
-    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, string? replays, TextWriter error, string? planInstead = null)
+    /// <param name="chart">The chart folder when the children measure each stage's difficulty share too, or null (they only measure; the parent draws).</param>
+    public static List<StageCheckResult> Run(IReadOnlyList<StageCheckCase> cases, int jobs, bool trace, string? replays, TextWriter error, string? planInstead = null, string? chart = null)
     {
         var results = new StageCheckResult[cases.Count];
         using var gate = new SemaphoreSlim(jobs);
@@ -46,7 +47,7 @@ public static class StageCheckWorkers
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    results[index] = await RunChild(cases[index], trace, replays, error, planInstead).ConfigureAwait(false);
+                    results[index] = await RunChild(cases[index], trace, replays, error, planInstead, chart).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -89,7 +90,7 @@ public static class StageCheckWorkers
         return new List<StageProfile>(profiles);
     }
 
-    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, string? replays, TextWriter error, string? planInstead)
+    private static async Task<StageCheckResult> RunChild(StageCheckCase c, bool trace, string? replays, TextWriter error, string? planInstead, string? chart)
     {
         var extra = new List<string>();
         if (trace)
@@ -107,6 +108,12 @@ public static class StageCheckWorkers
         {
             extra.Add(StageCheckCommand.PlanOption);
             extra.Add(planInstead);
+        }
+
+        if (chart is not null)
+        {
+            extra.Add(StageCheckCommand.ChartOption);
+            extra.Add(chart);
         }
 
         var (json, status) = await RunChild(c, extra.ToArray(), ResultPrefix, error).ConfigureAwait(false);

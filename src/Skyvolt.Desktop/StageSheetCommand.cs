@@ -139,7 +139,7 @@ public static class StageSheetCommand
                     Raylib.ImageDrawRectangleRec(ref sheet, cell, new Color(90, 90, 100, 255));
                 }
 
-                DrawLabel(ref sheet, cases[i].Name, x + 4, y + CellHeight + 6, 4);
+                PixelFont.Draw(ref sheet, cases[i].Name, x + 4, y + CellHeight + 6, 4, Color.White);
             }
 
             if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
@@ -155,43 +155,6 @@ public static class StageSheetCommand
         finally
         {
             Raylib.UnloadImage(sheet);
-        }
-    }
-
-    // Digits and the dash in a 3 x 5 pixel font: raylib's own text drawing needs a window's font
-    // texture, and the sheet is put together without one.
-    private static readonly Dictionary<char, string> s_glyphs = new()
-    {
-        ['0'] = "111101101101111",
-        ['1'] = "010110010010111",
-        ['2'] = "111001111100111",
-        ['3'] = "111001111001111",
-        ['4'] = "101101111001001",
-        ['5'] = "111100111001111",
-        ['6'] = "111100111101111",
-        ['7'] = "111001010010010",
-        ['8'] = "111101111101111",
-        ['9'] = "111101111001111",
-        ['-'] = "000000111000000",
-        ['x'] = "000101010101000",
-    };
-
-    private static void DrawLabel(ref Image sheet, string text, int x, int y, int scale)
-    {
-        foreach (char ch in text)
-        {
-            if (s_glyphs.TryGetValue(ch, out var bits))
-            {
-                for (int k = 0; k < bits.Length; k++)
-                {
-                    if (bits[k] == '1')
-                    {
-                        Raylib.ImageDrawRectangle(ref sheet, x + (k % 3 * scale), y + (k / 3 * scale), scale, scale, Color.White);
-                    }
-                }
-            }
-
-            x += 4 * scale;
         }
     }
 

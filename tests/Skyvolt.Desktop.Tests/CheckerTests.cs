@@ -188,6 +188,8 @@ public sealed class CheckerTests
     [InlineData("--mode", "x")]
     [InlineData("--stage")]
     [InlineData("--speed", "2")]
+    [InlineData("--chart")]
+    [InlineData("--chart", "--profile")]
     public void ABadCommandLineIsAUsageError(params string[] rest)
     {
         var args = new List<string> { StageCheckCommand.Name };

@@ -61,6 +61,15 @@ public sealed class StageCheckResult
     /// <summary>Names of the generic shots that clear the stage when repeated for every shot.</summary>
     public List<string> GenericClears { get; } = new();
 
+    /// <summary>First-shot candidates played for the difficulty share (0 when not measured).</summary>
+    public int DifficultyCandidates { get; set; }
+
+    /// <summary>Of those, the plays that cleared the stage.</summary>
+    public int DifficultyClears { get; set; }
+
+    /// <summary>The share of first-shot candidates that clear the stage, 0 to 1; null when not measured.</summary>
+    public double? DifficultyShare => DifficultyCandidates > 0 ? (double)DifficultyClears / DifficultyCandidates : null;
+
     /// <summary>Shots a stage gives beyond its designer's plan: a clean play earns three stars, a clumsy one still clears.</summary>
     public const int ShotsToSpare = 2;
 

@@ -153,6 +153,10 @@ public sealed partial class StageChecker
             if ((c.MustClear || MeasureTestStages) && result.Loaded && Measures)
             {
                 Measure(c, result);
+                if (MeasureDifficulty && c.MustClear && c.ChallengeFrom == 0)
+                {
+                    MeasureShare(c, result);
+                }
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
