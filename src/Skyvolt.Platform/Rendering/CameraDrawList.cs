@@ -10,7 +10,11 @@ using Skyvolt.Platform.Core;
 /// </summary>
 public sealed partial class CameraDrawList
 {
-    private RenderVertex[] _vertices = new RenderVertex[4096];
+    // Room for a busy stage's frame (ground, figures, an impact's effects) from the start: the buffers
+    // only grow, but a growth in the middle of play is a frame's worth of garbage the player pays for.
+    internal const int InitialVertexRoom = 16384;
+
+    private RenderVertex[] _vertices = new RenderVertex[InitialVertexRoom];
     private DrawCommand[] _commands = new DrawCommand[256];
     private DrawItem[] _items = new DrawItem[256];
     private Matrix4x4 _worldToScreen;

@@ -1,6 +1,7 @@
 namespace Skyvolt.Platform.Rendering;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Terrain;
 
@@ -14,9 +15,10 @@ using Skyvolt.Platform.Terrain;
 public sealed class GroundRenderer : Renderer
 {
     private DestructibleGround? _ground;
+    // Rebuilt on every cut, so the buffers are kept and only grow: a cut in play leaves no garbage here.
     private readonly List<Vector2> _triangleList = new();
-    private Vector2[] _triangles = [];
-    private Vector2[][] _outlines = [];
+    private readonly List<Vector2> _outlinePoints = new();
+    private readonly List<int> _outlineEnds = new();
     private int _builtVersion = -1;
     private Picture? _picture;
     private string _picturePath = string.Empty;
@@ -76,7 +78,7 @@ public sealed class GroundRenderer : Renderer
     public override bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
     {
         Rebuild();
-        if (_triangles.Length == 0)
+        if (_triangleList.Count == 0)
         {
             min = max = Transform.Position;
             return true;
@@ -120,7 +122,7 @@ public sealed class GroundRenderer : Renderer
     internal override void Emit(CameraDrawList list)
     {
         Rebuild();
-        if (_triangles.Length == 0)
+        if (_triangleList.Count == 0)
         {
             return;
         }
@@ -131,7 +133,7 @@ public sealed class GroundRenderer : Renderer
         var size = _uvMax - _uvMin;
         var inv = new Vector2(size.X != 0f ? 1f / size.X : 0f, size.Y != 0f ? 1f / size.Y : 0f);
         list.BeginTriangles(_picture);
-        foreach (var p in _triangles)
+        foreach (var p in CollectionsMarshal.AsSpan(_triangleList))
         {
             var uv = (p - _uvMin) * inv;
             uint c = bottom == top ? bottom : CameraDrawList.Mix(bottom, top, Math.Clamp(uv.Y, 0f, 1f));
@@ -148,9 +150,12 @@ public sealed class GroundRenderer : Renderer
             {
                 _outlineCache.Begin(_builtVersion, width, o, o, o);
                 var sink = _outlineCache.Sink();
-                foreach (var outline in _outlines)
+                var points = CollectionsMarshal.AsSpan(_outlinePoints);
+                int start = 0;
+                foreach (int end in _outlineEnds)
                 {
-                    ShapeGeometry.Polyline(ref sink, outline, true, OutlineWidth, o, 0);
+                    ShapeGeometry.Polyline(ref sink, points[start..end], true, OutlineWidth, o, 0);
+                    start = end;
                 }
             }
 
@@ -174,8 +179,9 @@ public sealed class GroundRenderer : Renderer
         var g = Ground;
         if (g is null)
         {
-            _triangles = [];
-            _outlines = [];
+            _triangleList.Clear();
+            _outlinePoints.Clear();
+            _outlineEnds.Clear();
             return;
         }
 
@@ -187,26 +193,25 @@ public sealed class GroundRenderer : Renderer
 
         _builtVersion = g.Version;
         var paths = g.Paths;
-        var outlines = new Vector2[paths.Count][];
+        _outlinePoints.Clear();
+        _outlineEnds.Clear();
         for (int i = 0; i < paths.Count; i++)
         {
             var path = paths[i];
-            var pts = new Vector2[path.Count];
-            for (int k = 0; k < pts.Length; k++)
+            for (int k = 0; k < path.Count; k++)
             {
-                pts[k] = new Vector2((float)path[k].x, (float)path[k].y);
+                _outlinePoints.Add(new Vector2((float)path[k].x, (float)path[k].y));
             }
 
-            outlines[i] = pts;
+            _outlineEnds.Add(_outlinePoints.Count);
         }
 
-        _outlines = outlines;
         _triangleList.Clear();
         g.Triangulate(_triangleList);
-        _triangles = _triangleList.ToArray();
-        var lo = _triangles.Length > 0 ? _triangles[0] : Vector2.Zero;
+        var triangles = CollectionsMarshal.AsSpan(_triangleList);
+        var lo = triangles.Length > 0 ? triangles[0] : Vector2.Zero;
         var hi = lo;
-        foreach (var p in _triangles)
+        foreach (var p in triangles)
         {
             lo = Vector2.Min(lo, p);
             hi = Vector2.Max(hi, p);

@@ -12,6 +12,12 @@ public sealed partial class DestructibleGround
     private readonly PathsD _subject = new();
     private readonly PathsD _clip = new();
     private readonly List<GroundRing> _kept = new();
+    private readonly PathsD _cutResult = new();
+
+    // One clipping engine per thread, cleared between cuts: the library's one-call difference makes a
+    // new engine (and its working lists) for every cut. Same engine, same inputs, same outlines.
+    [ThreadStatic]
+    private static ClipperD? s_cutter;
 
     /// <summary>Cuts a shape given in world units out of the ground; true when anything changed.</summary>
     public bool StampWorld(PathD worldShape)
@@ -61,7 +67,14 @@ public sealed partial class DestructibleGround
         _clip.Clear();
         _clip.Add(localShape);
         double before = Clipper.Area(_subject);
-        var result = Clipper.Difference(_subject, _clip, FillRule.NonZero, Precision);
+        var cutter = s_cutter ??= new ClipperD(Precision);
+        cutter.Clear();
+        cutter.AddSubject(_subject);
+        cutter.AddClip(_clip);
+        var result = _cutResult;
+        result.Clear();
+        cutter.Execute(ClipType.Difference, FillRule.NonZero, result);
+        cutter.Clear();
         if (Math.Abs(Clipper.Area(result) - before) < 1e-6)
         {
             return false;

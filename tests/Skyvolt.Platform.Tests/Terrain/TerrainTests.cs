@@ -337,4 +337,33 @@ public sealed class TerrainTests : IDisposable
         Terrain.Stamp(Rect(-3.5, 3, -2, 7));
         Assert.Equal(3.5f, rb.Mass, 2);
     }
+
+    [Fact]
+    public void Cuts_one_after_another_leave_what_the_libraries_one_call_difference_leaves()
+    {
+        // The cutting engine is kept from cut to cut (and shared by every ground on the thread): each
+        // cut must start from nothing, whichever ground cut before it.
+        var a = Ground(new Vector2(10f, 4f));
+        var b = Ground(new Vector2(6f, 3f), new Vector2(20f, 0f));
+        a.KeepPiecesStatic = true;
+        b.KeepPiecesStatic = true;
+        var expectA = new PathsD(a.Paths);
+        var expectB = new PathsD(b.Paths);
+        for (int i = 0; i < 12; i++)
+        {
+            double x = -4 + (i * 0.7);
+            var hole = Rect(x, -0.3 + (0.1 * (i % 3)), x + 0.4, 0.5);
+            Assert.True(a.StampLocal(hole));
+            expectA = Clipper.Difference(expectA, new PathsD { hole }, FillRule.NonZero, DestructibleGround.Precision);
+            var notch = Rect(-2.8 + (i * 0.45), 1.2, -2.6 + (i * 0.45), 2);
+            Assert.True(b.StampLocal(notch));
+            expectB = Clipper.Difference(expectB, new PathsD { notch }, FillRule.NonZero, DestructibleGround.Precision);
+        }
+
+        Assert.Equal(expectA.Count, a.Paths.Count);
+        Assert.Equal(Clipper.Area(expectA), Clipper.Area(new PathsD(a.Paths)), 6);
+        Assert.Equal(expectB.Count, b.Paths.Count);
+        Assert.Equal(Clipper.Area(expectB), Clipper.Area(new PathsD(b.Paths)), 6);
+        Assert.Equal(13, a.Paths.Count);
+    }
 }
