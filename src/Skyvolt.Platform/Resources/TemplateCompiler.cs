@@ -24,10 +24,24 @@ internal sealed class TemplateCompiler
     private static readonly string[] s_rootObjectKeys = [.. s_objectKeys, GeneratedByKey];
     private static readonly string[] s_rootInstanceKeys = [.. s_instanceKeys, GeneratedByKey];
 
+    /// <summary>
+    /// The most objects one template may build, counting those its nested templates bring. The largest
+    /// shipped template (a stage) builds about 200; a damaged or mistaken file that asks for more would
+    /// otherwise have every instance allocate them and give each its body.
+    /// </summary>
+    internal const int MaxObjects = 10_000;
+
+    /// <summary>
+    /// The most items of any list in a template: children, components, list members. Shipped lists have
+    /// at most 36 items; anything in the thousands is a mistake, read at once into memory.
+    /// </summary>
+    internal const int MaxListItems = 4_096;
+
     private readonly IReadOnlyList<string> _chain;
     private readonly List<PendingReference> _pending = new();
     private readonly ValueParser _values;
     private TemplateNode _root = null!;
+    private int _objects;
 
     private TemplateCompiler(IReadOnlyList<string> chain)
     {
@@ -66,6 +80,7 @@ internal sealed class TemplateCompiler
         }
 
         CheckKeys(props, fileRoot ? s_rootObjectKeys : s_objectKeys, c, "an object");
+        CountObjects(1, c);
         var node = new TemplateNode(defaultName) { Parent = parent };
         ApplyBlock(node, e, c);
         return node;
@@ -75,6 +90,7 @@ internal sealed class TemplateCompiler
     {
         var at = c.Property("template");
         var nested = ResourceLoader.LoadNested(at.GetString(link), _chain, at);
+        CountObjects(CountNodes(nested.Root), c);
         var node = nested.Root.Clone(parent);
         node.Source = nested;
 
@@ -248,6 +264,44 @@ internal sealed class TemplateCompiler
     private static JsonElement ObjectOf(JsonElement e, TemplateContext c, string what) =>
         e.ValueKind == JsonValueKind.Object ? e : throw c.Expected(what, e);
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, TemplateContext c, string what) =>
-        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw c.Expected(what, e);
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, TemplateContext c, string what)
+    {
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            throw c.Expected(what, e);
+        }
+
+        CheckListLength(e, c);
+        return e.EnumerateArray();
+    }
+
+    /// <summary>Refuses a list longer than <see cref="MaxListItems"/> at its place.</summary>
+    internal static void CheckListLength(JsonElement array, TemplateContext c)
+    {
+        int length = array.GetArrayLength();
+        if (length > MaxListItems)
+        {
+            throw c.Error($"a list of {length} items is more than the {MaxListItems} a template list may have");
+        }
+    }
+
+    private void CountObjects(int added, TemplateContext c)
+    {
+        _objects += added;
+        if (_objects > MaxObjects)
+        {
+            throw c.Error($"the template builds more than the {MaxObjects} objects one template may have");
+        }
+    }
+
+    private static int CountNodes(TemplateNode node)
+    {
+        int n = 1;
+        foreach (var child in node.Children)
+        {
+            n += CountNodes(child);
+        }
+
+        return n;
+    }
 }

@@ -22,6 +22,13 @@ public sealed partial class CSVReader : Immortal<CSVReader>
     /// <summary>Characters stripped from both ends of a cell.</summary>
     public static readonly char[] TRIM_CHARS = ['"'];
 
+    /// <summary>
+    /// The largest table file read (bytes). The shipped tables are at most 1,270 bytes (the stage
+    /// table); the whole file is read into memory at once, so a damaged or mistaken file of gigabytes
+    /// is refused before anything is allocated.
+    /// </summary>
+    public const long MaxTableBytes = 1 << 20;
+
     private static readonly Encoding s_eucKr;
 
     static CSVReader()
@@ -54,6 +61,13 @@ public sealed partial class CSVReader : Immortal<CSVReader>
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length > MaxTableBytes)
+            {
+                Log.Error($"{file}.csv is {stream.Length:n0} bytes, more than the {MaxTableBytes:n0} a table may have; it is not read.");
+                result(null);
+                return;
+            }
+
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
         }
@@ -134,7 +148,7 @@ public sealed partial class CSVReader : Immortal<CSVReader>
             return list;
         }
 
-        var header = CellSplit().Split(lines[0]);
+        var header = Array.AsReadOnly(CellSplit().Split(lines[0]));
         for (int i = 1; i < lines.Length; i++)
         {
             var values = CellSplit().Split(lines[i]);
@@ -143,8 +157,8 @@ public sealed partial class CSVReader : Immortal<CSVReader>
                 continue;
             }
 
-            var row = new CsvRow(i + 1);
-            int n = Math.Min(header.Length, values.Length);
+            var row = new CsvRow(i + 1, header);
+            int n = Math.Min(header.Count, values.Length);
             for (int j = 0; j < n; j++)
             {
                 // With a repeated column name the later cell wins.
