@@ -47,14 +47,15 @@ public sealed partial class CSVReader : Immortal<CSVReader>
     /// cannot be read (an error names it). On the desktop the file is a plain file, so
     /// <paramref name="result"/> runs before this returns.
     /// </summary>
-    public void ReadNew(string file, Action<List<CsvRow>?> result)
+    public void ReadNew(string file, Action<List<CsvRow>?> result) => result(ReadFile(ResourceFolder.PathOf(file + ".csv"), file));
+
+    /// <summary>The rows of the table at <paramref name="path"/>, or null (an error names <paramref name="file"/>) when it is missing, unreadable or too large.</summary>
+    internal static List<CsvRow>? ReadFile(string path, string file)
     {
-        var path = ResourceFolder.PathOf(file + ".csv");
         if (!File.Exists(path))
         {
             Log.Error("no file " + path);
-            result(null);
-            return;
+            return null;
         }
 
         byte[] bytes;
@@ -64,8 +65,7 @@ public sealed partial class CSVReader : Immortal<CSVReader>
             if (stream.Length > MaxTableBytes)
             {
                 Log.Error($"{file}.csv is {stream.Length:n0} bytes, more than the {MaxTableBytes:n0} a table may have; it is not read.");
-                result(null);
-                return;
+                return null;
             }
 
             bytes = new byte[stream.Length];
@@ -74,11 +74,10 @@ public sealed partial class CSVReader : Immortal<CSVReader>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot read {path}: {e.Message}");
-            result(null);
-            return;
+            return null;
         }
 
-        result(ParseData(Decode(bytes)));
+        return ParseData(Decode(bytes));
     }
 
     /// <summary>The file's text: UTF-8 after a UTF-8 mark, EUC-KR otherwise.</summary>
