@@ -13,6 +13,9 @@ internal static class PictureParser
 {
     private const int DefaultLongSide = 256;
 
+    /// <summary>The largest picture file (bytes); shipped pictures are a few kilobytes, and the whole text is read at once.</summary>
+    internal const long MaxFileBytes = 1 << 22;
+
     /// <summary>The widest and tallest picture in pixels; shipped pictures are at most 512, and every pixel is allocated and drawn.</summary>
     internal const int MaxPixelSide = 2048;
 
@@ -26,6 +29,15 @@ internal static class PictureParser
     internal const int MaxStops = 64;
     private static readonly string[] s_topKeys = { "viewBox", "size", "shapes" };
     private static readonly string[] s_paintKeys = { "linear", "radial" };
+
+    /// <summary>The text of the picture file at <paramref name="path"/>, refusing one larger than <see cref="MaxFileBytes"/> before it is read.</summary>
+    public static string ReadFile(string path, string file)
+    {
+        long length = new FileInfo(path).Length;
+        return length <= MaxFileBytes
+            ? File.ReadAllText(path)
+            : throw new PictureFormatException(file, "$", $"the file is {length:n0} bytes, more than the {MaxFileBytes:n0} a picture may have");
+    }
 
     public static Picture Parse(string json, string file)
     {

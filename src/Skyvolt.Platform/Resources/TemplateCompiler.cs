@@ -37,6 +37,12 @@ internal sealed class TemplateCompiler
     /// </summary>
     internal const int MaxListItems = 4_096;
 
+    /// <summary>
+    /// The largest template file (bytes). The largest shipped one is 69,437 bytes (the base room); the
+    /// whole text is read and parsed at once, so a file of gigabytes is refused before it is read.
+    /// </summary>
+    internal const long MaxFileBytes = 1 << 24;
+
     private readonly IReadOnlyList<string> _chain;
     private readonly List<PendingReference> _pending = new();
     private readonly ValueParser _values;
@@ -47,6 +53,15 @@ internal sealed class TemplateCompiler
     {
         _chain = chain;
         _values = new ValueParser(_pending);
+    }
+
+    /// <summary>The text of the template file at <paramref name="path"/>, refusing one larger than <see cref="MaxFileBytes"/> before it is read.</summary>
+    public static string ReadFile(string path, string file)
+    {
+        long length = new FileInfo(path).Length;
+        return length <= MaxFileBytes
+            ? File.ReadAllText(path)
+            : throw new TemplateException(file, JsonPaths.Root, $"the file is {length:n0} bytes, more than the {MaxFileBytes:n0} a template may have");
     }
 
     /// <param name="chain">Resource paths of the templates being parsed, outermost first, ending with this one.</param>

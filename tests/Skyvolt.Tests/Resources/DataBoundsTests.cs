@@ -30,6 +30,8 @@ public sealed class DataBoundsTests
         { "a ground in cells too fine", Ground("\"Size\": [10, 10], \"CellSize\": 0.001"), "$.components[0].fields.CellSize" },
         { "a ground outline too wide", Ground("\"Points\": [[0, 0], [100000, 0], [0, 1]]"), "$.components[0].fields.Points" },
         { "a ground of 5000 corners", Ground($"\"Points\": [{string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"[{i % 7}, {i % 5}]"))}]"), "$.components[0].fields.Points" },
+        { "an emitter of ten million particles", Component("ParticleEmitter", "\"MaxParticles\": 10000000"), "$.components[0].fields.MaxParticles" },
+        { "a stamp of a million corners", Component("RepeatStamp", "\"Segments\": 1000000"), "$.components[0].fields.Segments" },
         { "5000 children", $"{{\"children\": [{string.Join(", ", Enumerable.Repeat("{}", 5000))}]}}", "$.children" },
         { "30 x 30 x 30 objects", Nest(30, 3), "$.children[10].children[22].children[5]" },
     };
@@ -138,6 +140,38 @@ public sealed class DataBoundsTests
     }
 
     [Fact]
+    public void A_template_or_picture_file_larger_than_the_limit_is_refused_before_it_is_read()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"skyvolt-bounds-{Guid.NewGuid():N}.json");
+        try
+        {
+            using (var f = File.Create(path))
+            {
+                f.SetLength(TemplateCompiler.MaxFileBytes + 1);
+            }
+
+            var t = Assert.Throws<TemplateException>(() => TemplateCompiler.ReadFile(path, "Prefab/Test/Huge.json"));
+            Assert.StartsWith("Prefab/Test/Huge.json: $: the file is 16,777,217 bytes", t.Message, StringComparison.Ordinal);
+
+            using (var f = File.Create(path))
+            {
+                f.SetLength(PictureParser.MaxFileBytes + 1);
+            }
+
+            var p = Assert.Throws<PictureFormatException>(() => PictureParser.ReadFile(path, "Image/Test/Huge.json"));
+            Assert.StartsWith("Image/Test/Huge.json: $: the file is 4,194,305 bytes", p.Message, StringComparison.Ordinal);
+
+            File.WriteAllText(path, "{}");
+            Assert.Equal("{}", TemplateCompiler.ReadFile(path, "Prefab/Test/Small.json"));
+            Assert.Equal("{}", PictureParser.ReadFile(path, "Image/Test/Small.json"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void A_table_file_larger_than_the_limit_is_not_read_and_the_error_names_it()
     {
         using var w = new DataWorld();
@@ -196,8 +230,10 @@ public sealed class DataBoundsTests
         }
     }
 
-    private static string Ground(string fields) =>
-        $"{{\"components\": [{{\"type\": \"DestructibleGround\", \"fields\": {{{fields}}}}}]}}";
+    private static string Ground(string fields) => Component("DestructibleGround", fields);
+
+    private static string Component(string type, string fields) =>
+        $"{{\"components\": [{{\"type\": \"{type}\", \"fields\": {{{fields}}}}}]}}";
 
     /// <summary>A root with <paramref name="width"/> children, each with as many, <paramref name="depth"/> levels down.</summary>
     private static string Nest(int width, int depth)
