@@ -13,6 +13,12 @@ using Skyvolt.Platform.Core;
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
+    /// <summary>
+    /// The highest <see cref="MaxParticles"/>: the buffer is allocated in full when it is set. Shipped
+    /// emitters keep the default 256; a value in the millions is a damaged or mistaken file.
+    /// </summary>
+    public const int MaxParticlesLimit = 100_000;
+
     private Particle[] _particles = new Particle[256];
     private float _time;
     private float _emitCarry;
@@ -69,7 +75,15 @@ public sealed class ParticleEmitter : Renderer
     public int MaxParticles
     {
         get => _particles.Length;
-        set => Array.Resize(ref _particles, Math.Max(1, value));
+        set
+        {
+            if (value > MaxParticlesLimit)
+            {
+                throw new InvalidDataException($"{value} particles are more than the {MaxParticlesLimit} an emitter may hold.");
+            }
+
+            Array.Resize(ref _particles, Math.Max(1, value));
+        }
     }
 
     /// <summary>Live particles.</summary>

@@ -24,7 +24,7 @@ public static class PictureLibrary
             throw new FileNotFoundException($"Picture '{path}' not found: {relative} is not in the resource folder.", full);
         }
 
-        var picture = PictureParser.Parse(File.ReadAllText(full), relative);
+        var picture = PictureParser.Parse(PictureParser.ReadFile(full, relative), relative);
         return s_cache.GetOrAdd(path, picture);
     }
 

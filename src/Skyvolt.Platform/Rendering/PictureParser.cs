@@ -12,8 +12,32 @@ using Skyvolt.Platform.Core;
 internal static class PictureParser
 {
     private const int DefaultLongSide = 256;
+
+    /// <summary>The largest picture file (bytes); shipped pictures are a few kilobytes, and the whole text is read at once.</summary>
+    internal const long MaxFileBytes = 1 << 22;
+
+    /// <summary>The widest and tallest picture in pixels; shipped pictures are at most 512, and every pixel is allocated and drawn.</summary>
+    internal const int MaxPixelSide = 2048;
+
+    /// <summary>The most shapes a picture may have; shipped pictures have at most 13, and each is drawn over the whole picture.</summary>
+    internal const int MaxShapes = 1_024;
+
+    /// <summary>The most corners of one polygon or polyline; shipped shapes have at most 32.</summary>
+    internal const int MaxPoints = 4_096;
+
+    /// <summary>The most stops of one gradient; shipped gradients have at most 3.</summary>
+    internal const int MaxStops = 64;
     private static readonly string[] s_topKeys = { "viewBox", "size", "shapes" };
     private static readonly string[] s_paintKeys = { "linear", "radial" };
+
+    /// <summary>The text of the picture file at <paramref name="path"/>, refusing one larger than <see cref="MaxFileBytes"/> before it is read.</summary>
+    public static string ReadFile(string path, string file)
+    {
+        long length = new FileInfo(path).Length;
+        return length <= MaxFileBytes
+            ? File.ReadAllText(path)
+            : throw new PictureFormatException(file, "$", $"the file is {length:n0} bytes, more than the {MaxFileBytes:n0} a picture may have");
+    }
 
     public static Picture Parse(string json, string file)
     {
@@ -47,9 +71,9 @@ internal static class PictureParser
                 var s = ctx.Numbers(size, "size", 2);
                 w = (int)s[0];
                 h = (int)s[1];
-                if (w < 1 || h < 1 || w > 2048 || h > 2048)
+                if (!(s[0] >= 1f && s[1] >= 1f && s[0] <= MaxPixelSide && s[1] <= MaxPixelSide))
                 {
-                    throw ctx.Error("size", "pixel size must be 1 to 2048 on each side");
+                    throw ctx.Error("size", $"pixel size must be 1 to {MaxPixelSide} on each side");
                 }
             }
             else
@@ -63,6 +87,11 @@ internal static class PictureParser
             if (shapesEl.ValueKind != JsonValueKind.Array)
             {
                 throw ctx.Error("shapes", "must be an array of shapes");
+            }
+
+            if (shapesEl.GetArrayLength() > MaxShapes)
+            {
+                throw ctx.Error("shapes", $"{shapesEl.GetArrayLength()} shapes are more than the {MaxShapes} a picture may have");
             }
 
             var shapes = new List<PictureShape>();
@@ -140,7 +169,13 @@ internal static class PictureParser
                     Opacity = opacity,
                 };
             default:
-                var nums = ctx.Numbers(ctx.Required(el, "points", at), at + ".points", -1);
+                var pointsEl = ctx.Required(el, "points", at);
+                if (pointsEl.ValueKind == JsonValueKind.Array && pointsEl.GetArrayLength() > 2 * MaxPoints)
+                {
+                    throw ctx.Error(at + ".points", $"{pointsEl.GetArrayLength() / 2} points are more than the {MaxPoints} a shape may have");
+                }
+
+                var nums = ctx.Numbers(pointsEl, at + ".points", -1);
                 int min = type == "polygon" ? 3 : 2;
                 if (nums.Length % 2 != 0 || nums.Length < min * 2)
                 {
@@ -185,6 +220,11 @@ internal static class PictureParser
         if (stopsEl.ValueKind != JsonValueKind.Array || stopsEl.GetArrayLength() < 2)
         {
             throw ctx.Error(gat + ".stops", "needs at least two stops [offset, \"#colour\"]");
+        }
+
+        if (stopsEl.GetArrayLength() > MaxStops)
+        {
+            throw ctx.Error(gat + ".stops", $"{stopsEl.GetArrayLength()} stops are more than the {MaxStops} a gradient may have");
         }
 
         var stops = new (float, Color)[stopsEl.GetArrayLength()];

@@ -123,6 +123,8 @@ public static class EngineTemplateValues
             throw c.Expected("a curve: an array of [time, value] keys", e);
         }
 
+        TemplateCompiler.CheckListLength(e, c);
+
         var points = new (float, float)[e.GetArrayLength()];
         int i = 0;
         foreach (var k in e.EnumerateArray())
@@ -140,6 +142,8 @@ public static class EngineTemplateValues
         {
             throw c.Expected("a gradient: an array of [time, \"#colour\"]", e);
         }
+
+        TemplateCompiler.CheckListLength(e, c);
 
         var stops = new (float, Color)[e.GetArrayLength()];
         int i = 0;

@@ -186,7 +186,7 @@ public static class ResourceLoader
 
     private static Template ParseAndCache(string resourcePath, string file, IReadOnlyList<string> outer)
     {
-        var template = Compile(resourcePath, File.ReadAllText(file), outer);
+        var template = Compile(resourcePath, TemplateCompiler.ReadFile(file, resourcePath + ".json"), outer);
         lock (s_cache)
         {
             // Another thread may have parsed it meanwhile; the first one in is the one everybody gets.

@@ -24,15 +24,44 @@ internal sealed class TemplateCompiler
     private static readonly string[] s_rootObjectKeys = [.. s_objectKeys, GeneratedByKey];
     private static readonly string[] s_rootInstanceKeys = [.. s_instanceKeys, GeneratedByKey];
 
+    /// <summary>
+    /// The most objects one template may build, counting those its nested templates bring. The largest
+    /// shipped template (a stage) builds about 200; a damaged or mistaken file that asks for more would
+    /// otherwise have every instance allocate them and give each its body.
+    /// </summary>
+    internal const int MaxObjects = 10_000;
+
+    /// <summary>
+    /// The most items of any list in a template: children, components, list members. Shipped lists have
+    /// at most 36 items; anything in the thousands is a mistake, read at once into memory.
+    /// </summary>
+    internal const int MaxListItems = 4_096;
+
+    /// <summary>
+    /// The largest template file (bytes). The largest shipped one is 69,437 bytes (the base room); the
+    /// whole text is read and parsed at once, so a file of gigabytes is refused before it is read.
+    /// </summary>
+    internal const long MaxFileBytes = 1 << 24;
+
     private readonly IReadOnlyList<string> _chain;
     private readonly List<PendingReference> _pending = new();
     private readonly ValueParser _values;
     private TemplateNode _root = null!;
+    private int _objects;
 
     private TemplateCompiler(IReadOnlyList<string> chain)
     {
         _chain = chain;
         _values = new ValueParser(_pending);
+    }
+
+    /// <summary>The text of the template file at <paramref name="path"/>, refusing one larger than <see cref="MaxFileBytes"/> before it is read.</summary>
+    public static string ReadFile(string path, string file)
+    {
+        long length = new FileInfo(path).Length;
+        return length <= MaxFileBytes
+            ? File.ReadAllText(path)
+            : throw new TemplateException(file, JsonPaths.Root, $"the file is {length:n0} bytes, more than the {MaxFileBytes:n0} a template may have");
     }
 
     /// <param name="chain">Resource paths of the templates being parsed, outermost first, ending with this one.</param>
@@ -66,6 +95,7 @@ internal sealed class TemplateCompiler
         }
 
         CheckKeys(props, fileRoot ? s_rootObjectKeys : s_objectKeys, c, "an object");
+        CountObjects(1, c);
         var node = new TemplateNode(defaultName) { Parent = parent };
         ApplyBlock(node, e, c);
         return node;
@@ -75,6 +105,7 @@ internal sealed class TemplateCompiler
     {
         var at = c.Property("template");
         var nested = ResourceLoader.LoadNested(at.GetString(link), _chain, at);
+        CountObjects(CountNodes(nested.Root), c);
         var node = nested.Root.Clone(parent);
         node.Source = nested;
 
@@ -248,6 +279,44 @@ internal sealed class TemplateCompiler
     private static JsonElement ObjectOf(JsonElement e, TemplateContext c, string what) =>
         e.ValueKind == JsonValueKind.Object ? e : throw c.Expected(what, e);
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, TemplateContext c, string what) =>
-        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw c.Expected(what, e);
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, TemplateContext c, string what)
+    {
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            throw c.Expected(what, e);
+        }
+
+        CheckListLength(e, c);
+        return e.EnumerateArray();
+    }
+
+    /// <summary>Refuses a list longer than <see cref="MaxListItems"/> at its place.</summary>
+    internal static void CheckListLength(JsonElement array, TemplateContext c)
+    {
+        int length = array.GetArrayLength();
+        if (length > MaxListItems)
+        {
+            throw c.Error($"a list of {length} items is more than the {MaxListItems} a template list may have");
+        }
+    }
+
+    private void CountObjects(int added, TemplateContext c)
+    {
+        _objects += added;
+        if (_objects > MaxObjects)
+        {
+            throw c.Error($"the template builds more than the {MaxObjects} objects one template may have");
+        }
+    }
+
+    private static int CountNodes(TemplateNode node)
+    {
+        int n = 1;
+        foreach (var child in node.Children)
+        {
+            n += CountNodes(child);
+        }
+
+        return n;
+    }
 }

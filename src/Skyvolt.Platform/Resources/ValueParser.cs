@@ -141,6 +141,7 @@ internal sealed class ValueParser(List<PendingReference> pending)
             throw c.Expected($"a list of {TemplateTypes.NameOf(element)}", e);
         }
 
+        TemplateCompiler.CheckListLength(e, c);
         var items = new ValueNode[e.GetArrayLength()];
         int i = 0;
         foreach (var item in e.EnumerateArray())

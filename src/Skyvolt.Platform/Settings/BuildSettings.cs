@@ -11,6 +11,12 @@ public sealed class BuildSettings
 {
     public const string FileName = "BuildSettings.json";
 
+    /// <summary>
+    /// The largest build settings file read (bytes). The shipped one is 1,687 bytes; the whole text is
+    /// read into memory, so a damaged file of gigabytes is refused first.
+    /// </summary>
+    public const long MaxBytes = 1 << 20;
+
     private static BuildSettings? s_current;
     private readonly Dictionary<string, JsonElement> _values;
 
@@ -35,6 +41,12 @@ public sealed class BuildSettings
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"The build settings file '{path}' is missing.", path);
+        }
+
+        long length = new FileInfo(path).Length;
+        if (length > MaxBytes)
+        {
+            throw new InvalidDataException($"{path}: the file is {length:n0} bytes, more than the {MaxBytes:n0} build settings may have.");
         }
 
         return Parse(File.ReadAllText(path), path);

@@ -33,9 +33,10 @@ public sealed class MemorySettings : IStoredSettings
 
     public void DeleteAll() => _values.Clear();
 
-    public void Flush()
-    {
-    }
+    /// <summary>How many times <see cref="Flush"/> was called: tests use it to see how often a caller writes.</summary>
+    public int Flushes { get; private set; }
+
+    public void Flush() => Flushes++;
 
     // Memory never runs out of room the way a disk does.
     public event Action<IOException>? WriteFailed

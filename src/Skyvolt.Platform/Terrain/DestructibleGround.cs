@@ -20,6 +20,23 @@ public sealed partial class DestructibleGround : Collider2D
     /// <summary>Decimal places of the outline arithmetic (1e-4 local units).</summary>
     internal const int Precision = 4;
 
+    /// <summary>
+    /// The widest or tallest authored ground (local units). The largest shipped ground is 11 by 5.8;
+    /// a stage is about 20 across, so anything beyond this is a damaged or mistaken file, and at the
+    /// default cell size it would already be ten thousand cells to build.
+    /// </summary>
+    public const float MaxExtent = 200f;
+
+    /// <summary>
+    /// The most collider cells an authored ground may span. Shipped grounds span at most 12; each cell
+    /// is clipped and turned into fixtures at start, so a mistaken tiny cell size would otherwise stall
+    /// the stage's loading for minutes.
+    /// </summary>
+    public const double MaxCells = 10_000;
+
+    /// <summary>The most outline corners an authored ground may have; shipped grounds have at most 9.</summary>
+    public const int MaxPoints = 4_096;
+
     private readonly List<GroundRing> _rings = new();
     private readonly List<PathD> _ringPaths = new();
     private readonly List<FixtureGroup> _groups = new();
@@ -34,6 +51,7 @@ public sealed partial class DestructibleGround : Collider2D
         get => _points;
         set
         {
+            CheckBounds(value ?? [], _size, _cellSize);
             _points = value ?? [];
             _shapeInitialised = false;
             Refresh();
@@ -46,6 +64,7 @@ public sealed partial class DestructibleGround : Collider2D
         get => _size;
         set
         {
+            CheckBounds(_points, value, _cellSize);
             _size = value;
             _shapeInitialised = false;
             Refresh();
@@ -79,6 +98,8 @@ public sealed partial class DestructibleGround : Collider2D
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size must be above 0.");
             }
+
+            CheckBounds(_points, _size, value);
 
             _cellSize = value;
             Refresh();
@@ -238,6 +259,40 @@ public sealed partial class DestructibleGround : Collider2D
     }
 
     internal void RemoveGroup(FixtureGroup g) => _groups.Remove(g);
+
+    /// <summary>Refuses an authored shape too big, too finely cut or with too many corners to build in reasonable time.</summary>
+    private static void CheckBounds(Vector2[] points, Vector2 size, float cellSize)
+    {
+        if (points.Length > MaxPoints)
+        {
+            throw new InvalidDataException($"{points.Length} outline points are more than the {MaxPoints} a ground may have.");
+        }
+
+        var extent = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
+        if (points.Length >= 3)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var p in points)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+
+            extent = max - min;
+        }
+
+        if (!(extent.X <= MaxExtent && extent.Y <= MaxExtent))
+        {
+            throw new InvalidDataException(FormattableString.Invariant($"a ground of {extent.X:0.###} by {extent.Y:0.###} is larger than the {MaxExtent} a side may be."));
+        }
+
+        double cells = (Math.Floor(extent.X / (double)cellSize) + 1) * (Math.Floor(extent.Y / (double)cellSize) + 1);
+        if (cells > MaxCells)
+        {
+            throw new InvalidDataException(FormattableString.Invariant($"a ground of {extent.X:0.###} by {extent.Y:0.###} in cells of {cellSize:0.####} spans {cells:0} cells, more than the {MaxCells} it may."));
+        }
+    }
 
     private void EnsureShape()
     {

@@ -11,14 +11,25 @@ using Skyvolt.Platform.Core;
 /// </summary>
 public sealed class RepeatStamp : Component
 {
+    /// <summary>
+    /// The most corners of a round end. Shipped stamps keep the default 16; every cut clips a shape of
+    /// this many corners out of the ground, so a count in the millions would stall each step.
+    /// </summary>
+    public const int MaxSegments = 4_096;
+
     private bool _hasLast;
     private Vector2 _last;
+    private int _segments = 16;
 
     /// <summary>Half the tunnel's width in local units.</summary>
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Corners of each round end.</summary>
-    public int Segments { get; set; } = 16;
+    public int Segments
+    {
+        get => _segments;
+        set => _segments = value <= MaxSegments ? value : throw new InvalidDataException($"{value} corners are more than the {MaxSegments} a round end may have.");
+    }
 
     /// <summary>The object must move this far (world units) before the next cut; 0 cuts every step.</summary>
     public float Spacing { get; set; } = 0.05f;

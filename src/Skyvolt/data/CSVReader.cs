@@ -22,6 +22,13 @@ public sealed partial class CSVReader : Immortal<CSVReader>
     /// <summary>Characters stripped from both ends of a cell.</summary>
     public static readonly char[] TRIM_CHARS = ['"'];
 
+    /// <summary>
+    /// The largest table file read (bytes). The shipped tables are at most 1,270 bytes (the stage
+    /// table); the whole file is read into memory at once, so a damaged or mistaken file of gigabytes
+    /// is refused before anything is allocated.
+    /// </summary>
+    public const long MaxTableBytes = 1 << 20;
+
     private static readonly Encoding s_eucKr;
 
     static CSVReader()
@@ -40,31 +47,37 @@ public sealed partial class CSVReader : Immortal<CSVReader>
     /// cannot be read (an error names it). On the desktop the file is a plain file, so
     /// <paramref name="result"/> runs before this returns.
     /// </summary>
-    public void ReadNew(string file, Action<List<CsvRow>?> result)
+    public void ReadNew(string file, Action<List<CsvRow>?> result) => result(ReadFile(ResourceFolder.PathOf(file + ".csv"), file));
+
+    /// <summary>The rows of the table at <paramref name="path"/>, or null (an error names <paramref name="file"/>) when it is missing, unreadable or too large.</summary>
+    internal static List<CsvRow>? ReadFile(string path, string file)
     {
-        var path = ResourceFolder.PathOf(file + ".csv");
         if (!File.Exists(path))
         {
             Log.Error("no file " + path);
-            result(null);
-            return;
+            return null;
         }
 
         byte[] bytes;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length > MaxTableBytes)
+            {
+                Log.Error($"{file}.csv is {stream.Length:n0} bytes, more than the {MaxTableBytes:n0} a table may have; it is not read.");
+                return null;
+            }
+
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot read {path}: {e.Message}");
-            result(null);
-            return;
+            return null;
         }
 
-        result(ParseData(Decode(bytes)));
+        return ParseData(Decode(bytes));
     }
 
     /// <summary>The file's text: UTF-8 after a UTF-8 mark, EUC-KR otherwise.</summary>
@@ -134,7 +147,7 @@ public sealed partial class CSVReader : Immortal<CSVReader>
             return list;
         }
 
-        var header = CellSplit().Split(lines[0]);
+        var header = Array.AsReadOnly(CellSplit().Split(lines[0]));
         for (int i = 1; i < lines.Length; i++)
         {
             var values = CellSplit().Split(lines[i]);
@@ -143,8 +156,8 @@ public sealed partial class CSVReader : Immortal<CSVReader>
                 continue;
             }
 
-            var row = new CsvRow(i + 1);
-            int n = Math.Min(header.Length, values.Length);
+            var row = new CsvRow(i + 1, header);
+            int n = Math.Min(header.Count, values.Length);
             for (int j = 0; j < n; j++)
             {
                 // With a repeated column name the later cell wins.

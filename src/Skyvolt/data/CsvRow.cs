@@ -6,9 +6,16 @@ namespace Skyvolt.Data;
 /// </summary>
 public sealed class CsvRow : Dictionary<string, object>
 {
-    public CsvRow(int line)
-        : base(StringComparer.Ordinal) => Line = line;
+    public CsvRow(int line, IReadOnlyList<string>? columns = null)
+        : base(StringComparer.Ordinal)
+    {
+        Line = line;
+        Columns = columns ?? [];
+    }
 
     /// <summary>1-based line number of the row in its file.</summary>
     public int Line { get; }
+
+    /// <summary>The column names of the file's header, in file order (empty when the row was not read from a file).</summary>
+    public IReadOnlyList<string> Columns { get; }
 }

@@ -16,6 +16,15 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
     public const string BaseItemFile = "Table/Table_BaseItem";
     public const string VisitorFile = "Table/Table_Visitor";
 
+    // The columns each table must have; a column beyond these (the stage table's optional "OneShot",
+    // a designer's note) is allowed.
+    private static readonly string[] s_stageColumns = ["Mode", "Group", "Index", "TypeA", "TypeB", "Bg"];
+    private static readonly string[] s_rewardColumns = ["Index", "ItemType", "Id", "GetStep"];
+    private static readonly string[] s_chColumns = ["Id", "Name", "Image", "GetType", "PriceType", "Price"];
+    private static readonly string[] s_punchColumns = ["Id", "Name", "PunchName", "Image", "GetType", "PriceType", "Price"];
+    private static readonly string[] s_baseItemColumns = ["BaseItemType", "Index", "Name", "Image", "PriceType", "Price"];
+    private static readonly string[] s_visitorColumns = ["Id", "Name", "Image", "RewardGold"];
+
     private readonly Dictionary<int, List<TableStageInfo>> modeInfos = new();
     private readonly List<TableRewardInfo> rewardInfoList = new();
     private readonly List<TableChInfo> chInfoList = new();
@@ -75,7 +84,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
     internal void LoadStage(List<CsvRow>? rows)
     {
         ModeNums.Clear();
-        EachRow(rows, row =>
+        EachRow(rows, StageFile, s_stageColumns, row =>
         {
             var info = new TableStageInfo
             {
@@ -104,7 +113,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
 
     internal void LoadReward(List<CsvRow>? rows)
     {
-        EachRow(rows, row => rewardInfoList.Add(new TableRewardInfo
+        EachRow(rows, RewardFile, s_rewardColumns, row => rewardInfoList.Add(new TableRewardInfo
         {
             index = TableCell.Int(row, "Index", RewardFile),
             itemType = TableCell.Int(row, "ItemType", RewardFile),
@@ -116,7 +125,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
 
     internal void LoadCh(List<CsvRow>? rows)
     {
-        EachRow(rows, row => chInfoList.Add(new TableChInfo
+        EachRow(rows, ChFile, s_chColumns, row => chInfoList.Add(new TableChInfo
         {
             id = TableCell.Int(row, "Id", ChFile),
             name = TableCell.Text(row, "Name", ChFile),
@@ -130,7 +139,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
 
     internal void LoadPunch(List<CsvRow>? rows)
     {
-        EachRow(rows, row => punchInfoList.Add(new TablePunchInfo
+        EachRow(rows, PunchFile, s_punchColumns, row => punchInfoList.Add(new TablePunchInfo
         {
             id = TableCell.Int(row, "Id", PunchFile),
             name = TableCell.Text(row, "Name", PunchFile),
@@ -146,7 +155,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
     internal void LoadBaseItem(List<CsvRow>? rows)
     {
         roomItemInfoList.Clear();
-        EachRow(rows, row =>
+        EachRow(rows, BaseItemFile, s_baseItemColumns, row =>
         {
             var type = (BaseItemType)TableCell.Int(row, "BaseItemType", BaseItemFile);
             int index = TableCell.Int(row, "Index", BaseItemFile);
@@ -173,7 +182,7 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
     internal void LoadVisitor(List<CsvRow>? rows)
     {
         visitorInfoList.Clear();
-        EachRow(rows, row => visitorInfoList.Add(new TableVisitorInfo
+        EachRow(rows, VisitorFile, s_visitorColumns, row => visitorInfoList.Add(new TableVisitorInfo
         {
             id = TableCell.Int(row, "Id", VisitorFile),
             name = TableCell.Text(row, "Name", VisitorFile),
@@ -185,11 +194,24 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
 
     // A bad row is reported with its file and line and left out; the rest of the table still loads,
     // so one slip in the designers' data cannot stop start-up.
-    private static void EachRow(List<CsvRow>? rows, Action<CsvRow> add)
+    // A table without a column it needs loads no rows: every row would fail on it, so it is said
+    // once, with the file and the column, instead of once per line.
+    private static void EachRow(List<CsvRow>? rows, string file, string[] columns, Action<CsvRow> add)
     {
-        if (rows is null)
+        if (rows is null || rows.Count == 0)
         {
             return;
+        }
+
+        var header = rows[0].Columns;
+        if (header.Count > 0)
+        {
+            var missing = Array.FindAll(columns, c => !header.Contains(c));
+            if (missing.Length > 0)
+            {
+                Log.Error($"{file}.csv line 1: no column {string.Join(", ", Array.ConvertAll(missing, m => $"\"{m}\""))}; the table needs {string.Join(", ", columns)}. No row of it is read.");
+                return;
+            }
         }
 
         foreach (var row in rows)

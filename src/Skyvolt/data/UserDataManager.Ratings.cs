@@ -56,13 +56,34 @@ public sealed partial class UserDataManager
         return last;
     }
 
-    /// <summary>Single-track progress becomes three stars for stages 1 to playStage of mode 1.</summary>
+    /// <summary>
+    /// Single-track progress becomes three stars for stages 1 to playStage of mode 1, written to the
+    /// store in one go. Stages past the end of mode 1 do not exist, so a stored number beyond the
+    /// table (a damaged or edited save) is cut to the table's length rather than made into millions
+    /// of ratings.
+    /// </summary>
     public void SetInitModeData()
     {
-        for (int stageNo = 1; stageNo <= userData.playStage; stageNo++)
+        const int mode = 1;
+        int stages = TableManager.instance?.GetModeStageCount(mode) ?? 0;
+        int last = Math.Min(userData.playStage, stages);
+        if (last < userData.playStage)
         {
-            SaveModeInfo(1, stageNo, 3);
+            Log.Error($"The save's single-track progress {userData.playStage} is beyond the {stages} stages of mode {mode}; stages 1 to {last} get their stars.");
         }
+
+        if (!ModeDataInfos.TryGetValue(mode, out var ratings))
+        {
+            ModeDataInfos[mode] = ratings = new OrderedDictionary<int, int>();
+        }
+
+        for (int stageNo = 1; stageNo <= last; stageNo++)
+        {
+            ratings[stageNo] = ratings.TryGetValue(stageNo, out int old) ? Math.Max(old, 3) : 3;
+        }
+
+        StoredSettings.SetString(ModeInfoKey(mode), PairList.Format(ratings));
+        StoredSettings.Flush();
     }
 
     /// <summary>Raises the single-track progress to the stage being played.</summary>

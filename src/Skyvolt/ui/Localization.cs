@@ -86,7 +86,7 @@ public static class Localization
         StringTable table;
         try
         {
-            table = StringTable.Parse(File.ReadAllText(path), path);
+            table = StringTable.Load(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -24,6 +24,25 @@ public sealed class StringTable
     /// <summary>Every key, in no particular order.</summary>
     public IEnumerable<string> Keys => _rows.Keys;
 
+    /// <summary>
+    /// The largest string table file read (bytes). The shipped tables are at most 29,635 bytes with
+    /// every language; the whole text is read into memory, so a damaged file of gigabytes is refused first.
+    /// </summary>
+    public const long MaxBytes = 1 << 22;
+
+    /// <summary>Reads and parses the file at <paramref name="path"/>, refusing one larger than <see cref="MaxBytes"/>.</summary>
+    /// <exception cref="InvalidDataException">The file is too large or its text is not a string table.</exception>
+    public static StringTable Load(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length > MaxBytes)
+        {
+            throw new InvalidDataException($"{path}: the file is {length:n0} bytes, more than the {MaxBytes:n0} a string table may have.");
+        }
+
+        return Parse(File.ReadAllText(path), path);
+    }
+
     /// <summary>Parses <paramref name="csv"/>; <paramref name="source"/> names it in errors.</summary>
     /// <exception cref="InvalidDataException">A missing header, an empty or repeated key, a row with more cells than languages, or an open quote.</exception>
     public static StringTable Parse(string csv, string source)

@@ -26,7 +26,7 @@ public sealed class DataFuzzTests(ITestOutputHelper output)
     /// <summary>A damaged file that takes longer than this to read counts as a hang (generous: tests run side by side).</summary>
     private static readonly TimeSpan s_slow = TimeSpan.FromSeconds(10);
 
-    private static readonly string[] s_extremes = ["-1", "0", "1e9", "-1e9", "2147483648", "NaN", "\"x\"", "null", "1.5", "[]", "{}"];
+    private static readonly string[] s_extremes = ["-1", "0", "1e9", "-1e9", "2147483648", "-2147483648", "100000", "0.0001", "NaN", "\"x\"", "null", "1.5", "[]", "{}"];
 
     public static TheoryData<string, int> Kinds => new()
     {

@@ -2,6 +2,7 @@ namespace Skyvolt.Tests.Data;
 
 using System.Text.Json;
 using Skyvolt.Data;
+using Skyvolt.Platform.Storage;
 
 public sealed class SaveStoreTests : IDisposable
 {
@@ -134,6 +135,41 @@ public sealed class SaveStoreTests : IDisposable
         _w = new DataWorld(store: store).Loaded();
         Assert.Equal("1:3&2:3&3:3&4:3&5:3&6:3&7:3&8:1&", _w.Store.GetString("ModeInfo_1"));
         Assert.Equal(8, _w.Data.GetModeLastClearStageNo(1));
+    }
+
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(2_000_000_000, 8)]
+    public void Single_track_progress_is_converted_with_one_write_and_within_the_stage_table(int playStage, int rated)
+    {
+        var (first, second) = StartTwice(playStage);
+        Assert.Equal(rated, _w.Data.GetModeLastClearStageNo(1));
+        Assert.Equal(3 * rated, _w.Data.GetModeAllRate(1));
+        Assert.Equal(playStage > rated ? 1 : 0, _w.Errors.Count(e => e.Contains("beyond the 8 stages of mode 1", StringComparison.Ordinal)));
+
+        // The same save with nothing to convert: every other start-up write is the same, the conversion adds one.
+        var (plainFirst, plainSecond) = StartTwice(0);
+        Assert.Equal(plainFirst + 1, first);
+        Assert.Equal(plainSecond, second);
+        Assert.Equal(0, _w.Data.GetModeLastClearStageNo(1));
+    }
+
+    /// <summary>Starts twice on one store holding single-track progress; returns the writes of each start.</summary>
+    private (int First, int Second) StartTwice(int playStage)
+    {
+        _w.Dispose();
+        _w = new DataWorld();
+        _w.Store.SetString("GameData", SealedText.Seal($$"""{"playStage":{{playStage}},"lastClearStage":7,"gold":40,"allClear":0}""", DataWorld.BuildKey));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        _w.Loaded();
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"the start took {watch.Elapsed}");
+        var store = _w.Store;
+        int first = store.Flushes;
+        var errors = _w.Errors.ToList();
+        _w.Dispose();
+        _w = new DataWorld(store: store).Loaded();
+        _w.Errors.InsertRange(0, errors);
+        return (first, store.Flushes - first);
     }
 
     [Fact]
