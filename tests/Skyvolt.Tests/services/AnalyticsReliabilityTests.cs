@@ -46,7 +46,9 @@ public sealed class AnalyticsReliabilityTests
 
             // The store waits a second for a lock; on the game's thread that second would be a frozen frame.
             Assert.True(link.Calls > 0, "the clear sent no events");
-            Assert.True(link.Slowest < TimeSpan.FromMilliseconds(200), $"the slowest analytics call of the clear took {link.Slowest.TotalMilliseconds:0} ms");
+            // Waiting on the lock takes a second or more; a call that only queues stays far below
+            // this even on a machine busy with other builds.
+            Assert.True(link.Slowest < TimeSpan.FromMilliseconds(500), $"the slowest analytics call of the clear took {link.Slowest.TotalMilliseconds:0} ms");
             services.Store.Flush();
             Assert.True(services.Store.DroppedEvents > 0, "the clear's events could not be written while the file was locked");
         }
