@@ -8,11 +8,13 @@ using Skyvolt.Platform.Rendering;
 /// <summary>
 /// Loading a stage from a stage in play, as Next does: frame by frame from the request until the
 /// new stage is in play and the loading overlay has gone, with the draw lists built each frame and
-/// the interface root up (so the overlay animates). The result is the longest single frame in
+/// the interface root up (so the overlay animates), frames paced at 60 a second. The result is the longest single frame in
 /// milliseconds (also printed). Budget: no frame of the load longer than 33 ms.
 /// </summary>
 public class StageLoadBenchmark
 {
+    private const double FrameMilliseconds = 1000.0 / 60;
+
     private GameBoot _boot = null!;
     private RenderModule _render = null!;
 
@@ -58,6 +60,13 @@ public class StageLoadBenchmark
             double ms = clock.Elapsed.TotalMilliseconds;
             worst = Math.Max(worst, ms);
             frames++;
+
+            // Paced as the window paces its frames: the loading sequence waits in game time, and what
+            // it does on a worker meanwhile needs the real time those waits take in play.
+            if (ms < FrameMilliseconds)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(FrameMilliseconds - ms));
+            }
         }
         while ((_boot.Sm.IsLoading || _boot.Sm.CurrentStage == old || _boot.Sm.CurrentStage is not { IsIntroDone: true }) && frames < 60 * 15);
 
