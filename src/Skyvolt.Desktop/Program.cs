@@ -106,6 +106,7 @@ public static class Program
         using var folderLock = held;
         using var logSink = LogSetup.Install(dataFolder);
         using var host = new DesktopHost(options, dataFolder);
+        CodeWarmup.Start();
         try
         {
             return host.Run(scenes.Get(options.Scene));

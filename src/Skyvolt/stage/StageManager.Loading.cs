@@ -85,12 +85,22 @@ public sealed partial class StageManager
 
         yield return new WaitForSeconds(0.15f);
         ResourceLoader.CollectMemory();
+
+        // The next stage's template is parsed on a worker while the overlay waits, after the release
+        // (which would drop a template parsed before it, no object being made from it yet) and after
+        // the collection (which would stop the worker): parsing a stage takes tens of milliseconds, a
+        // whole frame's budget. The load below then finds it in the cache.
+        var parsing = PrepareTemplate(StagePathFor(playModeNo != 0 ? playModeNo : currentModeNo, out _));
         yield return new WaitForSeconds(0.15f);
 
         if (playModeNo != 0)
         {
             currentModeNo = playModeNo;
         }
+
+        // By now the worker has had the overlay's waits; waiting here rather than for frames keeps the
+        // load on the same frame whatever the machine, so headless runs stay frame for frame the same.
+        parsing.Wait();
 
         string path = StagePath();
         LastStagePath = path;
@@ -148,27 +158,54 @@ public sealed partial class StageManager
     }
 
     /// <summary>The resource path of the stage the current numbers name.</summary>
-    public string StagePath()
+    public string StagePath() => StagePathFor(currentModeNo, out currentGroupNo);
+
+    // The path of the current stage number in a mode, and its group (unchanged for the test mode).
+    private string StagePathFor(int mode, out int group)
     {
         string path = string.Empty;
-        if (currentModeNo == 3)
+        group = currentGroupNo;
+        if (mode == 3)
         {
             int m = UserDataManager.Existing?.ChallengeModeNo ?? 1;
-            currentGroupNo = TableManager.Existing!.ModeStageGroupNo(m, currentStageNo);
-            path = StageTemplatePath(m, currentGroupNo, TableManager.Existing!.ModeStageNo(m, currentStageNo));
+            group = TableManager.Existing!.ModeStageGroupNo(m, currentStageNo);
+            path = StageTemplatePath(m, group, TableManager.Existing!.ModeStageNo(m, currentStageNo));
         }
-        else if (currentModeNo != 0)
+        else if (mode != 0)
         {
-            currentGroupNo = TableManager.Existing!.ModeStageGroupNo(currentModeNo, currentStageNo);
-            path = StageTemplatePath(currentModeNo, currentGroupNo, TableManager.Existing!.ModeStageNo(currentModeNo, currentStageNo));
+            group = TableManager.Existing!.ModeStageGroupNo(mode, currentStageNo);
+            path = StageTemplatePath(mode, group, TableManager.Existing!.ModeStageNo(mode, currentStageNo));
         }
 
-        if (GameManager.Existing?.isDebugMode == true && currentModeNo == 0)
+        if (GameManager.Existing?.isDebugMode == true && mode == 0)
         {
             path = "Prefab/Stage/Mode_Test/Stage_" + testPlayStageNo;
         }
 
         return path;
+    }
+
+    // Parses a template into the loader's cache on a worker. A template that fails to parse (or a file
+    // that cannot be read) is left to the load on the game's thread, which tries again and reports the
+    // failure as it always did, so the worker swallows every failure.
+    private static Task PrepareTemplate(string path)
+    {
+        if (path.Length == 0)
+        {
+            return Task.CompletedTask;
+        }
+
+        return Task.Run(() =>
+        {
+            try
+            {
+                ResourceLoader.Load(path);
+            }
+            catch (Exception)
+            {
+                // Reported by the load proper.
+            }
+        });
     }
 
     /// <summary>"Prefab/Stage/Mode_{0}/Group_{1}/Stage_{2}".</summary>
