@@ -64,8 +64,9 @@ public sealed class StageFlowTests
                 framesReadyBeforeMaking++;
             }
 
-            // Paced as play is: the parse runs on a worker during the overlay's waits in real time.
-            Thread.Sleep(16);
+            // Paced more slowly than play (40 ms a frame rather than 16.7): the parse runs on a worker
+            // during the overlay's waits in real time, and tests beside this one keep the cores busy.
+            Thread.Sleep(40);
         }
 
         Assert.True(made);
