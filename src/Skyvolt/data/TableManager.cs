@@ -102,6 +102,13 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
         CountDown();
     }
 
+    /// <summary>Forgets every stage row of <paramref name="mode"/>, as if the table had none for it.</summary>
+    internal void DropStageRows(int mode)
+    {
+        modeInfos.Remove(mode);
+        ModeNums.Remove(mode);
+    }
+
     internal void LoadReward(List<CsvRow>? rows)
     {
         EachRow(rows, row => rewardInfoList.Add(new TableRewardInfo
