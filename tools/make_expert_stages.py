@@ -76,7 +76,7 @@ def stages():
 
     # 1: the player stands on the right. An enemy shelters in stone on the left, a bomb by the shelter's
     # wall; a second enemy keeps watch on a high ledge in the middle. Steer one punch onto the bomb, one up.
-    s[1] = (hut_left("Hut", -1.8) + [bomb("Bomb_1", -0.8), enemy("Enemy_1", -3.4),
+    s[1] = (hut_left("Hut", -2.6, w=0.8) + [bomb("Bomb_1", -1.75), enemy("Enemy_1", -3.9),
                                       ledge("High", 0.8, 5.5, 1.8), enemy("Enemy_2", 0.8, 5.5, kind="Enemy_02")], 2)
     return s
 
