@@ -111,6 +111,13 @@ public sealed partial class TableManager : SceneSingleton<TableManager>
         CountDown();
     }
 
+    /// <summary>Forgets every stage row of <paramref name="mode"/>, as if the table had none for it.</summary>
+    internal void DropStageRows(int mode)
+    {
+        modeInfos.Remove(mode);
+        ModeNums.Remove(mode);
+    }
+
     internal void LoadReward(List<CsvRow>? rows)
     {
         EachRow(rows, RewardFile, s_rewardColumns, row => rewardInfoList.Add(new TableRewardInfo

@@ -13,18 +13,19 @@ public sealed class LobbyWindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [SkippableDisplayFact]
-    public void The_lobby_draws_an_open_first_mode_an_uncovered_second_without_stages_an_open_challenge_and_the_settings_over_them()
+    public void The_lobby_draws_an_open_first_mode_a_covered_locked_second_an_open_challenge_and_the_settings_over_them()
     {
         var lobby = Shoot(null);
         var settings = Shoot("settings");
 
-        // Mode 1's card is orange and open; mode 2 has no stages, so no lock cover darkens its green
-        // card; the challenge is always unlocked, so its blue card shows below its Play button, uncovered.
+        // Mode 1's card is orange and open; mode 2 has stages and is still locked, so the lock cover
+        // darkens its green card; the challenge is always unlocked, so its blue card shows below its
+        // Play button, uncovered.
         var open = lobby.At(0.55f, 0.30f);
-        var noStages = lobby.At(0.55f, 0.46f);
+        var locked = lobby.At(0.55f, 0.46f);
         var challenge = lobby.At(0.77f, 0.745f);
         Assert.True(open.R > 200 && open.G > 100 && open.B < 120, $"mode 1 {open}");
-        Assert.True(noStages.G > 150 && noStages.R < 150 && noStages.B < 150, $"mode 2 {noStages}");
+        Assert.True(locked.R + locked.G + locked.B < 200 && locked.G > locked.R, $"mode 2 {locked}");
         Assert.True(challenge.B > 200 && challenge.R < 150 && challenge.R + challenge.G + challenge.B > 400, $"challenge {challenge}");
 
         // The settings panel is near white where the cards were; the screen around it is dimmed.

@@ -49,7 +49,13 @@ public sealed class LobbyTests
         Assert.Equal("5/90", w.Cards.text_StarCount_1!.Text);
         Assert.Equal(5f / 90f, w.Cards.image_Gauge_1!.FillAmount, 4);
 
-        // Mode 2 has no stages in the table: nothing out of nothing and an empty gauge.
+        // Mode 2's stages are not started: none of its stars out of three a stage, an empty gauge.
+        int expert = TableManager.Existing!.ModeInfos[2].Count;
+        Assert.Equal($"0/{3 * expert}", w.Cards.text_StarCount_2!.Text);
+        Assert.Equal(0f, w.Cards.image_Gauge_2!.FillAmount);
+
+        // A mode with no stages in the table: nothing out of nothing and an empty gauge.
+        w.DropStageRows(2);
         Assert.Equal("0/0", w.Cards.text_StarCount_2!.Text);
         Assert.Equal(0f, w.Cards.image_Gauge_2!.FillAmount);
 
@@ -151,7 +157,8 @@ public sealed class LobbyTests
         Assert.NotSame(first, w.Groups.item_Groups[0]);
         Assert.Equal(3, w.Groups.tr_content!.Transform.ChildCount);
 
-        // Mode 2 has no groups in the table: an empty list, not mode 1's cards.
+        // A mode with no groups in the table: an empty list, not mode 1's cards.
+        w.DropStageRows(2);
         w.Lobby.ModeStage_OnClick(2);
         Assert.Empty(w.Groups.item_Groups);
         Assert.Equal(0, w.Groups.tr_content.Transform.ChildCount);
@@ -174,6 +181,7 @@ public sealed class LobbyTests
     public void A_mode_without_stage_rows_offers_nothing_to_press_and_says_so_until_the_table_has_rows_for_it()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&");
+        w.DropStageRows(2);
         var services = w.Game.Services!;
         Assert.Equal(new[] { "Btn_Play", "Btn_Stage" }, Pressable(w, 1));
         Assert.False(w.Cards.modeNoStages[0]!.ActiveSelf);

@@ -79,5 +79,16 @@ internal sealed class LobbyWorld : IDisposable
         Lobby.Init();
     }
 
+    /// <summary>Takes the rows of <paramref name="modes"/> out of the stage table, so they have no stages.</summary>
+    public void DropStageRows(params int[] modes)
+    {
+        foreach (int mode in modes)
+        {
+            TableManager.Existing!.DropStageRows(mode);
+        }
+
+        Lobby.Init();
+    }
+
     public void Dispose() => Game.Dispose();
 }

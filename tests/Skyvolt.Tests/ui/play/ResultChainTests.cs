@@ -93,6 +93,7 @@ public sealed class ResultChainTests
     public void A_mode_without_a_next_mode_in_the_table_offers_no_unlock()
     {
         using var w = new PlayWorld();
+        TableManager.Existing!.DropStageRows(2);
         w.Sm.currentModeNo = 1;
         w.Sm.modeUnLockClearStageNo[0] = 1;
         w.Data.SaveModeInfo(1, 1, 3);

@@ -1,0 +1,109 @@
+#!/usr/bin/env python3
+"""Writes Expert (mode 2) group 1, Prefab/Stage/Mode_2/Group_1/Stage_1..N, and the mode 2 rows of
+Table_Stage.csv. Expert is played by someone who has cleared the first groups: every stage needs two or
+three shots, and at least one of them must be steered round stone, down through a gap or onto a bomb or a
+switch, with the player on either side and the tall screen used. The group plays at night: a dark sky,
+blue-grey dirt and a moonlit group picture. Shots are what a clean play needs plus two.
+Run from the repository root: python3 tools/make_expert_stages.py
+"""
+import copy
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
+from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst, stone  # noqa: E402,F401
+
+ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_1"
+TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
+PICTURE = "Group_Expert_1"
+
+# The night look of the group: the sky from deep blue at the top to a dusky horizon, dirt in cold greys.
+SKY = {"Color": "#3C4A78", "TopColor": "#0E1330"}
+BEDROCK = "#1E2233"
+NIGHT_DIRT = {"Color": "#4A4F66", "TopColor": "#6E7594", "OutlineColor": "#2F8F6A", "OutlineWidth": 0.14}
+
+# The designer's clean play of each stage, as the stage checker prints plans.
+PLANS = {
+    1: "80deg steer@0s to Bomb_1, nearest steer@0s",
+}
+
+
+def ledge(name, x, top, w, h=0.8):
+    """Night dirt a figure can stand on, its top at `top`."""
+    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
+        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
+        {"type": "GroundRenderer", "fields": dict(NIGHT_DIRT)}]}
+
+
+def target(name, x, y, kind, targets, wait=600):
+    return inst("Prefab/World/Switch_Target", name, [x, y],
+                {"Switch": {"m_switchType": kind, "m_targets": ["#" + t for t in targets], "switchOffWaitTime": wait}})
+
+
+def stage(number, things, shots, player_x=-3.0):
+    """Writes Stage_{number} on the shared frame in the night look, the player standing at `player_x`."""
+    t = copy.deepcopy(BASE)
+    t["name"] = f"Stage_{number}"
+    t["components"][0]["fields"]["missileCount"] = shots
+    t["components"][0]["fields"]["designPlan"] = PLANS[number]
+    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
+    for c in t["children"]:
+        if c["name"] == "Sky":
+            c["components"][0]["fields"].update(SKY)
+            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
+        elif c["name"] == "Ground":
+            c["components"][1]["fields"].update(NIGHT_DIRT)
+        elif c["name"] == "Player":
+            c["transform"]["position"] = [player_x, FLOOR]
+    t["children"][1:1] = [
+        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
+        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t["children"].extend(things)
+    generated.write(f"{ROOT}/Stage_{number}.json", t)
+    print(t["name"], "shots", shots)
+
+
+def stages():
+    """Each stage's things and the shots a clean play needs."""
+    s = {}
+    # 1: a stone wall splits the screen; one enemy waits on a ledge high over the player's head, the other
+    # behind the wall: punch up at the first, then lob the second over the wall and bring the fist down.
+    def hut_left(name, x, w=1.0):
+        """A stone shelter from the left wall to its wall at `x`: a punch cannot get in, a bomb's blast can."""
+        return [stone(name + "_Wall", x, (FLOOR + 2.3) / 2, w, 2.3 - FLOOR),
+                stone(name + "_Roof", (-4.9 + x + w / 2) / 2, 2.95, x + w / 2 + 4.9, 1.3)]
+
+    # 1: the player stands on the right. An enemy shelters in stone on the left, a bomb by the shelter's
+    # wall; a second enemy keeps watch on a high ledge in the middle. Steer one punch onto the bomb, one up.
+    s[1] = (hut_left("Hut", -2.6, w=0.8) + [bomb("Bomb_1", -1.75), enemy("Enemy_1", -3.9),
+                                      ledge("High", 0.8, 5.5, 1.8), enemy("Enemy_2", 0.8, 5.5, kind="Enemy_02")], 2)
+    return s
+
+
+def write_table(numbers):
+    """Rewrites the mode 2 rows of the stage table in place of the old ones and keeps the other rows."""
+    with open(TABLE, encoding="utf-8-sig") as f:
+        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
+    at = next((i for i, ln in enumerate(lines) if ln.startswith(("2,", "3,"))), len(lines))
+    lines = [ln for ln in lines if not ln.startswith("2,")]
+    rows = [f"2,1,{n},{n},{n},{PICTURE},0" for n in numbers]
+    lines[at:at] = rows
+    with open(TABLE, "w", encoding="utf-8-sig") as f:
+        f.write("\n".join(lines) + "\n")
+    generated.record(TABLE)
+
+
+def main():
+    os.makedirs(ROOT, exist_ok=True)
+    built = stages()
+    for number, (things, needed) in built.items():
+        stage(number, things, needed + 2, **({"player_x": 3.0} if number in MIRRORED else {}))
+    write_table(sorted(built))
+
+
+# Stages where the player stands on the right.
+MIRRORED = {1}
+
+if __name__ == "__main__":
+    main()
