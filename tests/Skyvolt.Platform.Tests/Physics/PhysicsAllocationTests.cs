@@ -11,14 +11,27 @@ using Skyvolt.Platform.Terrain;
 /// bullet, and triggers overlapping bodies (every sensor contact is an overlap test each step). The
 /// library's distance proxies used to make a vertex array per shape for each of those.
 /// </summary>
-public sealed class PhysicsAllocationTests : IDisposable
+public sealed class PhysicsAllocationTests
 {
-    private readonly PhysicsScene _scene = new();
-
-    public void Dispose() => _scene.Dispose();
-
     [Fact]
     public void A_warm_step_with_ground_contacts_bullets_and_triggers_allocates_nothing()
+    {
+        // The library's scratch buffers are kept per thread and grow to the largest shapes they
+        // have met; which thread a test runs on, and what ran there before, is up to the runner. So
+        // the very same scene is played once on this thread first, and an identical one is measured.
+        using (var warm = new PhysicsScene())
+        {
+            Play(warm, out _, out _, out _);
+        }
+
+        using var scene = new PhysicsScene();
+        var perFrame = Play(scene, out long allocated, out int sensorContacts, out int continuousContacts);
+        Assert.True(sensorContacts > 60, $"triggers touched {sensorContacts} times");
+        Assert.True(continuousContacts > 300, $"bodies touched the ground {continuousContacts} times");
+        Assert.True(allocated == 0, "bytes per step: " + string.Join(", ", perFrame));
+    }
+
+    private static List<long> Play(PhysicsScene scene, out long allocated, out int sensorContacts, out int continuousContacts)
     {
         var ground = new GameObject("Ground") { Tag = "Ground" };
         ground.Transform.Position = new Vector3(0f, -2f, 0f);
@@ -43,11 +56,11 @@ public sealed class PhysicsAllocationTests : IDisposable
             sensor.GetComponent<CircleCollider2D>()!.IsTrigger = true;
         }
 
-        _scene.Host.RunFrames(30);
+        scene.Host.RunFrames(30);
         long before = 0;
-        long allocated = 0;
-        int sensorContacts = 0;
-        int continuousContacts = 0;
+        allocated = 0;
+        sensorContacts = 0;
+        continuousContacts = 0;
         var perFrame = new List<long>(100);
         // The first pass grows pools and buffers to the scene's working size; the second is measured.
         for (int step = 0; step < 120; step++)
@@ -62,7 +75,7 @@ public sealed class PhysicsAllocationTests : IDisposable
             bullet.Transform.Position = new Vector3(-9f, 0.4f, 0f);
             bullet.Velocity = new Vector2(60f, -2f);
             before = GC.GetAllocatedBytesForCurrentThread();
-            _scene.Host.RunFrame();
+            scene.Host.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!measured)
             {
@@ -71,7 +84,7 @@ public sealed class PhysicsAllocationTests : IDisposable
 
             allocated += bytes;
             perFrame.Add(bytes);
-            foreach (var c in _scene.Physics.AetherWorld.ContactList)
+            foreach (var c in scene.Physics.AetherWorld.ContactList)
             {
                 if (c.IsTouching && (c.FixtureA.IsSensor || c.FixtureB.IsSensor))
                 {
@@ -85,8 +98,6 @@ public sealed class PhysicsAllocationTests : IDisposable
             }
         }
 
-        Assert.True(sensorContacts > 60, $"triggers touched {sensorContacts} times");
-        Assert.True(continuousContacts > 300, $"bodies touched the ground {continuousContacts} times");
-        Assert.True(allocated == 0, "bytes per step: " + string.Join(", ", perFrame));
+        return perFrame;
     }
 }
