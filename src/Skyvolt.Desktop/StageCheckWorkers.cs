@@ -124,18 +124,7 @@ public static class StageCheckWorkers
     // Runs one child on stage c with the extra arguments; the JSON after prefix on its output, and its exit status.
     private static async Task<(string? Json, int Status)> RunChild(StageCheckCase c, string[] extra, string prefix, TextWriter error)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-
-        // Under "dotnet Skyvolt.Desktop.dll" the process is dotnet itself: pass the assembly on.
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
-        {
-            info.ArgumentList.Add(typeof(StageCheckWorkers).Assembly.Location);
-        }
+        var info = ProgramProcess.StartInfo();
 
         foreach (var a in new[] { StageCheckCommand.Name, "--mode", c.Mode.ToString(System.Globalization.CultureInfo.InvariantCulture),
                      "--stage", c.StageNo.ToString(System.Globalization.CultureInfo.InvariantCulture), WorkerOption })

@@ -187,18 +187,7 @@ public static class StageSheetCommand
     private static async Task<string?> ShootOne(StageCheckCase c, string work)
     {
         var png = Path.Combine(work, c.Name + ".png");
-        var info = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("the program's own path is unknown"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-
-        // Under "dotnet Skyvolt.Desktop.dll" the process is dotnet itself: pass the assembly on.
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
-        {
-            info.ArgumentList.Add(typeof(StageSheetCommand).Assembly.Location);
-        }
+        var info = ProgramProcess.StartInfo();
 
         // A fresh data folder each: a new player, whatever this machine's own progress is.
         foreach (var a in new[] { "--stage", c.Mode + "-" + c.StageNo, "--seed", "7", "--screenshot", png, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(work, "data-" + c.Name) })
