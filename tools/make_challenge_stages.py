@@ -54,7 +54,7 @@ PLANS = {
     1: ["328.5deg steer@0.3s to Bomb_1", "341.1deg steer@0s to Switch", "325.1deg steer@0.3s to Bomb_1",
         "283.1deg straight", "349.3deg steer@0s to Switch"],
     2: ["332deg steer@0.3s to Switch", "309deg steer@0.3s to Bomb_1", "347.2deg steer@0s to Bomb_1",
-        "304deg steer@0s to Enemy_2", "345deg steer@0s to Enemy_1"],
+        "304deg steer@0s to Enemy_2", "341deg straight"],
 }
 
 

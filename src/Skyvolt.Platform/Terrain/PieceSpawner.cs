@@ -8,7 +8,9 @@ using Skyvolt.Platform.Physics;
 /// <summary>
 /// Throws out small destructible pieces (a missile bursting into debris): <see cref="Spawn"/> makes
 /// <see cref="Count"/> pieces at this object's position, each a small polygon of the ground's
-/// picture, flying out in directions spread evenly round a random start at <see cref="Speed"/>.
+/// picture, flying out at <see cref="Speed"/> in directions spread evenly, the first along this object's heading.
+/// The pieces are solid and can knock figures over, so where they fly is set by the throw, never by
+/// the world's random numbers: the same shot throws the same pieces.
 /// </summary>
 public sealed class PieceSpawner : Component
 {
@@ -38,7 +40,7 @@ public sealed class PieceSpawner : Component
     {
         LastSpawned.Clear();
         var at = Transform.Position;
-        float start = World.Random.Range(0f, 360f);
+        float start = Rotation.ToEuler(Transform.Rotation).Z;
 
         // Far enough out that neighbouring pieces do not overlap and kill each other's speed.
         float ring = PieceRadius * 1.1f / MathF.Sin(MathF.PI / Math.Max(3, Count));

@@ -58,6 +58,8 @@ public sealed partial class Enemy : Component, IStageEnemy
 
     public float hp;
 
+    private int _dances;
+
     [TemplateIgnore]
     public Animator? animator;
 
@@ -281,7 +283,22 @@ public sealed partial class Enemy : Component, IStageEnemy
         baseFacial = facialM?.MainTexture;
     }
 
-    private void PlayDance() => Play(FigurePoses.DanceNames[GameRandom.Range(0, FigurePoses.DanceNames.Length)]);
+    // The limbs' colliders follow the pose, so a dance drawn from the world's random numbers would
+    // let the seed decide whether a punch meets an arm. Each enemy instead goes through the dances
+    // in an order of its own, started by its name: enemies side by side still dance differently.
+    private void PlayDance() => Play(FigurePoses.DanceNames[DanceAt(GameObject.Name, _dances++, FigurePoses.DanceNames.Length)]);
+
+    /// <summary>The dance (0 to <paramref name="count"/> - 1) of an enemy called <paramref name="name"/> at its <paramref name="turn"/>-th dance.</summary>
+    internal static int DanceAt(string name, int turn, int count)
+    {
+        uint h = 2166136261;
+        foreach (char c in name)
+        {
+            h = unchecked((h ^ c) * 16777619);
+        }
+
+        return (int)((h + (uint)turn) % (uint)count);
+    }
 
     private void Play(string state)
     {

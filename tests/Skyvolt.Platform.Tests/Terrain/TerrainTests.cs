@@ -254,6 +254,26 @@ public sealed class TerrainTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(225f)]
+    public void A_spawner_throws_its_first_piece_along_its_heading_not_a_random_way(float heading)
+    {
+        var missile = new GameObject("Missile");
+        missile.Transform.Position = new Vector3(0f, 10f, 0f);
+        missile.Transform.Rotation = Rotation.AngleZ(heading);
+        var spawner = missile.AddComponent<PieceSpawner>();
+        spawner.Count = 4;
+
+        spawner.Spawn();
+
+        var v = spawner.LastSpawned[0].AttachedRigidbody!.Velocity;
+        float rad = heading * Rotation.Deg2Rad;
+        Assert.Equal(MathF.Cos(rad), v.X / v.Length(), 3);
+        Assert.Equal(MathF.Sin(rad), v.Y / v.Length(), 3);
+    }
+
     [Fact]
     public void Static_ground_keeps_each_cell_on_a_body_of_its_own_that_moves_and_goes_with_the_ground()
     {

@@ -111,6 +111,41 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void Which_dance_an_enemy_plays_follows_from_the_enemy_and_never_from_the_seed()
+    {
+        // The limbs' colliders follow the dance, so a dance drawn from the seed could decide a shot.
+        static List<string> Dances(int seed)
+        {
+            using var w = new WorldScene(seed);
+            var a = w.Make<Enemy>("Prefab/Enemy/Enemy_01", new Vector2(-2f, 0f));
+            var b = w.Make<Enemy>("Prefab/Enemy/Enemy_02", new Vector2(2f, 0f));
+            a.GameObject.Name = "Enemy_1";
+            b.GameObject.Name = "Enemy_2";
+            var seen = new List<string>();
+            w.Host.RunSeconds(1.1f);
+            for (int turn = 0; turn < 4; turn++)
+            {
+                foreach (var e in new[] { a, b })
+                {
+                    seen.Add(e.GetComponent<Animator>()!.CurrentStateName ?? "none");
+                    e.SetMotion(MotionType.Scare);
+                    e.SetMotion(MotionType.Dance);
+                }
+            }
+
+            return seen;
+        }
+
+        var first = Dances(7);
+        Assert.Equal(first, Dances(99991));
+        Assert.All(first, d => Assert.StartsWith("Dance", d));
+
+        // Each enemy goes through all four in turn; two enemies side by side start on different ones.
+        Assert.Equal(4, first.Where((_, i) => i % 2 == 0).Distinct().Count());
+        Assert.NotEqual(first[0], first[1]);
+    }
+
+    [Fact]
     public void An_ordinary_enemy_dances_after_a_second_cowers_with_its_eyes_on_the_head_and_dances_again()
     {
         using var w = new WorldScene();
@@ -156,15 +191,21 @@ public sealed class EnemyTests
     }
 
     [Theory]
-    [InlineData(true, -1f)]
-    [InlineData(false, 1f)]
-    public void A_punch_explosion_throws_every_part_along_the_heads_flight_and_another_away_from_the_contact(bool punch, float side)
+    [InlineData(true, -1f, "Dance1")]
+    [InlineData(true, -1f, "Dance2")]
+    [InlineData(true, -1f, "Dance3")]
+    [InlineData(true, -1f, "Dance4")]
+    [InlineData(false, 1f, "Dance1")]
+    [InlineData(false, 1f, "Dance4")]
+    public void A_punch_explosion_throws_every_part_along_the_heads_flight_and_another_away_from_the_contact(bool punch, float side, string dance)
     {
         using var w = new WorldScene();
         var player = w.Make<Player>("Prefab/Character/Player_01", new Vector2(-8f, 0f));
         w.Gm.player = player;
         var enemy = w.Make<Enemy>("Prefab/Enemy/Enemy_01", Vector2.Zero);
         w.Host.RunSeconds(1.2f);
+        enemy.GetComponent<Animator>()!.Play(dance);
+        w.Host.RunSeconds(0.3f);
         var head = w.Make<MissileMovement>("Prefab/Weapon/Missile_Fist", new Vector2(-8f, 12f));
         head.joyVec = new Vector3(-1f, 0f, 0f);
         player.missileMove = head;
@@ -176,6 +217,11 @@ public sealed class EnemyTests
         values.upliftModifier = 0f;
         w.Host.RunFrames(2);
         Assert.True(enemy.isDie);
-        Assert.All(enemy.rigs, r => Assert.True(r.Velocity.X * side > 0.2f, $"{r.Name} {r.Velocity}"));
+
+        // Whatever the pose, every part goes the one way and the figure as a whole is thrown.
+        Assert.All(enemy.rigs, r => Assert.True(r.Velocity.X * side > 0f, $"{r.Name} {r.Velocity}"));
+        float mass = enemy.rigs.Sum(r => r.Mass);
+        float along = enemy.rigs.Sum(r => r.Mass * r.Velocity.X * side) / mass;
+        Assert.True(along > 2f, $"the figure moves {along} along the push");
     }
 }

@@ -16,9 +16,9 @@ using Skyvolt.World;
 /// </summary>
 internal sealed class WorldScene : IDisposable
 {
-    public WorldScene()
+    public WorldScene(int seed = 11)
     {
-        Host = new HeadlessHost(seed: 11);
+        Host = new HeadlessHost(seed: seed);
         Host.World.Settings = new MemorySettings();
         _ = UserDataManager.instance;
         GameBoot.AddManagerTemplates();
