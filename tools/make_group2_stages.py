@@ -37,11 +37,11 @@ PLANS = {
     13: "327.2deg steer@0.3s to Bomb_1",
     14: "326.1deg steer@0.3s to Bomb_1",
     15: "279.3deg steer@0s, 314deg steer@0s",
-    16: "279.8deg steer@0s, 279.8deg steer@0s",
-    17: "328.3deg steer@0s, 279.8deg steer@0s",
+    16: "347.7deg steer@0s to Switch, 279.8deg steer@0s",
+    17: "345.2deg steer@0.3s to Enemy_1, 6.1deg steer@0s to Switch, 279.8deg steer@0s",
     18: "353.7deg steer@0s to Switch",
     19: "328.3deg steer@0s, 279.8deg steer@0s, 278.7deg steer@0s",
-    20: "328.3deg steer@0s, 279.8deg steer@0s",
+    20: "351.4deg steer@0s to Switch_Bomb",
     21: "312.3deg steer@0.3s to Enemy_1",
     22: "341.1deg steer@0s to Switch",
     23: "293deg steer@0s",
@@ -97,14 +97,14 @@ def main():
     # one it sets off inside both reach him. The guard on the roof is a plain punch.
     stage(15, hut("Hut", 1.8, w=0.6) + [bomb("Bomb_1", 1.0), bomb("Bomb_2", 2.8),
                                         enemy("Enemy_1", 2.9, 3.6, kind="Enemy_03"), enemy("Enemy_2", 3.6, hp=2)], extra=-1)
-    # 16: a gate closes the pen; the button hangs over the guard on its roof and lifts the gate for ten
-    # seconds: knock the guard up into the button (or punch it), then punch in through the open gate.
-    stage(16, pen("Pen", 1.5) + [enemy("Enemy_1", 1.9, 3.6, kind="Enemy_03"), button("Switch", 1.6, 7.3, ["Pen_Gate"], wait=10),
-                                 enemy("Enemy_2", 3.4, kind="Enemy_04")])
-    # 17: a target lifts the gate for good; its guard stands on a ledge right behind it: one punch through
-    # both, then one into the pen. (A guard at the foot of the gate would fall into the pen and do the work.)
+    # 16: a gate closes the pen and no punch gets through it; the button hanging high over the middle
+    # lifts it for ten seconds: punch the button first, then in through the open gate.
+    stage(16, pen("Pen", 1.5) + [button("Switch", -1.2, 7.3, ["Pen_Gate"], wait=10),
+                                 enemy("Enemy_2", 3.4, kind="Enemy_04")], extra=1)
+    # 17: a target lifts the gate for good, but it hangs high over the player's own side, away from
+    # everyone: the guard on the ledge is a plain punch, the pen stays shut until the target is struck.
     stage(17, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_02"),
-                                 target("Switch", -0.85, 3.6, ["Pen_Gate"]), enemy("Enemy_2", 3.4)])
+                                 target("Switch", -3.8, 6.5, ["Pen_Gate"]), enemy("Enemy_2", 3.4)], extra=1)
     # 18: a switch can set off a bomb too: the bomb on the shelter's roof sits under a stone cap, out of
     # reach of a punch; the target wired to it is not.
     stage(18, hut("Hut", 0.8) + [stone("Cap", 2.85, 4.95, 1.6, 0.5), bomb("Bomb_1", 2.85, 4.1),
@@ -114,15 +114,15 @@ def main():
     # 19: the tough enemy in the pen (two hit points) takes two punches once its guard and the target are down.
     stage(19, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_03"),
                                  target("Switch", -0.85, 3.6, ["Pen_Gate"]), enemy("Enemy_2", 3.4, kind="Enemy_04", hp=2)])
-    # 20: all of it: a guard on a ledge behind the target of the pen's gate, an enemy in the pen, and a bomb
-    # under a stone cap on the pen's roof with a second target wired to it. Open the gate and punch in, or
-    # strike the bomb's target and its blast comes down through the roof.
+    # 20: all of it: a guard on a ledge, an enemy in the pen whose gate's target hangs high in the corner
+    # over the player, and a bomb under a stone cap on the pen's roof with a second target wired to it.
+    # Open the gate and punch in, or strike the bomb's target and its blast comes down through the roof.
     stage(20, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_03"),
-                                 target("Switch", -0.85, 3.6, ["Pen_Gate"]),
+                                 target("Switch", -3.6, 7.8, ["Pen_Gate"]),
                                  stone("Cap", 3.1, 4.95, 1.6, 0.5), bomb("Bomb_1", 3.1, 4.1),
                                  inst("Prefab/World/Switch_Target", "Switch_Bomb", [-2.0, 5.6],
                                       {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
-                                 enemy("Enemy_2", 3.4, kind="Enemy_02")])
+                                 enemy("Enemy_2", 3.4, kind="Enemy_02")], extra=-1)
 
 
 if __name__ == "__main__":

@@ -300,6 +300,19 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void TheSearchKeepsAShotThatOnlyOpensAGateWhenNoShotCanKillYet()
+    {
+        // 1-16: the enemy waits behind a shut gate; the button high over the middle lifts it. No first
+        // shot kills, so a search that counted only the fallen would keep none and find no clear.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 16)!;
+        var r = new StageChecker().Check(c);
+        Assert.True(r.Cleared, r.Error);
+        Assert.Equal(2, r.ShotsUsed);
+        Assert.Equal("Switch", r.Plan[0].Target);
+        Assert.Empty(r.GenericClears);
+    }
+
+    [Fact]
     public void TheFirstStageKeepsAPlanThatClearsItOnEverySeedAndAimAndTheMeasuresPassIt()
     {
         var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;

@@ -16,10 +16,18 @@ public sealed class StagePlay
     /// <summary>What a fire put out adds to <see cref="Score"/>: less than a caught hostage, more than nothing.</summary>
     public const float FireOutScore = 0.25f;
 
+    /// <summary>
+    /// What a switch that is on or a bomb set off adds to <see cref="Score"/>: a shot that only opens a
+    /// gate or fires a bomb is the first step of many plays, and a search that counted only the fallen
+    /// would never keep it. Less than anyone down, so a shot that kills still wins.
+    /// </summary>
+    public const float MechanismScore = 0.25f;
+
     private const int Fps = 60;
 
     private readonly StageBoot _boot;
     private readonly bool _rescueOnly;
+    private int _bombsAtStart;
 
     public StagePlay(StageBoot boot, int mode)
     {
@@ -82,6 +90,14 @@ public sealed class StagePlay
             s += fire.isFireOff ? FireOutScore : 0f;
         }
 
+        foreach (var sw in stage.GameObject.GetComponentsInChildren<Switch>())
+        {
+            s += sw.IsOn ? MechanismScore : 0f;
+        }
+
+        // A bomb that went off is gone from the stage.
+        s += Math.Max(0, _bombsAtStart - stage.GameObject.GetComponentsInChildren<Bomb>(includeInactive: true).Length) * MechanismScore;
+
         return s;
     }
 
@@ -113,6 +129,7 @@ public sealed class StagePlay
     /// <summary>Fires <paramref name="shots"/> in order; with <paramref name="toResult"/> runs on until the round is decided.</summary>
     public void Play(IReadOnlyList<ShotSpec> shots, bool toResult)
     {
+        _bombsAtStart = Stage.GameObject.GetComponentsInChildren<Bomb>(includeInactive: true).Length;
         var pilot = new Platform.Core.GameObject("ShotPilot").AddComponent<ShotPilot>();
         pilot.settleSeconds = SettleSeconds;
         pilot.RescueOnly = _rescueOnly;
