@@ -35,12 +35,12 @@ PLANS = {
     11: "279.6deg steer@0s",
     12: "279.3deg steer@0s",
     13: "327.2deg steer@0.3s to Bomb_1",
-    14: "326.1deg steer@0.3s to Bomb_1",
+    14: "5deg steer@0.35s to Bomb_1",
     15: "279.3deg steer@0s, 314deg steer@0s",
     16: "347.7deg steer@0s to Switch, 279.8deg steer@0s",
     17: "345.2deg steer@0.3s to Enemy_1, 6.1deg steer@0s to Switch, 279.8deg steer@0s",
     18: "353.7deg steer@0s to Switch",
-    19: "328.3deg steer@0s, 279.8deg steer@0s, 278.7deg steer@0s",
+    19: "345.2deg steer@0.3s to Enemy_1, 13.1deg steer@0s to Switch, 279.8deg steer@0s, 278.7deg steer@0s",
     20: "351.4deg steer@0s to Switch_Bomb",
     21: "312.3deg steer@0.3s to Enemy_1",
     22: "341.1deg steer@0s to Switch",
@@ -90,8 +90,9 @@ def main():
     stage(13, hut("Hut", 0.8) + [bomb("Bomb_1", 2.85, 4.1), enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)],
           extra=-1)
     # 14: a tall stone stands over the shelter's wall, so even the roof is out of a straight punch's reach
-    # and the bomb on the roof waits behind it: lob the punch high and bring it down on the bomb.
-    stage(14, [stone("Stone", 1.6, 1.5, 0.8, 5.0), stone("Hut_Roof", 3.4, 2.95, 3.0, 1.3),
+    # and the bomb on the roof waits behind it: lob the punch high and bring it down on the bomb. A stone
+    # overhang hangs over the way up, so the lob starts straight up past its end.
+    stage(14, [stone("Stone", 1.6, 1.5, 0.8, 5.0), stone("Hut_Roof", 3.4, 2.95, 3.0, 1.3), stone("Overhang", -0.8, 4.6, 2.6, 0.4),
                bomb("Bomb_1", 3.1, 4.1), enemy("Enemy_1", 3.4, kind="Enemy_02")])
     # 15: a tough enemy (two hit points) in a shelter needs two blasts: the bomb against the wall and the
     # one it sets off inside both reach him. The guard on the roof is a plain punch.
@@ -111,9 +112,10 @@ def main():
                                  inst("Prefab/World/Switch_Target", "Switch", [-2.3, 5.4],
                                       {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
                                  enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)], extra=-1)
-    # 19: the tough enemy in the pen (two hit points) takes two punches once its guard and the target are down.
+    # 19: the tough enemy in the pen (two hit points) takes two punches once the gate is up; the gate's
+    # target hangs on the wall behind the player, where nobody looks after punching the guard.
     stage(19, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_03"),
-                                 target("Switch", -0.85, 3.6, ["Pen_Gate"]), enemy("Enemy_2", 3.4, kind="Enemy_04", hp=2)])
+                                 target("Switch", -3.9, 4.6, ["Pen_Gate"]), enemy("Enemy_2", 3.4, kind="Enemy_04", hp=2)], extra=1)
     # 20: all of it: a guard on a ledge, an enemy in the pen whose gate's target hangs high in the corner
     # over the player, and a bomb under a stone cap on the pen's roof with a second target wired to it.
     # Open the gate and punch in, or strike the bomb's target and its blast comes down through the roof.

@@ -313,6 +313,18 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void AStageTheSearchCannotClearIsClearedByTheDesignersPlanItKeeps()
+    {
+        // 1-14: the lob that reaches the roof's bomb starts nearly straight up past the end of an overhang
+        // and turns late, an angle and a delay the search does not try.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 14)!;
+        var r = new StageChecker().Check(c);
+        Assert.True(r.Cleared);
+        Assert.Equal(r.DesignPlan, string.Join(", ", r.Plan));
+        Assert.Equal(3, r.Stars);
+    }
+
+    [Fact]
     public void TheFirstStageKeepsAPlanThatClearsItOnEverySeedAndAimAndTheMeasuresPassIt()
     {
         var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;

@@ -233,8 +233,30 @@ public sealed partial class StageChecker
             plan.Add(best);
         }
 
+        // The search tries a few angles, delays and targets; a clear it misses may still be the
+        // designer's. A stage that falls to the plan it keeps is clearable in its shots.
+        var design = new List<ShotSpec>();
+        if (DesignPlanText(c) is { } text && ShotSpec.TryParsePlan(text, design) && design.Count <= shots &&
+            Attempt(c, design, result, scores, out var designed, out _) is not null && designed!.Cleared)
+        {
+            Done(result, design, designed);
+            return;
+        }
+
         result.ShotsUsed = plan.Count;
         result.Plan.AddRange(plan);
+    }
+
+    /// <summary>The plan the stage keeps (or the one given instead on the command line); null when there is none.</summary>
+    private string? DesignPlanText(StageCheckCase c)
+    {
+        if (PlanInstead is not null)
+        {
+            return PlanInstead;
+        }
+
+        using var boot = new StageBoot(Seed);
+        return boot.Load(c) && !string.IsNullOrWhiteSpace(boot.Sm.CurrentStage!.designPlan) ? boot.Sm.CurrentStage.designPlan : null;
     }
 
     // The aimed-and-steered shot first (it clears most simple stages at once), then the same at each
