@@ -106,9 +106,10 @@ def main():
     # everyone: the guard on the ledge is a plain punch, the pen stays shut until the target is struck.
     stage(17, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_02"),
                                  target("Switch", -3.8, 6.5, ["Pen_Gate"]), enemy("Enemy_2", 3.4)], extra=1)
-    # 18: a switch can set off a bomb too: the bomb on the shelter's roof sits under a stone cap, out of
-    # reach of a punch; the target wired to it is not.
-    stage(18, hut("Hut", 0.8) + [stone("Cap", 2.85, 4.95, 1.6, 0.5), bomb("Bomb_1", 2.85, 4.1),
+    # 18: a switch can set off a bomb too: the bomb on the shelter's roof sits in a stone box, out of
+    # reach of a punch from above or either side; the target wired to it is not.
+    stage(18, hut("Hut", 0.8) + [stone("Cap", 2.85, 4.95, 3.0, 0.5), stone("Cap_L", 1.6, 4.1, 0.5, 1.2),
+                                 stone("Cap_R", 4.1, 4.1, 0.5, 1.2), bomb("Bomb_1", 2.85, 4.1),
                                  inst("Prefab/World/Switch_Target", "Switch", [-2.3, 5.4],
                                       {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
                                  enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)], extra=-1)
