@@ -27,6 +27,12 @@ public static class Program
             return StageSheetCommand.Run(args, Console.Out, Console.Error);
         }
 
+        // The kill-during-write test's writer plays the save rules headless.
+        if (ProgressWriterCommand.IsCommand(args))
+        {
+            return Guarded(args[0], () => ProgressWriterCommand.Run(args, Console.Out, Console.Error));
+        }
+
         // A replay plays headless too.
         if (ReplayCommand.IsCommand(args))
         {

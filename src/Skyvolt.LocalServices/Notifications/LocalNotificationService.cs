@@ -17,6 +17,7 @@ public sealed class LocalNotificationService
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private readonly NotificationStoreFile _data;
     private readonly int? _openedBy;
+    private bool _unsaved;
 
     private LocalNotificationService(string path, NotificationStoreFile data, int? openedBy)
     {
@@ -26,6 +27,9 @@ public sealed class LocalNotificationService
     }
 
     public string Path { get; }
+
+    /// <summary>True while the schedule in memory is newer than the file, because the last save found no room or no permission.</summary>
+    public bool HasUnsavedChanges => _unsaved;
 
     public IReadOnlyList<NotificationChannel> Channels => _data.Channels;
 
@@ -130,15 +134,63 @@ public sealed class LocalNotificationService
         return found;
     }
 
+    /// <summary>Saves the schedule again when a save failed; the game calls it now and then and when it closes.</summary>
+    /// <returns>True when the file holds the schedule in memory.</returns>
+    public bool RetrySave()
+    {
+        if (_unsaved)
+        {
+            Save();
+        }
+
+        return !_unsaved;
+    }
+
+    // A full or read-only disk must not cost the game its start: the schedule stays in memory, the log says so in
+    // one sentence (once, until a save works again), and the next change, a retry or the close saves it. The file
+    // on disk is left as it was: the new one is written beside it and only moved over it once complete.
     private void Save()
     {
         string temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            JsonSerializer.Serialize(stream, _data, Json);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, _data, Json);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What part of the temporary file was written stays: the next try writes over it.
+            if (!_unsaved)
+            {
+                _unsaved = true;
+                Log.Error($"The notification schedule '{Path}' could not be saved: {InPlainWords(e)}; it is kept in memory and saved again later.");
+            }
+
+            return;
         }
 
-        File.Move(temp, Path, overwrite: true);
+        if (_unsaved)
+        {
+            _unsaved = false;
+            Log.Info($"The notification schedule '{Path}' is saved again.");
+        }
+    }
+
+    private static string InPlainWords(Exception e)
+    {
+        // ENOSPC and EDQUOT: the disk or the user's quota is full.
+        const int NoSpace = 28, QuotaExceeded = 122;
+        string meaning = e switch
+        {
+            UnauthorizedAccessException => "the file or its folder is read-only or may not be written",
+            IOException { HResult: NoSpace or QuotaExceeded } => "the disk is full",
+            _ => "the disk could not be written",
+        };
+        return $"{meaning} ({e.Message.TrimEnd('.')})";
     }
 }

@@ -31,8 +31,14 @@ public sealed class SqliteSettings : IStoredSettings
     private const int SqliteFull = 13;
     private const int SqliteCannotOpen = 14;
 
-    /// <summary>How long an open or a write waits for another program's lock on the file, in seconds.</summary>
+    /// <summary>How long an open waits for another program's lock on the file, in seconds.</summary>
     public const int LockWaitSeconds = 5;
+
+    /// <summary>
+    /// How long a write during play waits for another program's lock, in seconds (the library counts whole seconds):
+    /// a lock held longer stops the frame no more than this once, then the changes wait in memory.
+    /// </summary>
+    public const int WriteLockWaitSeconds = 1;
 
     private readonly object _gate = new();
     private readonly SqliteConnection _connection;
@@ -60,12 +66,19 @@ public sealed class SqliteSettings : IStoredSettings
         _copy.Parameters.Add("$from", SqliteType.Text);
         _copy.Parameters.Add("$to", SqliteType.Text);
         _copy.Prepare();
+        foreach (var c in new[] { _set, _delete, _deleteAll, _checkpoint, _copy })
+        {
+            c.CommandTimeout = WriteLockWaitSeconds;
+        }
     }
 
     /// <summary>The database file.</summary>
     public string Path { get; }
 
-    /// <summary>Raised once when a write finds no room on the disk (on the writing thread); again only after writing worked once more.</summary>
+    /// <summary>
+    /// Raised once when a write finds no room on the disk or the file locked by another program (on the writing
+    /// thread); again only after writing worked once more. <see cref="IsLockFailure"/> tells the two apart.
+    /// </summary>
     public event Action<IOException>? WriteFailed;
 
     /// <summary>What was saved from a damaged file this open replaced; null when the file was sound.</summary>
@@ -338,6 +351,10 @@ public sealed class SqliteSettings : IStoredSettings
                 // The log holds every committed write; folding it back can wait for room.
                 Failed(e);
             }
+            catch (IOException e) when (e.InnerException is SqliteException s && IsLock(s))
+            {
+                // Another program reads or writes the file: the log keeps every write until a later flush folds it in.
+            }
         }
     }
 
@@ -365,6 +382,13 @@ public sealed class SqliteSettings : IStoredSettings
             if (_pending.Count == 0)
             {
                 return true;
+            }
+
+            // While another program holds the file the library would wait its lock timeout at every retry, on the
+            // game's thread: ask once, without waiting, whether a write could begin now.
+            if (!CanWriteNow())
+            {
+                return false;
             }
 
             try
@@ -547,9 +571,10 @@ public sealed class SqliteSettings : IStoredSettings
         return command;
     }
 
-    // A write the disk has no room for must not cost the game its play: the value is kept in memory (the truth
-    // from now on) and in the list of pending changes, the player is told once, and the retry writes them all.
-    // What is already stored is not touched: SQLite rolls the failed transaction back. Any other failure throws.
+    // A write the disk has no room for, or that another program's lock holds off, must not cost the game its play:
+    // the value is kept in memory (the truth from now on) and in the list of pending changes, the player is told
+    // once, and the retry writes them all. What is already stored is not touched: SQLite rolls the failed
+    // transaction back. Any other failure throws.
     private void Persist(string key, object? value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -564,7 +589,7 @@ public sealed class SqliteSettings : IStoredSettings
         {
             WriteOne(key, value);
         }
-        catch (IOException e) when (e.InnerException is SqliteException s && IsOutOfSpace(s))
+        catch (IOException e) when (e.InnerException is SqliteException s && (IsOutOfSpace(s) || IsLock(s)))
         {
             _pending[key] = value;
             Failed(e);
@@ -593,11 +618,31 @@ public sealed class SqliteSettings : IStoredSettings
         }
 
         _failing = true;
-        Log.Error($"{e.Message.TrimEnd('.')}; the game goes on and saves its changes as soon as there is room.");
+        string until = IsLockFailure(e) ? "the file is free again" : "there is room";
+        Log.Error($"{e.Message.TrimEnd('.')}; the game goes on and saves its changes as soon as {until}.");
         WriteFailed?.Invoke(e);
     }
 
+    /// <summary>True when <paramref name="e"/>, raised by <see cref="WriteFailed"/>, means another program holds the file locked rather than a full disk.</summary>
+    public static bool IsLockFailure(IOException e) => e?.InnerException is SqliteException s && IsLock(s);
+
     private static bool IsOutOfSpace(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteFull or SqliteIoError;
+
+    private static bool IsLock(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
+
+    // Begins and ends a write transaction straight through SQLite, which answers at once; the library's own
+    // commands would retry for their whole timeout.
+    private bool CanWriteNow()
+    {
+        var handle = _connection.Handle;
+        if (SQLitePCL.raw.sqlite3_exec(handle, "BEGIN IMMEDIATE") != SQLitePCL.raw.SQLITE_OK)
+        {
+            return false;
+        }
+
+        SQLitePCL.raw.sqlite3_exec(handle, "ROLLBACK");
+        return true;
+    }
 
     /// <summary>Test hook: caps the file at <paramref name="pages"/> pages, so a write that needs more fails as on a full disk.</summary>
     internal void LimitPages(int pages)

@@ -58,7 +58,17 @@ public sealed partial class GameManager
     /// <summary>Reads the designers' start-up values from the build settings file.</summary>
     private Platform.Storage.IStoredSettings? _store;
 
-    private void OnSaveFailed(IOException error) => gameInterface?.SaveFailed();
+    private void OnSaveFailed(IOException error)
+    {
+        if (Platform.Storage.SqliteSettings.IsLockFailure(error))
+        {
+            gameInterface?.SaveLocked();
+        }
+        else
+        {
+            gameInterface?.SaveFailed();
+        }
+    }
 
     // The store may outlive this world (a test's, or a host's that reopens it).
     protected override void OnDestroy()

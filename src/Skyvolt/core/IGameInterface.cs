@@ -65,4 +65,7 @@ public interface IGameInterface
 
     /// <summary>Tells the player that progress could not be saved for now; play goes on and it is saved once there is room.</summary>
     void SaveFailed();
+
+    /// <summary>Tells the player that progress could not be saved because another program holds the save file; play goes on and it is saved once the file is free.</summary>
+    void SaveLocked();
 }

@@ -16,5 +16,10 @@ public sealed record GameServices(
     AnalyticsStore Store,
     LocalNotificationService NotificationService) : IDisposable
 {
-    public void Dispose() => Store.Dispose();
+    public void Dispose()
+    {
+        // A schedule the disk had no room for gets a last try as the game closes.
+        NotificationService.RetrySave();
+        Store.Dispose();
+    }
 }

@@ -26,8 +26,22 @@ public sealed partial class MetaballRenderer : Component
     /// <summary>Grid origin (its minimum corner) and width, world units.</summary>
     public MetaballBounds bounds = new(-3f, -2f, 6f, 3f);
 
-    /// <summary>Samples per row (x) and number of rows (y); each rounded down.</summary>
-    public Vector2 gridResolution = new(80f, 80f);
+    /// <summary>
+    /// The most samples a row or a column of the grid may have. The shipped liquid samples 80 by 76 (the showcase
+    /// 80 by 132); the grid and its mesh buffers grow with the product, so a damaged file could ask for gigabytes.
+    /// </summary>
+    public const int MaxGridResolution = 512;
+
+    private Vector2 _gridResolution = new(80f, 80f);
+
+    /// <summary>Samples per row (x) and number of rows (y), each from 1 to <see cref="MaxGridResolution"/>; each rounded down.</summary>
+    public Vector2 gridResolution
+    {
+        get => _gridResolution;
+        set => _gridResolution = value.X is >= 1f and <= MaxGridResolution && value.Y is >= 1f and <= MaxGridResolution
+            ? value
+            : throw new InvalidDataException(FormattableString.Invariant($"a grid of {value.X} by {value.Y} samples is outside the 1 to {MaxGridResolution} a side may have."));
+    }
 
     /// <summary>Radius of every point, world units.</summary>
     public float radius;

@@ -200,22 +200,76 @@ public sealed class SqliteSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_write_under_another_programs_lock_names_the_file()
+    public void A_write_under_another_programs_lock_is_kept_told_once_naming_the_file_and_saved_when_the_lock_goes()
     {
-        using var store = SqliteSettings.Open(DbPath);
-        using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-        other.Open();
-        using (var begin = other.CreateCommand())
+        var heard = new List<IOException>();
+        var logged = new List<string>();
+
+        // Other tests log at the same time; this store's lines name its file.
+        void OnLog(LogLevel level, string text)
         {
-            begin.CommandText = "BEGIN EXCLUSIVE; INSERT OR REPLACE INTO settings VALUES ('Other', 1)";
-            begin.ExecuteNonQuery();
+            if (text.Contains(DbPath, StringComparison.Ordinal))
+            {
+                logged.Add(text);
+            }
         }
 
-        var e = Assert.Throws<IOException>(() => store.SetInt("Gold", 60));
-        Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: another program holds the file locked (", e.Message, StringComparison.Ordinal);
+        using (var store = SqliteSettings.Open(DbPath))
+        {
+            store.SetInt("Before", 1);
+            store.WriteFailed += heard.Add;
+            using var other = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            other.Open();
+            using (var begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE; INSERT OR REPLACE INTO settings VALUES ('Other', 1)";
+                begin.ExecuteNonQuery();
+            }
 
-        // What is in memory follows what is stored: the failed write did not take.
-        Assert.Equal(0, store.GetInt("Gold"));
+            Log.Written += OnLog;
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                // Saves under the lock neither throw nor each wait out the library's lock timeout.
+                for (int i = 0; i < 20; i++)
+                {
+                    store.SetInt("Gold", 60 + i);
+                    store.Flush();
+                    Assert.False(store.RetryPendingWrites());
+                }
+            }
+            finally
+            {
+                Log.Written -= OnLog;
+            }
+
+            Assert.True(clock.Elapsed.TotalSeconds < 10 * SqliteSettings.WriteLockWaitSeconds, $"20 saves under the lock took {clock.Elapsed}");
+            var told = Assert.Single(heard);
+            Assert.True(SqliteSettings.IsLockFailure(told));
+            Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: another program holds the file locked (", told.Message, StringComparison.Ordinal);
+            var line = Assert.Single(logged);
+            Assert.StartsWith($"The stored settings '{DbPath}' cannot be written: another program holds the file locked (", line, StringComparison.Ordinal);
+            Assert.EndsWith("the game goes on and saves its changes as soon as the file is free again.", line, StringComparison.Ordinal);
+            Assert.DoesNotContain("\n", line, StringComparison.Ordinal);
+            Assert.Equal(79, store.GetInt("Gold"));
+            Assert.True(store.HasPendingWrites);
+
+            // The lock goes: the next retry writes what was kept, and later saves go straight in.
+            using (var rollback = other.CreateCommand())
+            {
+                rollback.CommandText = "ROLLBACK";
+                rollback.ExecuteNonQuery();
+            }
+
+            Assert.True(store.RetryPendingWrites());
+            store.SetInt("After", 2);
+            Assert.Single(heard);
+        }
+
+        using var again = SqliteSettings.Open(DbPath);
+        Assert.Null(again.Salvage);
+        Assert.Equal((1, 79, 2), (again.GetInt("Before"), again.GetInt("Gold"), again.GetInt("After")));
+        Assert.False(again.HasKey("Other"));
     }
 
     [Theory]

@@ -32,6 +32,11 @@ public sealed class DataBoundsTests
         { "a ground of 5000 corners", Ground($"\"Points\": [{string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"[{i % 7}, {i % 5}]"))}]"), "$.components[0].fields.Points" },
         { "an emitter of ten million particles", Component("ParticleEmitter", "\"MaxParticles\": 10000000"), "$.components[0].fields.MaxParticles" },
         { "a stamp of a million corners", Component("RepeatStamp", "\"Segments\": 1000000"), "$.components[0].fields.Segments" },
+        { "a burst of a billion particles", Component("ParticleEmitter", "\"Bursts\": [{\"Time\": 0.1, \"Count\": 5}, {\"Time\": 0.2, \"Count\": 1000000000}]"), "$.components[0].fields.Bursts[1].Count" },
+        { "a burst of a negative count", Component("ParticleEmitter", "\"Bursts\": [{\"Time\": 0.1, \"Count\": -1}]"), "$.components[0].fields.Bursts[0].Count" },
+        { "a liquid grid of 100000 samples a row", Component("MetaballRenderer", "\"gridResolution\": [100000, 80]"), "$.components[0].fields.gridResolution" },
+        { "a liquid grid of 2147483647 rows", Component("MetaballRenderer", "\"gridResolution\": [80, 2147483647]"), "$.components[0].fields.gridResolution" },
+        { "a liquid grid of no samples", Component("MetaballRenderer", "\"gridResolution\": [0, 80]"), "$.components[0].fields.gridResolution" },
         { "5000 children", $"{{\"children\": [{string.Join(", ", Enumerable.Repeat("{}", 5000))}]}}", "$.children" },
         { "30 x 30 x 30 objects", Nest(30, 3), "$.children[10].children[22].children[5]" },
     };
@@ -76,6 +81,77 @@ public sealed class DataBoundsTests
         ResourceLoader.CompileText(TemplatePath, $"{{\"children\": [{string.Join(", ", Enumerable.Repeat(middle, 99))}]}}").Instantiate(holder.Transform);
         Assert.Equal(99, holder.Transform.GetChild(0).ChildCount);
         ResourceLoader.CompileText(TemplatePath, Ground("\"Size\": [200, 20], \"CellSize\": 2")).Instantiate(holder.Transform);
+        var burst = ResourceLoader.CompileText(TemplatePath, Component("ParticleEmitter", $"\"Bursts\": [{{\"Time\": 0.1, \"Count\": {ParticleBurst.MaxCount}}}]")).Instantiate(holder.Transform);
+        Assert.Equal(ParticleBurst.MaxCount, burst.GetComponent<ParticleEmitter>()!.Bursts[0].Count);
+        var grid = ResourceLoader.CompileText(TemplatePath, Component("MetaballRenderer", $"\"gridResolution\": [{Skyvolt.World.MetaballRenderer.MaxGridResolution}, 1]")).Instantiate(holder.Transform);
+        Assert.Equal(new System.Numerics.Vector2(Skyvolt.World.MetaballRenderer.MaxGridResolution, 1), grid.GetComponent<Skyvolt.World.MetaballRenderer>()!.gridResolution);
+    }
+
+    [Fact]
+    public void The_shipped_bursts_and_liquid_grids_stay_far_inside_their_limits()
+    {
+        // Measured over every shipped template, so a limit never creeps down onto the designers' own data.
+        int bursts = 0, grids = 0;
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "Prefab"), "*.json", SearchOption.AllDirectories))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            foreach (var component in Components(doc.RootElement))
+            {
+                var fields = component.TryGetProperty("fields", out var f) ? f : default;
+                string type = component.GetProperty("type").GetString() ?? "";
+                if (type == "ParticleEmitter" && fields.ValueKind == System.Text.Json.JsonValueKind.Object && fields.TryGetProperty("Bursts", out var list))
+                {
+                    foreach (var b in list.EnumerateArray())
+                    {
+                        bursts++;
+                        Assert.InRange(b.GetProperty("Count").GetInt32(), 0, ParticleBurst.MaxCount / 100);
+                    }
+                }
+                else if (type == "MetaballRenderer" && fields.ValueKind == System.Text.Json.JsonValueKind.Object && fields.TryGetProperty("gridResolution", out var res))
+                {
+                    grids++;
+                    Assert.All(res.EnumerateArray(), r => Assert.InRange(r.GetSingle(), 1f, Skyvolt.World.MetaballRenderer.MaxGridResolution / 4f));
+                }
+            }
+        }
+
+        Assert.True(bursts > 10, $"only {bursts} bursts found");
+        Assert.True(grids > 0, "no liquid grid found");
+    }
+
+    private static IEnumerable<System.Text.Json.JsonElement> Components(System.Text.Json.JsonElement node)
+    {
+        if (node.ValueKind == System.Text.Json.JsonValueKind.Object)
+        {
+            foreach (var p in node.EnumerateObject())
+            {
+                if (p.NameEquals("components") && p.Value.ValueKind == System.Text.Json.JsonValueKind.Array)
+                {
+                    foreach (var c in p.Value.EnumerateArray())
+                    {
+                        if (c.ValueKind == System.Text.Json.JsonValueKind.Object && c.TryGetProperty("type", out _))
+                        {
+                            yield return c;
+                        }
+                    }
+                }
+
+                foreach (var inner in Components(p.Value))
+                {
+                    yield return inner;
+                }
+            }
+        }
+        else if (node.ValueKind == System.Text.Json.JsonValueKind.Array)
+        {
+            foreach (var item in node.EnumerateArray())
+            {
+                foreach (var inner in Components(item))
+                {
+                    yield return inner;
+                }
+            }
+        }
     }
 
     [Theory]

@@ -66,4 +66,32 @@ public sealed class NotificationTests
         Assert.Empty(service.Scheduled);
         Assert.Contains(Directory.GetFiles(folder.Path), f => Path.GetFileName(f) != LocalNotificationService.FileName && File.ReadAllText(f) == "{ not json");
     }
+
+    [Fact]
+    public void A_schedule_the_disk_has_no_room_for_is_scheduled_in_memory_told_in_one_sentence_and_saved_at_close()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(LocalNotificationService.FileName);
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        var now = new DateTime(2026, 3, 10, 10, 0, 0);
+        List<string> errors;
+        using (var w = new ServicesWorld(folder: folder, start: false))
+        {
+            // The schedule is made by a routine: a save that threw there used to stop it with a stack trace.
+            w.Services.Notifications.clock = () => now;
+            w.Services.Notifications.SetNotification();
+            w.Seconds(1f);
+            Assert.Equal(["Reminder_Day1", "Reminder_Day3"], w.Services.NotificationService.Scheduled.Select(n => n.IntentData).Order());
+            Assert.True(w.Services.NotificationService.HasUnsavedChanges);
+            errors = w.Root.DataWorld.Errors;
+            var line = Assert.Single(errors);
+            Assert.StartsWith($"The notification schedule '{path}' could not be saved: the disk is full (", line, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', line);
+
+            // Room again before the game closes.
+            File.Delete(path + ".tmp");
+        }
+
+        Assert.Equal(["Reminder_Day1", "Reminder_Day3"], LocalNotificationService.ReadScheduled(folder.Path).Select(n => n.IntentData).Order());
+    }
 }

@@ -41,6 +41,8 @@ internal sealed class RecordingInterface : IGameInterface
 
     public void SaveFailed() => Calls.Add("SaveFailed");
 
+    public void SaveLocked() => Calls.Add("SaveLocked");
+
     public void ShowSaveSalvage(Skyvolt.Data.SaveSalvageNotice notice) =>
         Calls.Add($"ShowSaveSalvage {string.Join('+', notice.Recovered)} / {string.Join('+', notice.Lost)}");
 

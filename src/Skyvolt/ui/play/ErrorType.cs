@@ -17,4 +17,7 @@ public enum ErrorType
 
     /// <summary>Progress could not be saved (the disk is full); it is saved once there is room.</summary>
     Save = 4,
+
+    /// <summary>Progress could not be saved (another program holds the save file); it is saved once the file is free.</summary>
+    SaveLocked = 5,
 }

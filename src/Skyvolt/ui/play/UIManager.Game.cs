@@ -28,6 +28,8 @@ public sealed partial class UIManager : IGameInterface
 
     public void SaveFailed() => SetErrorPopup(ErrorType.Save);
 
+    public void SaveLocked() => SetErrorPopup(ErrorType.SaveLocked);
+
     public void SetMissileCount(int count) => Play?.SetMissileCount(count);
 
     public void SetMissiles(int count) => Play?.SetMissiles(count);

@@ -130,7 +130,7 @@ public static class UIRootBuilder
     {
         var holder = UIBuilder.Fill(safe.Transform, "UIErrorPopup");
         var popup = holder.GameObject.AddComponent<UIErrorPopup>();
-        foreach (var text in new[] { UITexts.ErrorAds, UITexts.ErrorInternet, UITexts.ErrorGold, UITexts.ErrorStageLoad, UITexts.ErrorSave })
+        foreach (var text in new[] { UITexts.ErrorAds, UITexts.ErrorInternet, UITexts.ErrorGold, UITexts.ErrorStageLoad, UITexts.ErrorSave, UITexts.ErrorSaveLocked })
         {
             var toast = UIBuilder.Element(holder.Transform, "Toast", new Vector2(0.5f, 0.62f), new Vector2(860f, 150f));
             var bg = UIBuilder.Panel(toast, UIPalette.Dark, 75f);

@@ -32,6 +32,8 @@ public static class UITexts
 
     public static string ErrorSave => Localization.Get("ErrorSave");
 
+    public static string ErrorSaveLocked => Localization.Get("ErrorSaveLocked");
+
     public static string Loading => Localization.Get("GameTitle");
 
     public static string DebugPrevStage => Localization.Get("DebugPrevStage");

@@ -194,7 +194,7 @@ public sealed class UIManagerTests
         var toasts = w.UI.m_uiErrorPopup!.errors;
         Assert.All(toasts, t => Assert.False(t.ActiveSelf));
         w.UI.SetErrorPopup(ErrorType.Gold);
-        Assert.Equal(new[] { false, false, true, false, false }, toasts.Select(t => t.ActiveSelf));
+        Assert.Equal(new[] { false, false, true, false, false, false }, toasts.Select(t => t.ActiveSelf));
         Assert.Equal(UITexts.ErrorGold, toasts[2].GetComponentInChildren<Label>()!.Text);
         var ani = toasts[2].GetComponent<UIAnimation>()!;
         w.Seconds(1f);
