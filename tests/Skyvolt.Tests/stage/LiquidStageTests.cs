@@ -16,10 +16,10 @@ public sealed class LiquidStageTests
     [Theory]
     // Fetched through the burning fire, she burns and the round fails.
     [InlineData(ToPrincess, false, true, -1f)]
-    // The target opens the tank: its liquid puts the fire out and harms nobody.
-    [InlineData(ToSwitch, false, false, StagePlay.FireOutScore)]
+    // The target (now on) opens the tank: its liquid puts the fire out and harms nobody.
+    [InlineData(ToSwitch, false, false, StagePlay.MechanismScore + StagePlay.FireOutScore)]
     // Then the hand brings her home through the smoke.
-    [InlineData(ToSwitch + ", " + Home, true, false, 1f + StagePlay.FireOutScore)]
+    [InlineData(ToSwitch + ", " + Home, true, false, 1f + StagePlay.MechanismScore + StagePlay.FireOutScore)]
     public void ThePrincessComesHomeOnlyOnceTheTanksLiquidHasPutTheFireOut(string planText, bool cleared, bool failed, float score)
     {
         var plan = new List<ShotSpec>();
