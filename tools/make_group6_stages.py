@@ -43,6 +43,8 @@ PLANS = {
 
 # Stages where the player stands on the right, and the rows one shot can clear (the challenge may draw them).
 MIRRORED = {52, 55, 58, 59}
+# Where the Earth hangs when the middle of the sky holds a target or a guard.
+EARTH_X = {57: 1.9, 60: -1.3}
 ONE_SHOT = {51, 52, 53, 54, 55, 56, 57, 58, 59}
 
 
@@ -101,7 +103,7 @@ def props(number):
     """What hangs in the sky behind the base (placed under the sky, whose middle is 3 up): the Earth high in the
     middle, a few stars, and a radio mast with its red light by the far wall."""
     r = 0.8 + 0.1 * (number % 3)
-    ex = -0.6 if number % 2 else 0.6
+    ex = EARTH_X.get(number, -0.6 if number % 2 else 0.6)
     shapes = [("Earth", [ex, 5.3, 0.8], "Circle", [r * 2, r * 2], {"Color": "#3D7BD9", "TopColor": "#8FD3FF",
                                                                    "OutlineColor": "#1E3F7A", "OutlineWidth": 0.05}),
               ("Land", [ex + 0.25 * r, 5.3 + 0.2 * r, 0.7], "Circle", [r * 0.9, r * 0.6], {"Color": "#4FA35A"})]
