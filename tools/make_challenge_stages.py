@@ -79,10 +79,10 @@ GROUPS = {
         # 3: a pair either side of a bomb in a pit walled with stone toward the player: only a punch sent up
         # and bent down between them onto the bomb takes both.
         [g.stone("Wall", 0.2, 0.9, 1.0, 3.8), g.stone("Post", 2.65, 0.8, 0.3, 3.6), bomb("Bomb_1", 2.65, 3.1),
-         g.enemy("Enemy_1", 1.7, kind="Enemy_03"), g.enemy("Enemy_2", 3.6)],
+         g.enemy("Enemy_1", 1.8, kind="Enemy_03"), g.enemy("Enemy_2", 3.6)],
         # 4: an enemy up on a ledge, one below it, a bomb on the ledge's edge.
         [g.ledge("Ledge", 2.8, 2.6, 3.0), bomb("Bomb_1", 1.8, 3.1), g.enemy("Enemy_1", 3.0, 2.6, kind="Enemy_02"),
-         g.enemy("Enemy_2", 1.6)],
+         g.enemy("Enemy_2", 1.8)],
         # 5: two enemies on a trapdoor over deep water in a stone tower, wall before them and roof above: no
         # punch reaches them, but the target breaks the hinge and drops both in. They stand back from the wall:
         # a head passing near makes them cower, and cowering on a loose plank is enough to kill them.
@@ -98,7 +98,7 @@ GROUPS = {
          g.enemy("Enemy_2", 2.5, kind="Enemy_04"), g.enemy("Enemy_3", 3.5, kind="Enemy_ShieldR"),
          target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
         # 2: two shields back to back with a bomb between them.
-        [g.enemy("Enemy_1", 0.8, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.0), g.enemy("Enemy_2", 3.2, kind="Enemy_ShieldR")],
+        [g.enemy("Enemy_1", 1.75, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.85), g.enemy("Enemy_2", 3.9, kind="Enemy_ShieldR")],
         # 3: a stair of three bombs on stone slabs down to a stone bunker: a punch at the pair inside only
         # strikes stone, but set off the chain from any bomb and the last one, on the roof, takes both.
         [g.stone("Step_1", -1.5, 4.95, 1.0, 0.3), bomb("Bomb_1", -1.5, 5.6), g.stone("Step_2", 0.3, 4.0, 1.0, 0.3),

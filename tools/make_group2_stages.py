@@ -81,7 +81,7 @@ def main():
                 stone(name + "_Roof", (x - 0.25 + 4.9) / 2, 2.95, 4.9 - (x - 0.25), 1.3)]
 
     # 11: the enemy shelters in stone; the bomb by the shelter's wall blasts through it.
-    stage(11, hut("Hut", 2.0) + [bomb("Bomb_1", 1.0), enemy("Enemy_1", 3.5)])
+    stage(11, hut("Hut", 2.75) + [bomb("Bomb_1", 1.75), enemy("Enemy_1", 3.9)])
     # 12: the second bomb is inside the shelter, the first outside and too far from the enemy: one sets off
     # the other through the wall.
     stage(12, hut("Hut", 1.4) + [bomb("Bomb_1", 0.3), bomb("Bomb_2", 2.8), enemy("Enemy_1", 3.6, kind="Enemy_02")])

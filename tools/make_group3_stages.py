@@ -81,7 +81,7 @@ def main():
                inst("Prefab/Person/Person_Princess", "Princess", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.6, 0.4]),
                shielded("Enemy_1", 3.5) | {"transform": {"position": [3.5, 3.05]}}], ROOT, extra=1)
     # 28: a shield, a bomb behind it and a second enemy further back.
-    stage(28, [shielded("Enemy_Shield", 1.2), bomb("Bomb_1", 2.3), enemy("Enemy_2", 3.3, kind="Enemy_03")], ROOT, extra=-1)
+    stage(28, [shielded("Enemy_Shield", 1.75), bomb("Bomb_1", 2.8), enemy("Enemy_2", 3.8, kind="Enemy_03")], ROOT, extra=-1)
     # 29: two shields back to back in a stone pen under a tank: the pen's walls keep punches off them from the
     # sides and the tank covers them from above; its target hides behind the tank: bend over it.
     stage(29, [stone("Pen_L", 0.8, 1.15, 1.0, 4.3), stone("Pen_R", 4.4, 1.15, 1.6, 4.3), tank("Tank", 2.5, 4.5),

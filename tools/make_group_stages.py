@@ -52,7 +52,7 @@ def main():
     # 1: one enemy straight ahead; push the stick toward it.
     stage(1, [enemy("Enemy_1", 2.6)])
     # 2: two enemies in a row; one good punch can take both.
-    stage(2, [enemy("Enemy_1", 1.6), enemy("Enemy_2", 3.4, kind="Enemy_02")], clean=1)
+    stage(2, [enemy("Enemy_1", 1.8), enemy("Enemy_2", 3.4, kind="Enemy_02")], clean=1)
     # 3: an enemy up on a ledge: aim up and across.
     stage(3, [ledge("Ledge", 3.0, 2.5, 2.8), enemy("Enemy_1", 3.0, 2.5)])
     # 4: one low, one high: two directions, or one rising punch that takes the high one and knocks him onto the other.

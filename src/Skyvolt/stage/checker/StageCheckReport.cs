@@ -18,15 +18,18 @@ public static class StageCheckReport
     {
         var b = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        b.AppendLine("stage  loads  cleared  shots  stars  design  idle  safe   generic               attempts  sim s   wall s  plan found");
+        b.AppendLine("stage  loads  cleared  shots  stars  design  idle  safe   view   generic               attempts  sim s   wall s  plan found");
         foreach (var r in results)
         {
             string plan = string.Join(", ", r.Plan);
             string design = !r.Measured ? "-" : r.DesignPlays == 0 ? "none" : (r.DesignPlays - r.DesignMisses.Count) + "/" + r.DesignPlays;
             string idle = !r.Measured ? "-" : r.IdleFault is null ? "ok" : "FAULT";
             string safe = !r.Measured ? "-" : (StageChecker.Directions - r.DeadlyAngles.Count) + "/" + StageChecker.Directions;
+            // Whether everything to aim at or keep alive is seen: wholly in the view ("off" when not) and clear of the play screen's pieces ("ui" when under one).
+            string view = !r.Measured ? "-" : r.OffScreen.Count == 0 && r.UnderInterface.Count == 0 ? "ok"
+                : r.OffScreen.Count > 0 && r.UnderInterface.Count > 0 ? "off+ui" : r.OffScreen.Count > 0 ? "off" : "ui";
             string generic = !r.Measured ? "-" : r.GenericClears.Count == 0 ? "none" : string.Join(",", r.GenericClears);
-            b.Append(inv, $"{r.Case.Name,-6} {(r.Loaded ? "yes" : "no"),-6} {(r.Cleared ? "yes" : "no"),-8} {r.ShotsUsed,2}/{r.MissileCount,-3} {r.Stars,4}   {design,-7} {idle,-5} {safe,-6} {generic,-20} {r.Attempts,8} {r.SimulatedSeconds,7:0.0} {r.WallSeconds,7:0.0}  {plan}");
+            b.Append(inv, $"{r.Case.Name,-6} {(r.Loaded ? "yes" : "no"),-6} {(r.Cleared ? "yes" : "no"),-8} {r.ShotsUsed,2}/{r.MissileCount,-3} {r.Stars,4}   {design,-7} {idle,-5} {safe,-6} {view,-6} {generic,-20} {r.Attempts,8} {r.SimulatedSeconds,7:0.0} {r.WallSeconds,7:0.0}  {plan}");
             if (!r.Case.MustClear)
             {
                 b.Append(" (test stage: reported only)");

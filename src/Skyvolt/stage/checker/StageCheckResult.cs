@@ -55,6 +55,9 @@ public sealed class StageCheckResult
     /// <summary>Names of the enemies, persons, bombs, switches and pickups not wholly inside the camera's view as play begins.</summary>
     public List<string> OffScreen { get; } = new();
 
+    /// <summary>Names of those that lie, wholly or in part, under the play screen's hint, stick ring, buttons or counters as play begins, with the piece.</summary>
+    public List<string> UnderInterface { get; } = new();
+
     /// <summary>Launch angles of straight shots after which the player was dead within a second.</summary>
     public List<float> DeadlyAngles { get; } = new();
 
@@ -112,6 +115,11 @@ public sealed class StageCheckResult
             if (OffScreen.Count > 0)
             {
                 faults.Add("not wholly on screen: " + string.Join(", ", OffScreen));
+            }
+
+            if (UnderInterface.Count > 0)
+            {
+                faults.Add("under the play interface: " + string.Join(", ", UnderInterface));
             }
 
             if (DeadlyAngles.Count > 0)

@@ -126,7 +126,7 @@ public sealed partial class StageChecker
                 return;
             }
 
-            OffScreen(boot.Sm.CurrentStage!, result.OffScreen);
+            OffScreen(boot.Sm.CurrentStage!, result.OffScreen, result.UnderInterface, boot.Sm.MissileCount);
             boot.Host.RunSeconds(IdleSeconds);
             var stage = boot.Sm.CurrentStage!;
             var faults = new List<string>();
@@ -171,8 +171,9 @@ public sealed partial class StageChecker
     }
 
     // Everything the player aims at or must keep alive (enemies, persons, bombs, switches, pickups) lies wholly
-    // inside the stage camera's view as play begins, its colliders' bounds the measure.
-    private static void OffScreen(Stage stage, List<string> names)
+    // inside the stage camera's view as play begins, its colliders' bounds the measure, and clear of the play
+    // screen's pieces that lie over the stage while a shot is aimed (hint, stick ring, buttons, counters).
+    private static void OffScreen(Stage stage, List<string> names, List<string> covered, int shots)
     {
         if (Platform.Rendering.Camera.Main is not { } camera)
         {
@@ -180,6 +181,13 @@ public sealed partial class StageChecker
         }
 
         var (min, max) = camera.WorldViewBounds();
+        var cover = new List<(CoverRect Piece, System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)>();
+        foreach (var piece in PlayScreenCover.For(shots))
+        {
+            var (lo, hi) = PlayScreenCover.ToWorld(camera, piece);
+            cover.Add((piece, lo, hi));
+        }
+
         var seen = new HashSet<Platform.Core.GameObject>();
         var colliders = new List<Platform.Physics.Collider2D>();
         void Check(Platform.Core.Component c)
@@ -195,17 +203,27 @@ public sealed partial class StageChecker
             var at = go.Transform.Position;
             foreach (var col in colliders)
             {
-                var (lo, hi) = col switch
-                {
-                    Platform.Physics.BoxCollider2D b => (b.Offset - (b.Size * 0.5f), b.Offset + (b.Size * 0.5f)),
-                    Platform.Physics.CircleCollider2D r => (r.Offset - new System.Numerics.Vector2(r.Radius), r.Offset + new System.Numerics.Vector2(r.Radius)),
-                    _ => (System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero),
-                };
+                var (lo, hi) = Extent(col);
                 if (at.X + lo.X < min.X || at.Y + lo.Y < min.Y || at.X + hi.X > max.X || at.Y + hi.Y > max.Y)
                 {
                     names.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                         $"{go.Name} ({at.X + lo.X:0.##}..{at.X + hi.X:0.##}, {at.Y + lo.Y:0.##}..{at.Y + hi.Y:0.##} in a view of {min.X:0.##}..{max.X:0.##}, {min.Y:0.##}..{max.Y:0.##})"));
                     return;
+                }
+            }
+
+            foreach (var col in colliders)
+            {
+                var (lo, hi) = Extent(col);
+                foreach (var (piece, cmin, cmax) in cover)
+                {
+                    var p = new System.Numerics.Vector2(at.X, at.Y);
+                    if (piece.Overlaps(cmin, cmax, p + lo, p + hi))
+                    {
+                        covered.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                            $"{go.Name} under the {piece.Name} ({at.X + lo.X:0.##}..{at.X + hi.X:0.##}, {at.Y + lo.Y:0.##}..{at.Y + hi.Y:0.##} under {cmin.X:0.##}..{cmax.X:0.##}, {cmin.Y:0.##}..{cmax.Y:0.##})"));
+                        return;
+                    }
                 }
             }
         }
@@ -235,6 +253,14 @@ public sealed partial class StageChecker
             Check(w);
         }
     }
+
+    // A collider's extent about its object's position (no rotation or scale: stage things stand upright at their size).
+    private static (System.Numerics.Vector2 Lo, System.Numerics.Vector2 Hi) Extent(Platform.Physics.Collider2D col) => col switch
+    {
+        Platform.Physics.BoxCollider2D b => (b.Offset - (b.Size * 0.5f), b.Offset + (b.Size * 0.5f)),
+        Platform.Physics.CircleCollider2D r => (r.Offset - new System.Numerics.Vector2(r.Radius), r.Offset + new System.Numerics.Vector2(r.Radius)),
+        _ => (System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero),
+    };
 
     private void MeasureDirections(StageCheckCase c, StageCheckResult result)
     {

@@ -29,6 +29,8 @@ public static class PlayClips
 
     public static void RegisterAll()
     {
+        // Registered inside the lock: a second world building its play screen on another thread (the
+        // stage checker measures the screen beside the stages it plays) must not go on before every clip is in.
         lock (s_lock)
         {
             if (s_registered)
@@ -36,9 +38,13 @@ public static class PlayClips
                 return;
             }
 
+            Register();
             s_registered = true;
         }
+    }
 
+    private static void Register()
+    {
         UIClipLibrary.Register(new UIClip(Reveal)
             .Track("Panel", UIProperty.Scale, AnimationCurve.Smooth((0f, 0.3f), (0.35f, 1.12f), (0.5f, 0.95f), (0.65f, 1f), (RevealSeconds, 1f)))
             .Track(string.Empty, UIProperty.Alpha, AnimationCurve.Linear((0f, 0f), (0.2f, 1f)))

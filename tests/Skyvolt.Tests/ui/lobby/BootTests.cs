@@ -30,7 +30,8 @@ public sealed class BootTests
         {
             var cards = ((UILobby)ui.UiLobby!).UiStageMode!;
             Assert.True(cards.GameObject.ActiveInHierarchy);
-            Assert.Equal("3/90", cards.text_StarCount_1!.Text);
+            // Three stars out of three for each of mode 1's stages in the table.
+            Assert.Equal($"3/{3 * Skyvolt.Data.TableManager.Existing!.ModeInfos[1].Count}", cards.text_StarCount_1!.Text);
         }
     }
 

@@ -46,8 +46,10 @@ public sealed class LobbyTests
     public void Star_labels_gauges_and_stage_stars_follow_the_stored_ratings()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&2:2&");
-        Assert.Equal("5/90", w.Cards.text_StarCount_1!.Text);
-        Assert.Equal(5f / 90f, w.Cards.image_Gauge_1!.FillAmount, 4);
+        // Out of three stars a stage for each of mode 1's stages in the table.
+        int classic = TableManager.Existing!.ModeInfos[1].Count;
+        Assert.Equal($"5/{3 * classic}", w.Cards.text_StarCount_1!.Text);
+        Assert.Equal(5f / (3 * classic), w.Cards.image_Gauge_1!.FillAmount, 4);
 
         // Mode 2's stages are not started: none of its stars out of three a stage, an empty gauge.
         int expert = TableManager.Existing!.ModeInfos[2].Count;
@@ -61,7 +63,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.Equal("Classic", w.Groups.text_Title!.Text);
-        Assert.Equal("2/30", w.Groups.text_StageCount!.Text);
+        Assert.Equal($"2/{classic}", w.Groups.text_StageCount!.Text);
         Assert.Equal("5", w.Groups.text_StarCount!.Text);
         var stages = w.StageButtons();
         Assert.Equal(new[] { true, true, true, false }, stages.Take(4).Select(s => s.isStageOn));
@@ -135,7 +137,10 @@ public sealed class LobbyTests
     [Fact]
     public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
     {
-        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, 28).Select(n => $"{n}:1&")));
+        // Every stage of mode 1 in the table has a record, the last one too.
+        int classic = File.ReadLines(Platform.Resources.ResourceFolder.PathOf("Table/Table_Stage.csv")).Count(l => l.TrimStart('\uFEFF').StartsWith("1,", StringComparison.Ordinal));
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, classic - 2).Select(n => $"{n}:1&")));
+        Assert.Equal(classic, TableManager.Existing!.ModeInfos[1].Count);
         w.Cards.ModePlay_OnClick(1);
         Assert.Equal(1, w.Game.Sm.currentStageNo);
         Assert.Equal(1, w.Game.Sm.currentModeNo);
@@ -155,7 +160,8 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.NotSame(first, w.Groups.item_Groups[0]);
-        Assert.Equal(3, w.Groups.tr_content!.Transform.ChildCount);
+        // A card for each of mode 1's groups in the table.
+        Assert.Equal(TableManager.Existing!.ModeInfos[1].Select(r => r.group).Distinct().Count(), w.Groups.tr_content!.Transform.ChildCount);
 
         // A mode with no groups in the table: an empty list, not mode 1's cards.
         w.DropStageRows(2);
@@ -170,10 +176,15 @@ public sealed class LobbyTests
         using var w = new LobbyWorld();
         w.Cards.ModeStage_OnClick(1);
         var groups = w.Groups.item_Groups;
-        Assert.Equal(3, groups.Count);
+        // One card a group of mode 1 in the table, in table order, each with the picture its rows name.
+        var rows = TableManager.Existing!.ModeInfos[1];
+        var numbers = rows.Select(r => r.group).Distinct().ToList();
+        Assert.Equal(numbers.Count, groups.Count);
+        Assert.Equal(numbers.Count, rows.Select(r => r.bg).Distinct().Count());
         for (int i = 0; i < groups.Count; i++)
         {
-            Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/Group_{i + 1}"), groups[i].image_Bg!.Picture);
+            string bg = rows.First(r => r.group == numbers[i]).bg;
+            Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/{bg}"), groups[i].image_Bg!.Picture);
         }
     }
 
