@@ -37,11 +37,12 @@ PLANS = {
     32: "351.4deg steer@0s to Switch",
     33: "315.2deg steer@0s to Ground_Plank",
     34: "350.4deg steer@0s to Switch",
+    36: "353.2deg steer@0s to Switch",
     35: "356deg steer@0s to Switch, 80.2deg steer@0s",
 }
 
 # Stages one shot can clear (the challenge may draw them).
-ONE_SHOT = {32, 33}
+ONE_SHOT = {32, 33, 34, 36}
 
 # Stages where the player stands on the right.
 MIRRORED = {35}
@@ -191,6 +192,12 @@ def stages():
               steel("Cabin_Roof", 0.5, 9.35, 4.3, 0.3), press("Press", 0.5, 8.75, 3.6, 0.7, 2.9),
               enemy("Enemy_1", 0.5, 4.5, kind="Enemy_02"),
               target("Switch", 3.55, 6.8, "Ani", ["Press", "Pen_Gate"])], 2)
+    # 36: a chain: the target lets the crane's bomb fall onto the bunker's thick roof; its blast does not
+    # reach the enemy inside, but it sets off the bomb on the shelf within, and that one does.
+    s[36] = ([steel("Bunker_Wall", 0.6, 0.9, 1.0, 3.8), steel("Bunker_Roof", 2.5, 3.55, 4.8, 1.5),
+              steel("Shelf", 2.2, 1.35, 1.0, 0.5), bomb("Bomb_2", 2.2, 2.1),
+              enemy("Enemy_1", 3.5, kind="Enemy_03"),
+              *hook("Bomb_1", 2.2, 7.0), target("Switch", -2.0, 7.4, "RigBodyTypeDynamic", ["Bomb_1"])], 1)
     return s
 
 
