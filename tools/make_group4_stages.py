@@ -38,14 +38,16 @@ PLANS = {
     33: "315.2deg steer@0s to Ground_Plank",
     34: "350.4deg steer@0s to Switch",
     36: "353.2deg steer@0s to Switch",
+    37: "0deg steer@0.3s to Ground_Plank",
+    38: "10deg steer@0s to Switch",
     35: "356deg steer@0s to Switch, 80.2deg steer@0s",
 }
 
 # Stages one shot can clear (the challenge may draw them).
-ONE_SHOT = {32, 33, 34, 36}
+ONE_SHOT = {32, 33, 34, 36, 37, 38}
 
 # Stages where the player stands on the right.
-MIRRORED = {35}
+MIRRORED = {35, 37}
 
 
 def steel(name, x, y, w, h):
@@ -198,19 +200,33 @@ def stages():
               steel("Shelf", 2.2, 1.35, 1.0, 0.5), bomb("Bomb_2", 2.2, 2.1),
               enemy("Enemy_1", 3.5, kind="Enemy_03"),
               *hook("Bomb_1", 2.2, 7.0), target("Switch", -2.0, 7.4, "RigBodyTypeDynamic", ["Bomb_1"])], 1)
+    # 37: the plank and its seat again, mirrored: the player on the right, the post between him and the
+    # plank, the enemy under steel on the far side.
+    s[37] = ([seat_post("Post", -0.2, 4.6, "Ground_Plank", side=-1),
+              inst("Prefab/World/HingeGround", "Ground_Plank", [-2.15, PLANK_Y],
+                   {"HingeJoint2D": {"Anchor": [-1.6, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}},
+                    "BoxCollider2D": {"Size": [3.2, 0.4]}, "ShapeRenderer": {"Size": [3.2, 0.4]}}, rot=180),
+              enemy("Enemy_1", -2.6, PLANK_Y + 0.2, kind="Enemy_03"), steel("Cover", -3.0, 7.6, 3.8, 0.4),
+              steel("Cover_Side", -1.3, 6.1, 0.4, 2.6)], 1)
+    # 38: a bomb waits on a hatch at the top of a steel shaft with an enemy at its foot: the target slides
+    # the hatch away and the bomb drops down the shaft onto him; the shaft's thick walls keep punches off.
+    s[38] = ([steel("Shaft_L", -1.25, 3.5, 1.3, 9.0), steel("Shaft_R", 1.25, 3.5, 1.3, 9.0),
+              hatch("Hatch", 0, 8.2, 1.2, 0.4, (1.4, 0)), bomb("Bomb_1", 0, 8.9),
+              enemy("Enemy_1", -0.3, kind="Enemy_03"), target("Switch", -3.5, 6.4, "Move", ["Hatch"])], 1)
     return s
 
 
 PLANK_Y = 4.2  # the hinged plank's middle
 
 
-def seat_post(name, x, top, plank):
-    """A post of dirt from the floor to `top`, holding the seat of `plank`'s hinge at its right edge."""
+def seat_post(name, x, top, plank, side=1):
+    """A post of dirt from the floor to `top`, holding the seat of `plank`'s hinge at its right edge (its
+    left edge with `side` -1)."""
     w = 0.9
     return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, (FLOOR + top) / 2]}, "components": [
         {"type": "DestructibleGround", "fields": {"Size": [w, top - FLOOR]}},
         {"type": "GroundRenderer", "fields": dict(FACTORY_DIRT)}],
-        "children": [{"name": "Seat", "transform": {"position": [w / 2 - 0.2, PLANK_Y - (FLOOR + top) / 2]}, "components": [
+        "children": [{"name": "Seat", "transform": {"position": [side * (w / 2 - 0.2), PLANK_Y - (FLOOR + top) / 2]}, "components": [
             {"type": "FixtureGroup", "fields": {"onFixtureRemoved": [{"target": f"#{plank}:Switch", "method": "OnFixtureGroup"}]}}]}]}
 
 
