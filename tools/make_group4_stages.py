@@ -40,14 +40,19 @@ PLANS = {
     36: "353.2deg steer@0s to Switch",
     37: "0deg steer@0.3s to Ground_Plank",
     38: "10deg steer@0s to Switch",
+    39: "355deg steer@0.3s to Switch",
+    40: "20deg steer@0.3s to Switch",
     35: "356deg steer@0s to Switch, 80.2deg steer@0s",
 }
 
 # Stages one shot can clear (the challenge may draw them).
-ONE_SHOT = {32, 33, 34, 36, 37, 38}
+ONE_SHOT = {32, 33, 34, 36, 37, 38, 39, 40}
 
 # Stages where the player stands on the right.
 MIRRORED = {35, 37}
+
+# Stages where the player stands elsewhere.
+PLAYER_X = {39: 0.3, 40: -0.4}
 
 
 def steel(name, x, y, w, h):
@@ -148,7 +153,7 @@ def stage(number, things, shots):
         elif c["name"] == "Ground":
             c["components"][1]["fields"].update(FACTORY_DIRT)
         elif c["name"] == "Player":
-            c["transform"]["position"] = [3.0 if number in MIRRORED else -3.0, FLOOR]
+            c["transform"]["position"] = [PLAYER_X.get(number, 3.0 if number in MIRRORED else -3.0), FLOOR]
     t["children"][1:1] = [
         inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
         inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
@@ -213,20 +218,34 @@ def stages():
     s[38] = ([steel("Shaft_L", -1.25, 3.5, 1.3, 9.0), steel("Shaft_R", 1.25, 3.5, 1.3, 9.0),
               hatch("Hatch", 0, 8.2, 1.2, 0.4, (1.4, 0)), bomb("Bomb_1", 0, 8.9),
               enemy("Enemy_1", -0.3, kind="Enemy_03"), target("Switch", -3.5, 6.4, "Move", ["Hatch"])], 1)
+    # 39: the crane's bomb over a hut on the left; its target sits on a steel shelf to the player's right,
+    # where no punch from below reaches it: go up past the shelf's end and bend the punch down onto it.
+    s[39] = ([steel("Hut_Wall", -0.6, 0.65, 1.0, 3.3), steel("Hut_Roof", -2.5, 2.95, 4.8, 1.3),
+              enemy("Enemy_1", -2.9, kind="Enemy_03"), enemy("Enemy_2", -4.0),
+              *hook("Bomb_1", -3.2, 6.6), steel("Shelf", 3.6, 5.0, 1.8, 0.3),
+              target("Switch", 3.7, 5.75, "RigBodyTypeDynamic", ["Bomb_1"])], 1)
+    # 40: all of it up the tall screen: the target on a shelf over the player's left, reached only by a punch
+    # bent back down onto it, slides the hatch from under a bomb high over a bunker; the bomb falls onto the
+    # bunker's thick roof and sets off the bomb on the shelf within, which takes the enemy.
+    s[40] = ([steel("Bunker_Wall", 0.9, 0.9, 1.0, 3.8), steel("Bunker_Roof", 2.65, 3.55, 4.5, 1.5),
+              steel("Inner_Shelf", 2.5, 1.35, 1.0, 0.5), bomb("Bomb_2", 2.5, 2.1), enemy("Enemy_1", 3.7, kind="Enemy_03"),
+              steel("Rail_L", 1.45, 6.95, 0.3, 0.3), hatch("Hatch", 2.5, 6.95, 1.2, 0.3, (1.6, 0)), bomb("Bomb_1", 2.5, 7.6),
+              steel("Shelf", -3.6, 5.0, 1.8, 0.3),
+              target("Switch", -3.7, 5.75, "Move", ["Hatch"])], 1)
     return s
 
 
 PLANK_Y = 4.2  # the hinged plank's middle
 
 
-def seat_post(name, x, top, plank, side=1):
+def seat_post(name, x, top, plank, side=1, seat_y=None):
     """A post of dirt from the floor to `top`, holding the seat of `plank`'s hinge at its right edge (its
     left edge with `side` -1)."""
     w = 0.9
     return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, (FLOOR + top) / 2]}, "components": [
         {"type": "DestructibleGround", "fields": {"Size": [w, top - FLOOR]}},
         {"type": "GroundRenderer", "fields": dict(FACTORY_DIRT)}],
-        "children": [{"name": "Seat", "transform": {"position": [side * (w / 2 - 0.2), PLANK_Y - (FLOOR + top) / 2]}, "components": [
+        "children": [{"name": "Seat", "transform": {"position": [side * (w / 2 - 0.2), (top - 0.4 if seat_y is None else seat_y) - (FLOOR + top) / 2]}, "components": [
             {"type": "FixtureGroup", "fields": {"onFixtureRemoved": [{"target": f"#{plank}:Switch", "method": "OnFixtureGroup"}]}}]}]}
 
 
