@@ -16,7 +16,7 @@ public sealed class LobbyTests
         Assert.True(w.CoverShown(4));
         w.Cards.ModeStage_OnClick(1);
         var stages = w.StageButtons();
-        Assert.Equal(Enumerable.Range(1, 30), stages.Select(s => s.stageNo));
+        Assert.Equal(Enumerable.Range(1, TableManager.Existing!.ModeInfos[1].Count), stages.Select(s => s.stageNo));
         Assert.Equal(new[] { true, false, false }, stages.Take(3).Select(s => s.isStageOn));
         Assert.True(stages[0].stageOn!.ActiveSelf);
         Assert.True(stages[1].stageOff!.ActiveSelf);
@@ -46,8 +46,9 @@ public sealed class LobbyTests
     public void Star_labels_gauges_and_stage_stars_follow_the_stored_ratings()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&2:2&");
-        Assert.Equal("5/90", w.Cards.text_StarCount_1!.Text);
-        Assert.Equal(5f / 90f, w.Cards.image_Gauge_1!.FillAmount, 4);
+        int stars = 3 * TableManager.Existing!.ModeInfos[1].Count;
+        Assert.Equal($"5/{stars}", w.Cards.text_StarCount_1!.Text);
+        Assert.Equal(5f / stars, w.Cards.image_Gauge_1!.FillAmount, 4);
 
         // Mode 2's stages are not started: none of its stars out of three a stage, an empty gauge.
         int expert = TableManager.Existing!.ModeInfos[2].Count;
@@ -61,7 +62,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.Equal("Classic", w.Groups.text_Title!.Text);
-        Assert.Equal("2/30", w.Groups.text_StageCount!.Text);
+        Assert.Equal($"2/{stars / 3}", w.Groups.text_StageCount!.Text);
         Assert.Equal("5", w.Groups.text_StarCount!.Text);
         var stages = w.StageButtons();
         Assert.Equal(new[] { true, true, true, false }, stages.Take(4).Select(s => s.isStageOn));
@@ -135,7 +136,13 @@ public sealed class LobbyTests
     [Fact]
     public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
     {
-        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, 28).Select(n => $"{n}:1&")));
+        int last;
+        using (new LobbyWorld())
+        {
+            last = TableManager.Existing!.ModeInfos[1].Count;
+        }
+
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, last - 2).Select(n => $"{n}:1&")));
         w.Cards.ModePlay_OnClick(1);
         Assert.Equal(1, w.Game.Sm.currentStageNo);
         Assert.Equal(1, w.Game.Sm.currentModeNo);
@@ -155,7 +162,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.NotSame(first, w.Groups.item_Groups[0]);
-        Assert.Equal(3, w.Groups.tr_content!.Transform.ChildCount);
+        Assert.Equal(ModeOneGroups(), w.Groups.tr_content!.Transform.ChildCount);
 
         // A mode with no groups in the table: an empty list, not mode 1's cards.
         w.DropStageRows(2);
@@ -170,7 +177,8 @@ public sealed class LobbyTests
         using var w = new LobbyWorld();
         w.Cards.ModeStage_OnClick(1);
         var groups = w.Groups.item_Groups;
-        Assert.Equal(3, groups.Count);
+        Assert.Equal(ModeOneGroups(), groups.Count);
+        Assert.True(groups.Count >= 3);
         for (int i = 0; i < groups.Count; i++)
         {
             Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/Group_{i + 1}"), groups[i].image_Bg!.Picture);
@@ -271,6 +279,9 @@ public sealed class LobbyTests
         Assert.True(w.Lobby.baseRoomUnlock!.ActiveSelf);
         Assert.True(w.Lobby.modeTypeSelected[0]!.ActiveSelf);
     }
+
+    // The groups of mode 1 as the stage table lists them.
+    private static int ModeOneGroups() => TableManager.Existing!.ModeInfos[1].Select(s => s.group).Distinct().Count();
 
     // The buttons a player could press on a mode's card (the lock cover's included), by name.
     private static List<string> Pressable(LobbyWorld w, int mode) =>
