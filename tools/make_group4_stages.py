@@ -229,7 +229,7 @@ def stages():
     # bunker's thick roof and sets off the bomb on the shelf within, which takes the enemy.
     s[40] = ([steel("Bunker_Wall", 0.9, 0.9, 1.0, 3.8), steel("Bunker_Roof", 2.65, 3.55, 4.5, 1.5),
               steel("Inner_Shelf", 2.5, 1.35, 1.0, 0.5), bomb("Bomb_2", 2.5, 2.1), enemy("Enemy_1", 3.7, kind="Enemy_03"),
-              steel("Rail_L", 1.45, 6.95, 0.3, 0.3), hatch("Hatch", 2.5, 6.95, 1.2, 0.3, (1.6, 0)), bomb("Bomb_1", 2.5, 7.6),
+              steel("Rail_L", 0.95, 6.6, 0.3, 0.3), hatch("Hatch", 2.0, 6.6, 1.2, 0.3, (1.6, 0)), bomb("Bomb_1", 2.0, 7.25),
               steel("Shelf", -3.6, 5.0, 1.8, 0.3),
               target("Switch", -3.7, 5.75, "Move", ["Hatch"])], 1)
     return s
