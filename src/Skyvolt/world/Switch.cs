@@ -50,6 +50,9 @@ public sealed partial class Switch : Component
         set => isOn = value;
     }
 
+    // The player sees what the switch moves before hitting it.
+    protected override void Start() => SwitchLink.Attach(this);
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (isUseSwitchOn || isOn)

@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.Stage;
 
+using Skyvolt.Data;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Stage;
 

@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
+using Skyvolt.Data;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Stage;
 using Skyvolt.UI.Lobby;

@@ -16,7 +16,7 @@ public sealed class LobbyTests
         Assert.True(w.CoverShown(4));
         w.Cards.ModeStage_OnClick(1);
         var stages = w.StageButtons();
-        Assert.Equal(Enumerable.Range(1, 30), stages.Select(s => s.stageNo));
+        Assert.Equal(Enumerable.Range(1, TableManager.Existing!.ModeInfos[1].Count), stages.Select(s => s.stageNo));
         Assert.Equal(new[] { true, false, false }, stages.Take(3).Select(s => s.isStageOn));
         Assert.True(stages[0].stageOn!.ActiveSelf);
         Assert.True(stages[1].stageOff!.ActiveSelf);
@@ -282,6 +282,8 @@ public sealed class LobbyTests
         Assert.True(w.Lobby.baseRoomUnlock!.ActiveSelf);
         Assert.True(w.Lobby.modeTypeSelected[0]!.ActiveSelf);
     }
+
+    // The groups of mode 1 as the stage table lists them.
 
     // The buttons a player could press on a mode's card (the lock cover's included), by name.
     private static List<string> Pressable(LobbyWorld w, int mode) =>
