@@ -16,7 +16,10 @@ public sealed class LobbyTests
         Assert.True(w.CoverShown(4));
         w.Cards.ModeStage_OnClick(1);
         var stages = w.StageButtons();
-        Assert.Equal(Enumerable.Range(1, 30), stages.Select(s => s.stageNo));
+        // One button per mode 1 row of the stage table, numbered in play order.
+        int count = TableManager.Existing!.GetModeStageCount(1);
+        Assert.True(count >= 30, $"{count} mode 1 stages");
+        Assert.Equal(Enumerable.Range(1, count), stages.Select(s => s.stageNo));
         Assert.Equal(new[] { true, false, false }, stages.Take(3).Select(s => s.isStageOn));
         Assert.True(stages[0].stageOn!.ActiveSelf);
         Assert.True(stages[1].stageOff!.ActiveSelf);
