@@ -36,20 +36,20 @@ TOUGH = 40.0  # no fall kills him: only a saw, the spikes or a blast
 # The designer's clean play of each stage, as the stage checker prints plans.
 PLANS = {
     41: "312.8deg steer@0s",
-    42: "329deg steer@0.3s to Enemy_1",
-    43: "323.8deg straight",
+    42: "328deg steer@0.3s to Enemy_1",
+    43: "325deg straight",
     44: "272deg steer@0.25s",
     45: "0deg steer@0.25s",
-    46: "301.1deg straight",
-    47: "1.2deg steer@0.25s",
-    48: "34.4deg steer@0s",
+    46: "285deg straight",
+    47: "3deg steer@0.25s",
+    48: "90deg steer@0.25s",
     49: "30deg steer@0.5s",
     50: "321.5deg steer@0.3s to Enemy_1, 270deg straight",
 }
 # Stages one shot clears (the challenge may draw them).
 ONE_SHOT = {41, 42, 43, 44, 45, 46, 47, 48, 49}  # 50 needs a shot for each guard
-# Stages where the player stands on the right.
-MIRRORED = {48, 49}
+# Where the player stands when not at the left of the floor.
+PLAYER_AT = {48: [3.0, FLOOR], 49: [3.0, FLOOR]}
 
 
 def put(template, name, pos, fields=None, rot=None):
@@ -133,8 +133,8 @@ def stage(number, things, needed, props=()):
             c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
         elif c["name"] == "Ground":
             c["components"][1]["fields"].update(SAND)
-        elif c["name"] == "Player" and number in MIRRORED:
-            c["transform"]["position"] = [3.0, FLOOR]
+        elif c["name"] == "Player" and number in PLAYER_AT:
+            c["transform"]["position"] = PLAYER_AT[number]
     t["children"][1:1] = [
         inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
         inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
@@ -164,17 +164,17 @@ def stages():
     s[44] = ([put("MotorBridge", "Bridge", [1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": -60, "MaxMotorTorque": 100000}}}),
               enemy("Enemy_1", 3.6, 3.4, kind="Enemy_03", jolt=TOUGH), stone("Post", 4.05, 1.0, 0.4, 4.0),
               stone("Curtain", 2.1, 5.3, 0.8, 3.2), stone("Roof", 3.55, 7.1, 3.3, 0.4),
-              saw("Saw_1", 3.1, -0.6), saw("Saw_2", 1.2, -0.6)], 1, [cactus("A", -1.6, FLOOR)])
+              stone("Awning", -0.3, 4.6, 2.0, 0.4), saw("Saw_1", 3.1, -0.6), saw("Saw_2", 1.2, -0.6)], 1, [cactus("A", -1.6, FLOOR)])
     # 45: spikes for the tough. The seat's pillar hides behind a stone wall; the punch goes up and over the wall
     # and comes down onto the pillar's face.
     s[45] = ([stone("Wall", -0.4, 1.5, 0.6, 5.0), stone("Roof", 2.3, 7.0, 4.6, 0.4)] + seated("Shelf", 0.6, 3.8, w=3.2) + [
               enemy("Enemy_1", 3.0, 4.0, kind="Enemy_01", jolt=TOUGH), spikes("Spike_1", 2.6), spikes("Spike_2", 3.5)], 1,
              [cactus("A", -1.6, FLOOR, 1.2)])
-    # 46: a window to the seat. Stone covers the pillar's face but for a slot at the seat's height; the guard
-    # stands walled in above it. Steer the punch level through the slot.
-    s[46] = ([stone("Wall_Low", -0.3, 0.15, 0.4, 2.3), stone("Wall_High", -0.3, 4.3, 0.4, 3.4),
-              stone("Roof", 1.9, 6.2, 4.8, 0.4), stone("Curtain", 1.4, 4.6, 0.4, 2.8)] + seated("Shelf", 0.1, 1.9, w=3.2) + [
-              enemy("Enemy_1", 2.5, 2.1, kind="Enemy_02", jolt=TOUGH), saw("Saw", 3.3, -0.6)], 1, [cactus("A", -1.8, FLOOR, 1.2)])
+    # 46: a window to the seat. The guard is boxed in stone on a low shelf; the box's wall has one slot, at the
+    # seat's height and too low for a punch at the guard: fire level through it. He is fragile: the drop is enough.
+    s[46] = ([stone("Wall_Low", -0.3, -0.1, 0.6, 1.8), stone("Wall_High", -0.3, 4.0, 0.6, 3.2),
+              stone("Roof", 2.2, 5.8, 5.6, 0.4)] + seated("Shelf", 0.1, 1.6, w=2.6) + [
+              enemy("Enemy_1", 2.2, 1.8, kind="Enemy_02", jolt=FRAGILE), saw("Saw", 3.7, -0.6)], 1, [cactus("A", -1.8, FLOOR, 1.2)])
     # 47: a tower up the tall screen: the fragile guard keeps watch on a shelf near the top, seated in a sand
     # column walled in stone up to a window high over the player. Send the punch up to the window.
     s[47] = ([stone("Tower", -1.6, 2.5, 0.6, 7.0)] + seated("Shelf", -1.1, 6.8, w=3.0, bottom=FLOOR) + [
@@ -182,7 +182,7 @@ def stages():
               stone("Roof", 0.8, 10.0, 3.2, 0.4)], 1, [cactus("A", 2.6, FLOOR)])
     # 48: the player on the right: the seat on the left, the shelf reaching out toward him over spikes.
     s[48] = (seated("Shelf", -4.4, 3.8, w=3.2, face="right") + [enemy("Enemy_1", -1.0, 4.0, kind="Enemy_01", jolt=TOUGH),
-              stone("Shield", 0.6, 5.5, 0.4, 2.6), stone("Roof", -1.4, 7.0, 4.4, 0.4), spikes("Spike_1", -0.8), spikes("Spike_2", -2.0)], 1,
+              stone("Shield", 0.6, 4.9, 0.4, 3.8), stone("Roof", -1.4, 7.0, 4.4, 0.4), spikes("Spike_1", -0.8), spikes("Spike_2", -2.0)], 1,
              [cactus("A", 1.2, FLOOR)])
     # 49: the player on the right and the bridge turned toward him: punch its open end from below, it throws its
     # guard back against the stone and down onto the saw.
