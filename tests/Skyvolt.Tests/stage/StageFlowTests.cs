@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.Stage;
 
+using Skyvolt.Data;
 using Skyvolt.Platform.Resources;
 using Skyvolt.Stage;
 
@@ -114,10 +115,12 @@ public sealed class StageFlowTests
     [Theory]
     [InlineData(1, 1, "InterClearNext")]
     [InlineData(2, 1, "")]
-    [InlineData(2, 30, "InterClearNext")]
+    [InlineData(2, 0, "InterClearNext")] // 0: the mode's last stage
     public void NextStageAsksForAnInterstitialByTheTestCaseAndWrapsAfterTheLastStage(int rvCase, int fromStage, string expected)
     {
         using var w = Playing();
+        int last = TableManager.Existing!.GetModeStageCount(1);
+        fromStage = fromStage == 0 ? last : fromStage;
         w.Store.SetInt("RvTest_Case", rvCase);
         w.Data.SetPlayerConfig();
         w.Sm.CurrentStageNo = fromStage;
@@ -125,7 +128,7 @@ public sealed class StageFlowTests
         Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, w.Services!.Interstitials);
 
         // From the last stage of the mode the next one is stage 1 again.
-        Assert.Equal(fromStage == 30 ? 1 : fromStage + 1, w.Sm.CurrentStageNo);
+        Assert.Equal(fromStage == last ? 1 : fromStage + 1, w.Sm.CurrentStageNo);
         w.Sm.NextStage(true);
         Assert.Equal(expected.Length == 0 ? 0 : 1, w.Services.Interstitials.Count);
     }

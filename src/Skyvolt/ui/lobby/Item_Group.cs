@@ -49,7 +49,7 @@ public sealed class Item_Group : Component
         }
 
         var template = item_Stage ?? throw new InvalidOperationException($"Group card {GameObject.Name} has no stage button template (item_Stage).");
-        foreach (int stageNo in LobbyGame.Tables.GetModeGroupStageIndexs(mode, groupNo))
+        foreach (int stageNo in LobbyGame.Tables.GetModeGroupStageNos(mode, groupNo))
         {
             var go = template.Instantiate(tr_content?.Transform ?? Transform);
             go.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -1,5 +1,6 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
+using Skyvolt.Data;
 using Skyvolt.Platform.Storage;
 using Skyvolt.Tests.Stage;
 using Skyvolt.UI.Lobby;
@@ -30,7 +31,7 @@ public sealed class BootTests
         {
             var cards = ((UILobby)ui.UiLobby!).UiStageMode!;
             Assert.True(cards.GameObject.ActiveInHierarchy);
-            Assert.Equal("3/90", cards.text_StarCount_1!.Text);
+            Assert.Equal($"3/{3 * TableManager.Existing!.GetModeStageCount(1)}", cards.text_StarCount_1!.Text);
         }
     }
 

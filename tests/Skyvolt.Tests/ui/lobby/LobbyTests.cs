@@ -1,6 +1,7 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
 using Skyvolt.Data;
+using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI;
 
@@ -49,8 +50,9 @@ public sealed class LobbyTests
     public void Star_labels_gauges_and_stage_stars_follow_the_stored_ratings()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&2:2&");
-        Assert.Equal("5/90", w.Cards.text_StarCount_1!.Text);
-        Assert.Equal(5f / 90f, w.Cards.image_Gauge_1!.FillAmount, 4);
+        int classic = TableManager.Existing!.GetModeStageCount(1);
+        Assert.Equal($"5/{3 * classic}", w.Cards.text_StarCount_1!.Text);
+        Assert.Equal(5f / (3 * classic), w.Cards.image_Gauge_1!.FillAmount, 4);
 
         // Mode 2's stages are not started: none of its stars out of three a stage, an empty gauge.
         int expert = TableManager.Existing!.ModeInfos[2].Count;
@@ -64,7 +66,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.Equal("Classic", w.Groups.text_Title!.Text);
-        Assert.Equal("2/30", w.Groups.text_StageCount!.Text);
+        Assert.Equal($"2/{classic}", w.Groups.text_StageCount!.Text);
         Assert.Equal("5", w.Groups.text_StarCount!.Text);
         var stages = w.StageButtons();
         Assert.Equal(new[] { true, true, true, false }, stages.Take(4).Select(s => s.isStageOn));
@@ -138,7 +140,9 @@ public sealed class LobbyTests
     [Fact]
     public void The_play_button_of_a_mode_whose_last_stage_is_cleared_starts_stage_1_again()
     {
-        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, 28).Select(n => $"{n}:1&")));
+        // Every mode 1 stage of the shipped table cleared (read before the world loads the table).
+        int count = File.ReadLines(ResourceFolder.PathOf("Table/Table_Stage.csv")).Count(l => l.TrimStart('\uFEFF').StartsWith("1,", StringComparison.Ordinal));
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&" + string.Concat(Enumerable.Range(3, count - 2).Select(n => $"{n}:1&")));
         w.Cards.ModePlay_OnClick(1);
         Assert.Equal(1, w.Game.Sm.currentStageNo);
         Assert.Equal(1, w.Game.Sm.currentModeNo);
@@ -158,7 +162,7 @@ public sealed class LobbyTests
 
         w.Cards.ModeStage_OnClick(1);
         Assert.NotSame(first, w.Groups.item_Groups[0]);
-        Assert.Equal(3, w.Groups.tr_content!.Transform.ChildCount);
+        Assert.Equal(TableManager.Existing!.GetModeGroups(1).Count, w.Groups.tr_content!.Transform.ChildCount);
 
         // A mode with no groups in the table: an empty list, not mode 1's cards.
         w.DropStageRows(2);
@@ -168,15 +172,37 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_group_after_a_missing_one_gets_its_own_card_and_its_stages_play_by_their_place_in_the_mode()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&");
+        w.DropStageRows(1);
+        TableManager.Existing!.LoadStage(CSVReader.ParseData(
+            "Mode,Group,Index,TypeA,TypeB,Bg,OneShot\n1,1,1,1,1,Group_1,1\n1,1,2,2,2,Group_1,1\n1,3,7,21,21,Group_3,1\n1,3,8,22,22,Group_3,1\n"));
+        w.Lobby.Init();
+        w.Cards.ModeStage_OnClick(1);
+        Assert.Equal(new[] { 1, 3 }, w.Groups.item_Groups.Select(g => g.groupNo));
+        Assert.Same(Platform.Rendering.Picture.Load("Image/GroupUIBG/Group_3"), w.Groups.item_Groups[1].image_Bg!.Picture);
+        var stages = w.StageButtons();
+        Assert.Equal(new[] { 1, 2, 3, 4 }, stages.Select(b => b.stageNo));
+        Assert.Equal(new[] { true, true, true, false }, stages.Select(b => b.isStageOn));
+
+        stages[2].StageItem_OnClick();
+        w.Game.Host.RunSeconds(1f);
+        Assert.Contains("Group_3/Stage_21", w.Game.Sm.LastStagePath);
+    }
+
+    [Fact]
     public void Each_mode_1_group_card_shows_its_own_background_picture()
     {
         using var w = new LobbyWorld();
         w.Cards.ModeStage_OnClick(1);
         var groups = w.Groups.item_Groups;
-        Assert.Equal(3, groups.Count);
+        var numbers = TableManager.Existing!.GetModeGroups(1);
+        Assert.True(numbers.Count >= 3, $"{numbers.Count} groups");
+        Assert.Equal(numbers, groups.Select(g => g.groupNo));
         for (int i = 0; i < groups.Count; i++)
         {
-            Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/Group_{i + 1}"), groups[i].image_Bg!.Picture);
+            Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/Group_{numbers[i]}"), groups[i].image_Bg!.Picture);
         }
     }
 
