@@ -46,6 +46,8 @@ public sealed class Item_Group : Component
         if (image_Bg is not null && LobbyPictures.TryLoad("Image/GroupUIBG/" + LobbyGame.Tables.GetGroupBg(mode, groupNo)) is { } bg)
         {
             image_Bg.Picture = bg;
+            // The card's sky-blue fill stands in for a missing picture; over a picture it would tint it.
+            image_Bg.Color = Platform.Core.Color.White;
         }
 
         var template = item_Stage ?? throw new InvalidOperationException($"Group card {GameObject.Name} has no stage button template (item_Stage).");

@@ -203,6 +203,8 @@ public sealed class LobbyTests
         for (int i = 0; i < groups.Count; i++)
         {
             Assert.Same(Platform.Rendering.Picture.Load($"Image/GroupUIBG/Group_{numbers[i]}"), groups[i].image_Bg!.Picture);
+            // Shown as drawn: the card's stand-in fill does not tint the picture.
+            Assert.Equal(Platform.Core.Color.White, groups[i].image_Bg!.Color);
         }
     }
 
