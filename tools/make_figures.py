@@ -17,10 +17,11 @@ ROOT = "src/Skyvolt/Resources/Prefab"
 BASE = json.load(open(f"{ROOT}/Character/Player_01.json"))
 
 
-def shape(name, pos, kind, size, color, order, **extra):
+def shape(name, pos, kind, size, color, order, rot=None, **extra):
     f = {"Shape": kind, "Size": size, "Color": color, "SortingOrder": order}
     f.update(extra)
-    return {"name": name, "transform": {"position": pos}, "components": [{"type": "ShapeRenderer", "fields": f}]}
+    tr = {"position": pos} | ({"rotation": rot} if rot is not None else {})
+    return {"name": name, "transform": tr, "components": [{"type": "ShapeRenderer", "fields": f}]}
 
 
 def find(node, path):
@@ -80,8 +81,9 @@ ENEMY_JOLT = 2.0
 PERSON_JOLT = 2.0
 
 
-def enemy(name, shirt, pants, skin, hair, extras=(), alien=False, shield=None, hp=0):
-    t = figure(name, "Enemy", shirt, pants, skin, hair, "Image/Face/SmileAlien_01" if alien else "Image/Face/Smile_01", list(extras) + [eyes()])
+def enemy(name, shirt, pants, skin, hair, face, extras=(), alien=False, shield=None, hp=0):
+    """An enemy figure: the player's joints, hit boxes and masses, a villain's clothes, headgear and `face`."""
+    t = figure(name, "Enemy", shirt, pants, skin, hair, face, list(extras) + [eyes()])
     fields = {
         "charObj": "#Char",
         "maxHP": hp,
@@ -92,7 +94,9 @@ def enemy(name, shirt, pants, skin, hair, extras=(), alien=False, shield=None, h
         "scareFacialEyes": ["#Char/Body/Head/ScareFacial/EyeL", "#Char/Body/Head/ScareFacial/EyeR"],
     }
     for side, x in (("R", 0.75), ("L", -0.75)):
-        model = shape("Shield" + side, [x, 1.5, -0.1], "RoundedRect", [0.3, 1.8], "#9AA3AD", 16, CornerRadius=0.12, OutlineColor="#3A3F44", OutlineWidth=0.06)
+        model = shape("Shield" + side, [x, 1.5, -0.1], "RoundedRect", [0.3, 1.8], "#4A515C", 16, CornerRadius=0.12, OutlineColor="#1E2126", OutlineWidth=0.06)
+        # A blood-red stripe down the dark iron: the guard's mark, the same on every shield.
+        model["children"] = [shape("Stripe", [0, 0, -0.01], "RoundedRect", [0.1, 1.3], "#B71C1C", 17, CornerRadius=0.05)]
         model["active"] = False
         trig = {"name": f"Shield{side}_Collider", "tag": "Untagged", "active": False,
                 "transform": {"position": [x + (0.15 if side == "R" else -0.15), 1.5]},
@@ -124,23 +128,34 @@ def person(name, princess, shirt, pants, hair, extras=()):
     return t
 
 
-HAT = shape("Hat", [0, 0.55], "Rect", [0.9, 0.32], "#222222", 16)
-BRIM = shape("Brim", [0, 0.4], "Rect", [1.3, 0.1], "#222222", 16)
-BANDANA = shape("Bandana", [0, 0.3], "Rect", [1.1, 0.16], "#C62828", 16)
-HORN_L = shape("HornL", [-0.36, 0.5], "Circle", [0.22, 0.22], "#EEEEEE", 13)
-HORN_R = shape("HornR", [0.36, 0.5], "Circle", [0.22, 0.22], "#EEEEEE", 13)
-ANT_L = shape("AntennaL", [-0.25, 0.72], "Circle", [0.16, 0.16], "#F4E04D", 13)
-ANT_R = shape("AntennaR", [0.25, 0.72], "Circle", [0.16, 0.16], "#F4E04D", 13)
+# Villains read as villains at a glance: dark clothes, a scowling face of their own and headgear per kind,
+# never the hair and smile of the playable cast. Only looks differ: joints, hit boxes and masses are the player's.
+BANDANA = [shape("Bandana", [0, 0.38], "RoundedRect", [1.1, 0.44], "#B71C1C", 15, CornerRadius=0.2, OutlineColor="#4A0A0A", OutlineWidth=0.04),
+           shape("KnotA", [0.6, 0.36], "RoundedRect", [0.3, 0.12], "#B71C1C", 15, rot=-30, CornerRadius=0.05),
+           shape("KnotB", [0.6, 0.24], "RoundedRect", [0.3, 0.12], "#8E1414", 15, rot=-60, CornerRadius=0.05)]
+HELMET = [shape("Helmet", [0, 0.42], "RoundedRect", [1.2, 0.5], "#4B5320", 15, CornerRadius=0.24, OutlineColor="#1F2410", OutlineWidth=0.05),
+          shape("Rim", [0, 0.2], "RoundedRect", [1.34, 0.12], "#3A4118", 15, CornerRadius=0.05, OutlineColor="#1F2410", OutlineWidth=0.03)]
+HORNS = [shape("HornL", [-0.38, 0.62], "RoundedRect", [0.16, 0.46], "#C62828", 13, rot=28, CornerRadius=0.07, OutlineColor="#4A0A0A", OutlineWidth=0.03),
+         shape("HornR", [0.38, 0.62], "RoundedRect", [0.16, 0.46], "#C62828", 13, rot=-28, CornerRadius=0.07, OutlineColor="#4A0A0A", OutlineWidth=0.03)]
+MOHAWK = [shape("Mohawk", [0, 0.6], "RoundedRect", [0.22, 0.5], "#E53935", 15, CornerRadius=0.1, OutlineColor="#4A0A0A", OutlineWidth=0.03),
+          shape("Spike", [0, 0.84], "RoundedRect", [0.12, 0.2], "#E53935", 15, CornerRadius=0.05)]
+KNIGHT = [shape("Helm", [0, 0.36], "RoundedRect", [1.18, 0.56], "#8A939E", 15, CornerRadius=0.26, OutlineColor="#2E3238", OutlineWidth=0.05),
+          shape("Plume", [0, 0.76], "RoundedRect", [0.18, 0.42], "#B71C1C", 14, CornerRadius=0.08)]
+ANTENNAE = [shape("StalkL", [-0.26, 0.62], "Rect", [0.05, 0.3], "#1E1E3A", 13, rot=20),
+            shape("StalkR", [0.26, 0.62], "Rect", [0.05, 0.3], "#1E1E3A", 13, rot=-20),
+            shape("AntennaL", [-0.31, 0.78], "Circle", [0.18, 0.18], "#E53935", 13),
+            shape("AntennaR", [0.31, 0.78], "Circle", [0.18, 0.18], "#E53935", 13)]
 CROWN = shape("Crown", [0, 0.62], "Rect", [0.6, 0.22], "#F2C230", 17, OutlineColor="#9A7510", OutlineWidth=0.03)
+FACE = "Image/Face/"
 
 FIGURES = {
-    "Enemy/Enemy_01": enemy("Enemy_01", "#D84040", "#3A2A2A", "#FFDCB8", "#2A2A2A"),
-    "Enemy/Enemy_02": enemy("Enemy_02", "#4C8C3A", "#2E3B24", "#E8B890", None, [HAT, BRIM]),
-    "Enemy/Enemy_03": enemy("Enemy_03", "#6B4FA0", "#241A36", "#C98F65", "#111111", [BANDANA]),
-    "Enemy/Enemy_04": enemy("Enemy_04", "#E08A20", "#4A3015", "#FFDCB8", "#A05A20", [HORN_L, HORN_R]),
-    "Enemy/Enemy_ShieldR": enemy("Enemy_ShieldR", "#5A6270", "#2A2E36", "#FFDCB8", "#2A2A2A", [HAT], shield="Right"),
-    "Enemy/Enemy_ShieldL": enemy("Enemy_ShieldL", "#5A6270", "#2A2E36", "#FFDCB8", "#2A2A2A", [HAT], shield="Left"),
-    "Enemy/Enemy_Alien": enemy("Enemy_Alien", "#3AB0A0", "#1E4A44", "#8FD16A", None, [ANT_L, ANT_R], alien=True),
+    "Enemy/Enemy_01": enemy("Enemy_01", "#7A1A1A", "#1E1A1A", "#E8C4A0", None, FACE + "Villain_01", BANDANA),
+    "Enemy/Enemy_02": enemy("Enemy_02", "#3F4A22", "#232914", "#D9A47C", None, FACE + "Villain_02", HELMET),
+    "Enemy/Enemy_03": enemy("Enemy_03", "#2E1F47", "#140E20", "#C98F65", "#111111", FACE + "Villain_03", HORNS),
+    "Enemy/Enemy_04": enemy("Enemy_04", "#5B3A1E", "#24160A", "#E8C4A0", None, FACE + "Villain_04", MOHAWK),
+    "Enemy/Enemy_ShieldR": enemy("Enemy_ShieldR", "#3A3F4A", "#1C1F26", "#E8C4A0", None, FACE + "VillainKnight_01", KNIGHT, shield="Right"),
+    "Enemy/Enemy_ShieldL": enemy("Enemy_ShieldL", "#3A3F4A", "#1C1F26", "#E8C4A0", None, FACE + "VillainKnight_01", KNIGHT, shield="Left"),
+    "Enemy/Enemy_Alien": enemy("Enemy_Alien", "#2C2C54", "#16162E", "#8FD16A", None, FACE + "VillainAlien_01", ANTENNAE, alien=True),
     "Person/Person_Hostage": person("Person_Hostage", False, "#F0F0F0", "#4A6FA5", "#6B4A2A"),
     "Person/Person_Princess": person("Person_Princess", True, "#F28CC0", "#D05A9A", "#F2D060", [CROWN]),
 }

@@ -162,6 +162,46 @@ public sealed partial class TableManager
         return indices;
     }
 
+    /// <summary>
+    /// Stage numbers (1-based positions in the mode, the numbers play goes by) of the group's rows, in row order.
+    /// They equal the rows' Index while the table keeps Index equal to the position; where a group before this
+    /// one is missing they still name the stages that play.
+    /// </summary>
+    public List<int> GetModeGroupStageNos(int mode, int group)
+    {
+        var numbers = new List<int>();
+        if (modeInfos.TryGetValue(mode, out var rows))
+        {
+            for (int i = 0; i < rows.Count; i++)
+            {
+                if (rows[i].group == group)
+                {
+                    numbers.Add(i + 1);
+                }
+            }
+        }
+
+        return numbers;
+    }
+
+    /// <summary>Stage numbers (1-based positions) of the mode's rows marked clearable with one shot, in table order.</summary>
+    public List<int> GetModeOneShotStageNos(int mode)
+    {
+        var numbers = new List<int>();
+        if (modeInfos.TryGetValue(mode, out var rows))
+        {
+            for (int i = 0; i < rows.Count; i++)
+            {
+                if (rows[i].oneShot)
+                {
+                    numbers.Add(i + 1);
+                }
+            }
+        }
+
+        return numbers;
+    }
+
     /// <summary>Stage number of the group's last stage: its highest 1-based position in the mode; 0 when the group has no rows.</summary>
     public int GetModeGroupLastStageNo(int mode, int group)
     {

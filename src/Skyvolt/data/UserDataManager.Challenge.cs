@@ -51,7 +51,7 @@ public sealed partial class UserDataManager
                 // The source mode is drawn from [1, 2): always mode 1, but the draw keeps its place in the random sequence.
                 SetChallengeModeNo(GameRandom.Range(1, 2));
                 // The challenge gives one shot, so only stages marked clearable with one are drawn.
-                var indices = TableManager.instance!.GetModeOneShotStageIndexs(challengeModeNo);
+                var indices = TableManager.instance!.GetModeOneShotStageNos(challengeModeNo);
                 var order = ShuffleIndex(indices.Count);
                 var set = new List<int>(RandomChallengeStageCount);
                 for (int i = 0; i < order.Count && i < RandomChallengeStageCount; i++)

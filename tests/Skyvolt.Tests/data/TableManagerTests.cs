@@ -135,4 +135,26 @@ public sealed class TableManagerTests : IDisposable
         T.LoadReward(CSVReader.ParseData("Index,ItemType,Id,GetStep\n5,3,1,2\n"));
         Assert.Equal([1, 2, 3, 4, 5], T.RewardInfoList.Select(r => r.index));
     }
+
+    [Fact]
+    public void Stage_lists_for_play_name_positions_also_where_a_group_before_is_missing()
+    {
+        // Group 2 is not in this table yet: group 3's rows carry the numbers they will have once it is (7, 8)
+        // but play at positions 3 and 4.
+        T.LoadStage(CSVReader.ParseData("Mode,Group,Index,TypeA,TypeB,Bg,OneShot\n6,1,1,1,1,G1,1\n6,1,2,2,2,G1,0\n6,3,7,7,7,G3,1\n6,3,8,8,8,G3,1\n"));
+        Assert.Equal([1, 2], T.GetModeGroupStageNos(6, 1));
+        Assert.Equal([3, 4], T.GetModeGroupStageNos(6, 3));
+        Assert.Empty(T.GetModeGroupStageNos(6, 2));
+        Assert.Equal([1, 3, 4], T.GetModeOneShotStageNos(6));
+        Assert.Equal([7, 8], T.GetModeGroupStageIndexs(6, 3));
+        Assert.All(T.GetModeGroupStageNos(6, 3), n => Assert.Equal(3, T.ModeStageGroupNo(6, n)));
+        Assert.Equal([7, 8], T.GetModeGroupStageNos(6, 3).Select(n => T.ModeStageNo(6, n)));
+    }
+
+    [Fact]
+    public void Stage_lists_for_play_match_the_rows_indices_while_they_equal_the_positions()
+    {
+        Assert.Equal(T.GetModeGroupStageIndexs(3, 2), T.GetModeGroupStageNos(3, 2));
+        Assert.Equal(T.GetModeOneShotStageIndexs(1), T.GetModeOneShotStageNos(1));
+    }
 }

@@ -85,7 +85,8 @@ public sealed partial class StageChecker
                         cases.Add(new StageCheckCase(mode, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB), r.group, inGroup));
                         if (r.oneShot)
                         {
-                            oneShot.Add(new StageCheckCase(3, r.index, StageManager.StageTemplatePath(mode, r.group, r.stageNoB), r.group, inGroup) { ChallengeFrom = mode });
+                            // The challenge plays a mode's stage by its number in play, the row's position.
+                            oneShot.Add(new StageCheckCase(3, i + 1, StageManager.StageTemplatePath(mode, r.group, r.stageNoB), r.group, inGroup) { ChallengeFrom = mode });
                         }
                     }
                 }

@@ -46,10 +46,12 @@ public sealed class Item_Group : Component
         if (image_Bg is not null && LobbyPictures.TryLoad("Image/GroupUIBG/" + LobbyGame.Tables.GetGroupBg(mode, groupNo)) is { } bg)
         {
             image_Bg.Picture = bg;
+            // The card's sky-blue fill stands in for a missing picture; over a picture it would tint it.
+            image_Bg.Color = Platform.Core.Color.White;
         }
 
         var template = item_Stage ?? throw new InvalidOperationException($"Group card {GameObject.Name} has no stage button template (item_Stage).");
-        foreach (int stageNo in LobbyGame.Tables.GetModeGroupStageIndexs(mode, groupNo))
+        foreach (int stageNo in LobbyGame.Tables.GetModeGroupStageNos(mode, groupNo))
         {
             var go = template.Instantiate(tr_content?.Transform ?? Transform);
             go.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -58,8 +58,8 @@ public sealed class UIStageGroupPopup : Component
         LobbyLists.DestroyChildren(tr_content?.Transform);
         item_Groups.Clear();
         var template = item_Group ?? throw new InvalidOperationException("The group list has no group card template (item_Group).");
-        int groups = LobbyGame.Tables.GetModeGroups(stageMode).Count;
-        for (int groupNo = 1; groupNo <= groups; groupNo++)
+        // A card per group the table has, by the group's own number: groups need not run 1, 2, 3 without a gap.
+        foreach (int groupNo in LobbyGame.Tables.GetModeGroups(stageMode))
         {
             var go = template.Instantiate(tr_content?.Transform ?? Transform);
             go.Transform.LocalScale = System.Numerics.Vector3.One;
@@ -74,7 +74,7 @@ public sealed class UIStageGroupPopup : Component
     {
         for (int i = 0; i < item_Groups.Count; i++)
         {
-            item_Groups[i].SetInfo(i + 1);
+            item_Groups[i].SetInfo(item_Groups[i].groupNo);
         }
     }
 

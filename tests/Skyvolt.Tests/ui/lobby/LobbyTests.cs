@@ -1,6 +1,7 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
 using Skyvolt.Data;
+using Skyvolt.Platform.Resources;
 using Skyvolt.Platform.UI;
 using Skyvolt.UI;
 
@@ -171,6 +172,26 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_group_after_a_missing_one_gets_its_own_card_and_its_stages_play_by_their_place_in_the_mode()
+    {
+        using var w = new LobbyWorld(modeOneStars: "1:3&2:3&");
+        w.DropStageRows(1);
+        TableManager.Existing!.LoadStage(CSVReader.ParseData(
+            "Mode,Group,Index,TypeA,TypeB,Bg,OneShot\n1,1,1,1,1,Group_1,1\n1,1,2,2,2,Group_1,1\n1,3,7,21,21,Group_3,1\n1,3,8,22,22,Group_3,1\n"));
+        w.Lobby.Init();
+        w.Cards.ModeStage_OnClick(1);
+        Assert.Equal(new[] { 1, 3 }, w.Groups.item_Groups.Select(g => g.groupNo));
+        Assert.Same(Platform.Rendering.Picture.Load("Image/GroupUIBG/Group_3"), w.Groups.item_Groups[1].image_Bg!.Picture);
+        var stages = w.StageButtons();
+        Assert.Equal(new[] { 1, 2, 3, 4 }, stages.Select(b => b.stageNo));
+        Assert.Equal(new[] { true, true, true, false }, stages.Select(b => b.isStageOn));
+
+        stages[2].StageItem_OnClick();
+        w.Game.Host.RunSeconds(1f);
+        Assert.Contains("Group_3/Stage_21", w.Game.Sm.LastStagePath);
+    }
+
+    [Fact]
     public void Each_mode_1_group_card_shows_its_own_background_picture()
     {
         using var w = new LobbyWorld();
@@ -282,8 +303,6 @@ public sealed class LobbyTests
         Assert.True(w.Lobby.baseRoomUnlock!.ActiveSelf);
         Assert.True(w.Lobby.modeTypeSelected[0]!.ActiveSelf);
     }
-
-    // The groups of mode 1 as the stage table lists them.
 
     // The buttons a player could press on a mode's card (the lock cover's included), by name.
     private static List<string> Pressable(LobbyWorld w, int mode) =>
