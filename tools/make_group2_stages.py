@@ -105,7 +105,7 @@ def main():
     # 17: a target lifts the gate for good, but it hangs high over the player's own side, away from
     # everyone: the guard on the ledge is a plain punch, the pen stays shut until the target is struck.
     stage(17, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_02"),
-                                 target("Switch", -3.8, 6.5, ["Pen_Gate"]), enemy("Enemy_2", 3.4)], extra=1)
+                                 target("Switch", -3.8, 5.2, ["Pen_Gate"]), enemy("Enemy_2", 3.4)], extra=1)
     # 18: a switch can set off a bomb too: the bomb on the shelter's roof sits in a stone box, out of
     # reach of a punch from above or either side; the target wired to it is not.
     stage(18, hut("Hut", 0.8) + [stone("Cap", 2.85, 4.95, 3.0, 0.5), stone("Cap_L", 1.6, 4.1, 0.5, 1.2),
@@ -121,7 +121,7 @@ def main():
     # over the player, and a bomb under a stone cap on the pen's roof with a second target wired to it.
     # Open the gate and punch in, or strike the bomb's target and its blast comes down through the roof.
     stage(20, pen("Pen", 1.5) + [ledge("Ledge", -0.1, 3.0, 1.6), enemy("Enemy_1", -0.6, 3.0, kind="Enemy_03"),
-                                 target("Switch", -3.6, 7.8, ["Pen_Gate"]),
+                                 target("Switch", -1.6, 7.9, ["Pen_Gate"]),
                                  stone("Cap", 3.1, 4.95, 1.6, 0.5), bomb("Bomb_1", 3.1, 4.1),
                                  inst("Prefab/World/Switch_Target", "Switch_Bomb", [-2.0, 5.6],
                                       {"Switch": {"m_switchType": "Bomb", "m_targets": ["#Bomb_1"]}}),
