@@ -45,7 +45,8 @@ public readonly record struct CoverRect(string Name, Vector2 Min, Vector2 Max, b
 /// </summary>
 public static class PlayScreenCover
 {
-    private const string RingName = "stick ring";
+    /// <summary>The name the stick's ring is reported by.</summary>
+    public const string RingName = "stick ring";
 
     // The canvas the play screen is laid out on, which covers the portrait game screen.
     private static readonly Vector2 Size = new(1080f, 1920f);
