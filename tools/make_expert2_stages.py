@@ -1,0 +1,198 @@
+#!/usr/bin/env python3
+"""Writes Expert (mode 2) group 2, Prefab/Stage/Mode_2/Group_2/Stage_11..20, its rows of Table_Stage.csv
+and its group picture Image/GroupUIBG/Group_Expert_2. The hard end of the game, in a volcano: every enemy
+sits in basalt that no straight punch gets into, so each shot is flown up a shaft, along a tunnel or over a
+wall and only then bent onto its mark; later the way in runs through a switch, a shield must be taken from
+behind, and a chain of consequences (a gate, a plank, a tank) does the killing. Shots are what a clean play
+needs plus two.
+Run from the repository root: python3 tools/make_expert2_stages.py
+"""
+import copy
+import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import generated  # noqa: E402
+from make_expert_stages import target  # noqa: E402
+from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst  # noqa: E402
+
+ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_2"
+TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
+PICTURE = "Group_Expert_2"
+PICTURE_PATH = f"src/Skyvolt/Resources/Image/GroupUIBG/{PICTURE}.json"
+FIRST = 11
+
+# The volcano look: a sky of smoke over a glowing horizon, black basalt with an ember rim, dark rock.
+SKY = {"Color": "#B8431E", "TopColor": "#1C0C0A"}
+BEDROCK = "#140A08"
+ASH_DIRT = {"Color": "#3A302E", "TopColor": "#5C4A44", "OutlineColor": "#FF7A1A", "OutlineWidth": 0.14}
+BASALT = {"Color": "#4A3F42", "TopColor": "#6E5F60", "OutlineColor": "#1A1213", "OutlineWidth": 0.06}
+
+# The designer's clean play of each stage, as the stage checker prints plans.
+PLANS = {
+    11: "333deg steer@0.5s to Enemy_1",
+    12: "35deg steer@0.5s to Enemy_1",
+    13: "334deg steer@0.61s to Enemy_1, 330deg steer@0.5s to Enemy_2",
+    14: "331deg steer@0.3s to Switch, 275deg straight",
+    15: "330deg steer@0.5s to Enemy_2, 336deg steer@0.5s to Bomb_1",
+    16: "336deg steer@0.5s to Switch",
+}
+
+# Stages where the player stands on the right.
+MIRRORED = {12}
+
+
+def rock(name, x, y, w, h):
+    """Basalt the head cannot pass: the punch explodes on it and it stays whole."""
+    return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
+        {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
+        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "SortingOrder": 2} | BASALT}]}
+
+
+def span(name, x0, x1, y0, y1):
+    """Basalt filling the box from (x0, y0) to (x1, y1)."""
+    return rock(name, (x0 + x1) / 2, (y0 + y1) / 2, x1 - x0, y1 - y0)
+
+
+def ledge(name, x, top, w, h=0.8):
+    """Ash a figure can stand on, its top at `top`."""
+    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
+        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
+        {"type": "GroundRenderer", "fields": dict(ASH_DIRT)}]}
+
+
+def put(template, name, pos, fields=None, rot=None):
+    return inst("Prefab/World/" + template, name, pos, fields, rot)
+
+
+def glow(name, x, y, w, h, color="#FF6A1A", order=-8):
+    """A prop behind the play: lava glow and smoke, no collider."""
+    return {"name": name, "transform": {"position": [x, y, 4]}, "components": [
+        {"type": "ShapeRenderer", "fields": {"Shape": "RoundedRect", "Size": [w, h], "Color": color,
+                                              "SortingOrder": order, "CornerRadius": min(w, h) / 2}}]}
+
+
+def volcano(name, x, size, color="#2A1612"):
+    """A cone on the horizon behind everything that plays: a square on its corner, half sunk in the ground."""
+    return {"name": name, "transform": {"position": [x, FLOOR, 4.5], "rotation": 45}, "components": [
+        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [size, size], "Color": color, "SortingOrder": -9}}]}
+
+
+PROPS = [volcano("Cone_Far", -1.8, 7.0), volcano("Cone_Near", 3.6, 4.6, "#361C16"),
+         glow("Lava_Glow", -1.8, FLOOR + 4.75, 1.4, 0.5, "#FF8A2A")]
+
+
+def stage(number, things, shots, player_x):
+    """Writes Stage_{number} on the shared frame in the volcano look, the player standing at `player_x`."""
+    t = copy.deepcopy(BASE)
+    t["name"] = f"Stage_{number}"
+    t["components"][0]["fields"]["missileCount"] = shots
+    t["components"][0]["fields"]["designPlan"] = PLANS[number]
+    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
+    for c in t["children"]:
+        if c["name"] == "Sky":
+            c["components"][0]["fields"].update(SKY)
+            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
+        elif c["name"] == "Ground":
+            c["components"][1]["fields"].update(ASH_DIRT)
+        elif c["name"] == "Player":
+            c["transform"]["position"] = [player_x, FLOOR]
+    t["children"][1:1] = [
+        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
+        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])] + copy.deepcopy(PROPS)
+    t["children"].extend(things)
+    generated.write(f"{ROOT}/Stage_{number}.json", t)
+    print(t["name"], "shots", shots)
+
+
+def pocket_room(wall_top=4.6):
+    """A room shut by a gate on the right, and on its roof a basalt pocket holding the gate's target."""
+    return [put("Gate", "Room_Gate", [1.6, 0.5]), span("Room_Lintel", 1.35, 1.85, 2.0, 2.6), span("Room_Roof", 1.35, 4.9, 2.6, 3.9),
+            span("Pocket_Wall", 1.35, 1.9, 3.9, wall_top), target("Switch", 2.6, 5.0, "Ani", ["Room_Gate"])]
+
+
+def trapdoor(name, x0, x1, y):
+    """A plank from x0 to x1 at height y, hinged at its left end and held level until its hinge is broken."""
+    w = x1 - x0
+    return dict(put("Plank", name, [(x0 + x1) / 2, y], {"BoxCollider2D": {"Size": [w, 0.3]}, "ShapeRenderer": {"Size": [w, 0.3]}}),
+                components=[{"type": "HingeJoint2D", "fields": {"Anchor": [-w / 2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}])
+
+
+def stages():
+    """Each stage's things and the shots a clean play needs."""
+    s = {}
+    # 11: a basalt shaft on the right, open only at its top: fly up past its wall and bend down into it.
+    s[11] = ([span("Shaft_Wall", 1.3, 2.6, FLOOR, 6.0), enemy("Enemy_1", 3.7)], 1)
+    # 12: the player on the right, the shaft on the left: the same flight the other way round.
+    s[12] = ([span("Shaft_Wall", -2.6, -1.3, FLOOR, 6.0), enemy("Enemy_1", -3.7)], 1)
+    # 13: a shield on the shaft's wall, held toward the player: every shot from his side ends on it. Fly
+    # up past him and come down on his back; then down the shaft behind him.
+    s[13] = ([span("Shaft_Wall", 0.6, 2.6, FLOOR, 3.0), enemy("Enemy_1", 1.6, 3.0, kind="Enemy_ShieldL", hp=5),
+              enemy("Enemy_2", 3.8, kind="Enemy_03")], 2)
+    # 14: a gate shuts the room; its target sits in a basalt pocket on the roof with a guard. Fly over the
+    # pocket's wall and bend down onto them, then punch in through the open gate.
+    s[14] = (pocket_room() + [enemy("Guard", 3.95, 3.9, kind="Enemy_02"), enemy("Enemy_1", 3.6, kind="Enemy_04")], 2)
+    # 15: a bomb at the foot of a shaft, an enemy sealed in the basalt vault beside it: a bomb's blast goes
+    # through stone where a punch's does not. A second enemy keeps watch on the vault's roof.
+    s[15] = ([span("Shaft_Wall", 0.2, 1.4, FLOOR, 5.0), span("Vault_Wall", 2.9, 3.3, FLOOR, 2.2), span("Vault_Roof", 2.9, 4.9, 2.2, 3.8),
+              bomb("Bomb_1", 2.15), enemy("Enemy_1", 4.0), enemy("Enemy_2", 3.9, 3.8, kind="Enemy_02")], 2)
+    # 16: an enemy on a trapdoor over a saw, shut in basalt; the target that breaks the trapdoor's hinge
+    # waits in the pocket on the roof.
+    s[16] = ([span("Room_Wall", 0.8, 2.0, FLOOR, 4.6), span("Room_Roof", 0.8, 4.9, 4.6, 5.6), span("Pocket_Wall", 0.8, 1.8, 5.6, 8.0),
+              put("Saw", "Saw", [3.4, -0.4]), trapdoor("Trapdoor", 2.0, 4.9, 1.0), enemy("Enemy_1", 3.6, 1.15, kind="Enemy_03"),
+              target("Switch", 3.5, 6.5, "JointDisconnect", ["Trapdoor"])], 1)
+    return s
+
+
+def write_table(numbers):
+    """Puts this group's rows (mode 2, group 2) after the other mode 2 rows and keeps every other row."""
+    with open(TABLE, encoding="utf-8-sig") as f:
+        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
+    lines = [ln for ln in lines if not ln.startswith("2,2,")]
+    mode2 = [i for i, ln in enumerate(lines) if ln.startswith("2,")]
+    at = mode2[-1] + 1 if mode2 else next((i for i, ln in enumerate(lines[1:], 1) if int(ln.split(",")[0]) > 2), len(lines))
+    lines[at:at] = [f"2,2,{n},{n},{n},{PICTURE},0" for n in numbers]
+    with open(TABLE, "w", encoding="utf-8-sig") as f:
+        f.write("\n".join(lines) + "\n")
+    generated.record(TABLE)
+
+
+def write_picture():
+    """The group's card: a volcano under smoke, lava running down to a basalt tunnel mouth."""
+    shapes = [
+        {"type": "rect", "x": 0, "y": 0, "width": 200, "height": 100, "radius": 14,
+         "fill": {"linear": {"from": [100, 0], "to": [100, 100], "stops": [[0, "#1C0C0A"], [0.6, "#7A2A14"], [1, "#B8431E"]]}}},
+        {"type": "ellipse", "cx": 60, "cy": 16, "rx": 30, "ry": 9, "fill": "#3A2420", "opacity": 0.8},
+        {"type": "ellipse", "cx": 92, "cy": 10, "rx": 24, "ry": 7, "fill": "#4A2C26", "opacity": 0.7},
+        {"type": "polygon", "points": [40, 84, 88, 30, 104, 30, 152, 84], "fill": "#2A1612"},
+        {"type": "ellipse", "cx": 96, "cy": 30, "rx": 10, "ry": 3, "fill": "#FFB03A"},
+        {"type": "polygon", "points": [93, 31, 99, 31, 104, 52, 98, 70, 92, 70, 97, 52], "fill": "#FF7A1A"},
+        {"type": "circle", "cx": 84, "cy": 20, "r": 2.2, "fill": "#FFD060"},
+        {"type": "circle", "cx": 110, "cy": 14, "r": 1.6, "fill": "#FFB03A"},
+        {"type": "circle", "cx": 100, "cy": 8, "r": 1.2, "fill": "#FFD060"},
+        {"type": "rect", "x": 150, "y": 40, "width": 40, "height": 44, "fill": "#4A3F42", "stroke": "#1A1213", "strokeWidth": 1.5},
+        {"type": "rect", "x": 150, "y": 40, "width": 40, "height": 4, "fill": "#6E5F60"},
+        {"type": "rect", "x": 158, "y": 56, "width": 24, "height": 28, "radius": 3, "fill": "#140A08"},
+        {"type": "polygon", "points": [0, 100, 0, 82, 70, 80, 130, 86, 200, 82, 200, 100], "fill": "#3A302E"},
+        {"type": "polygon", "points": [0, 82, 70, 80, 130, 86, 200, 82, 200, 85, 130, 89, 70, 83, 0, 85], "fill": "#FF7A1A"},
+        {"type": "polyline", "points": [22, 60, 38, 46, 62, 44, 78, 54], "stroke": "#FFE08A", "strokeWidth": 2.5},
+        {"type": "circle", "cx": 80, "cy": 56, "r": 5, "fill": "#F5C9A0", "stroke": "#7A4A2A", "strokeWidth": 1},
+    ]
+    with open(PICTURE_PATH, "w", encoding="utf-8") as f:
+        json.dump({"viewBox": [0, 0, 200, 100], "size": [512, 256], "shapes": shapes}, f)
+        f.write("\n")
+    generated.record(PICTURE_PATH)
+
+
+def main():
+    os.makedirs(ROOT, exist_ok=True)
+    built = stages()
+    for number, (things, needed) in built.items():
+        stage(number, things, needed + 2, 3.0 if number in MIRRORED else -3.0)
+    write_table(sorted(built))
+    write_picture()
+
+
+if __name__ == "__main__":
+    main()
