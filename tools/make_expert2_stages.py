@@ -33,14 +33,22 @@ BASALT = {"Color": "#4A3F42", "TopColor": "#6E5F60", "OutlineColor": "#1A1213", 
 PLANS = {
     11: "333deg steer@0.5s to Enemy_1",
     12: "35deg steer@0.5s to Enemy_1",
-    13: "334deg steer@0.61s to Enemy_1, 330deg steer@0.5s to Enemy_2",
-    14: "331deg steer@0.3s to Switch, 275deg straight",
-    15: "330deg steer@0.5s to Enemy_2, 336deg steer@0.5s to Bomb_1",
-    16: "336deg steer@0.5s to Switch",
+    13: "331deg steer@0.3s to Switch, 275deg straight",
+    14: "334deg steer@0.3s to Switch",
+    15: "334deg steer@0.3s to Switch",
+    16: "337deg steer@0.3s to Switch",
+    17: "30deg steer@0.3s to Switch",
+    18: "30deg steer@0.3s to Switch",
+    19: "30deg steer@0.3s to Switch",
+    20: "331deg steer@0.3s to Switch, 270deg straight",
 }
 
+# Hit points of an armoured enemy: more blasts than a stage has shots, and a fist on him does nothing, so
+# only a hazard (a saw, spikes, liquid, a fall) fells him.
+ARMOUR = 9
+
 # Stages where the player stands on the right.
-MIRRORED = {12}
+MIRRORED = {12, 17, 18, 19}
 
 
 def rock(name, x, y, w, h):
@@ -112,11 +120,46 @@ def pocket_room(wall_top=4.6):
             span("Pocket_Wall", 1.35, 1.9, 3.9, wall_top), target("Switch", 2.6, 5.0, "Ani", ["Room_Gate"])]
 
 
+def tank(name, x, y):
+    """A tank of liquid; its lid (the red bottom) is the part a target takes away."""
+    return put("LiquidTank", name, [x, y])
+
+
+def lid_target(name, x, y, tank_name):
+    """A target that takes the lid off a tank once it is struck."""
+    return inst("Prefab/World/Switch_Target", name, [x, y],
+                {"Switch": {"m_switchType": "Destory", "m_targets": [f"#{tank_name}/Lid"]}})
+
+
 def trapdoor(name, x0, x1, y):
     """A plank from x0 to x1 at height y, hinged at its left end and held level until its hinge is broken."""
     w = x1 - x0
     return dict(put("Plank", name, [(x0 + x1) / 2, y], {"BoxCollider2D": {"Size": [w, 0.3]}, "ShapeRenderer": {"Size": [w, 0.3]}}),
                 components=[{"type": "HingeJoint2D", "fields": {"Anchor": [-w / 2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}])
+
+
+def mirrored(things):
+    """The same things the other way round, for the player on the right: every x flipped, shields and hinge
+    anchors with them."""
+    out = copy.deepcopy(things)
+    for t in out:
+        t["transform"]["position"][0] = -t["transform"]["position"][0]
+        kind = t.get("template", "")
+        if kind.endswith("Enemy_ShieldL") or kind.endswith("Enemy_ShieldR"):
+            t["template"] = kind[:-1] + ("R" if kind.endswith("L") else "L")
+        for c in t.get("components", []):
+            if c["type"] == "HingeJoint2D":
+                c["fields"]["Anchor"][0] = -c["fields"]["Anchor"][0]
+    return out
+
+
+def plank_room(dx):
+    """The shut room of the plank over the spikes, its crates, plank, bomb and enemy `dx` further right."""
+    return [span("Room_Wall", -0.2, 1.0, FLOOR, 3.6), span("Room_Roof", -0.2, 4.9, 3.6, 4.6), span("Pocket_Lip", 0.4, 1.0, 4.6, 4.9),
+            put("Crate", "Crate_1", [1.5 + dx, -0.5]), put("Crate", "Crate_2", [4.0 + dx, -0.5]),
+            put("Plank", "Plank", [2.75 + dx, 0.15], {"BoxCollider2D": {"Size": [3.4, 0.3]}, "ShapeRenderer": {"Size": [3.4, 0.3]}}),
+            put("Spike", "Spike", [2.75 + dx, -0.8]), bomb("Bomb_1", 3.9, 0.6), enemy("Enemy_1", 2.5 + dx, 0.3, kind="Enemy_03", hp=ARMOUR),
+            target("Switch", 2.2, 6.2, "Bomb", ["Bomb_1"])]
 
 
 def stages():
@@ -126,22 +169,38 @@ def stages():
     s[11] = ([span("Shaft_Wall", 1.3, 2.6, FLOOR, 6.0), enemy("Enemy_1", 3.7)], 1)
     # 12: the player on the right, the shaft on the left: the same flight the other way round.
     s[12] = ([span("Shaft_Wall", -2.6, -1.3, FLOOR, 6.0), enemy("Enemy_1", -3.7)], 1)
-    # 13: a shield on the shaft's wall, held toward the player: every shot from his side ends on it. Fly
-    # up past him and come down on his back; then down the shaft behind him.
-    s[13] = ([span("Shaft_Wall", 0.6, 2.6, FLOOR, 3.0), enemy("Enemy_1", 1.6, 3.0, kind="Enemy_ShieldL", hp=5),
-              enemy("Enemy_2", 3.8, kind="Enemy_03")], 2)
-    # 14: a gate shuts the room; its target sits in a basalt pocket on the roof with a guard. Fly over the
-    # pocket's wall and bend down onto them, then punch in through the open gate.
-    s[14] = (pocket_room() + [enemy("Guard", 3.95, 3.9, kind="Enemy_02"), enemy("Enemy_1", 3.6, kind="Enemy_04")], 2)
-    # 15: a bomb at the foot of a shaft, an enemy sealed in the basalt vault beside it: a bomb's blast goes
-    # through stone where a punch's does not. A second enemy keeps watch on the vault's roof.
-    s[15] = ([span("Shaft_Wall", 0.2, 1.4, FLOOR, 5.0), span("Vault_Wall", 2.9, 3.3, FLOOR, 2.2), span("Vault_Roof", 2.9, 4.9, 2.2, 3.8),
-              bomb("Bomb_1", 2.15), enemy("Enemy_1", 4.0), enemy("Enemy_2", 3.9, 3.8, kind="Enemy_02")], 2)
-    # 16: an enemy on a trapdoor over a saw, shut in basalt; the target that breaks the trapdoor's hinge
-    # waits in the pocket on the roof.
-    s[16] = ([span("Room_Wall", 0.8, 2.0, FLOOR, 4.6), span("Room_Roof", 0.8, 4.9, 4.6, 5.6), span("Pocket_Wall", 0.8, 1.8, 5.6, 8.0),
-              put("Saw", "Saw", [3.4, -0.4]), trapdoor("Trapdoor", 2.0, 4.9, 1.0), enemy("Enemy_1", 3.6, 1.15, kind="Enemy_03"),
-              target("Switch", 3.5, 6.5, "JointDisconnect", ["Trapdoor"])], 1)
+    # 13: a gate shuts the room; its target sits in a basalt pocket on the roof with a guard. Fly up and
+    # bend down over the pocket's lip onto them, then punch in through the open gate.
+    s[13] = (pocket_room() + [enemy("Guard", 3.95, 3.9, kind="Enemy_02"), enemy("Enemy_1", 3.6, kind="Enemy_04")], 2)
+    # 14: armour (the bar over his head) shrugs off every fist and blast: he stands on a trapdoor over deep
+    # water, shut in basalt, and the target that breaks the trapdoor's hinge waits in the pocket on the roof.
+    s[14] = ([span("Room_Wall", 1.0, 1.6, FLOOR, 3.9), span("Room_Roof", 1.0, 4.9, 3.9, 5.2), span("Pocket_Lip", 1.0, 1.6, 5.2, 5.5),
+              put("Water", "Water", [3.25, -0.5], {"BoxCollider2D": {"Size": [3.3, 2]}, "ShapeRenderer": {"Size": [3.3, 2]}}),
+              trapdoor("Trapdoor", 1.6, 4.9, 0.7), enemy("Enemy_1", 3.4, 0.85, kind="Enemy_03", hp=ARMOUR),
+              target("Switch", 2.6, 6.8, "JointDisconnect", ["Trapdoor"])], 1)
+    # 15: two armoured enemies in a basalt pit under a tank: the liquid is the one thing that fells them.
+    # The tank's target hangs over it, behind the pit's tall wall.
+    s[15] = ([span("Pit_Wall", 0.6, 2.0, FLOOR, 5.5), tank("Tank", 3.45, 4.0), enemy("Enemy_1", 2.7, kind="Enemy_02", hp=ARMOUR),
+              enemy("Enemy_2", 4.0, kind="Enemy_04", hp=ARMOUR), lid_target("Switch", 3.45, 6.6, "Tank")], 1)
+    # 16: an armoured enemy on a plank over spikes, laid across two crates in a shut room; a bomb waits by
+    # the right crate and its target in the pocket on the roof: the blast shoves the plank off its crate.
+    s[16] = (plank_room(0.0), 1)
+    # 17: the player on the right: the trapdoor over water now on the left, its pocket bent into the other way.
+    s[17] = (mirrored(s[14][0]), 1)
+    # 18: the player on the right and the plank over the spikes on the left.
+    s[18] = (mirrored(plank_room(0.1)), 1)
+    # 19: the player on the right, the tank over the pit on the left, and a second tank over the pocket's
+    # target: the first lid opens the second.
+    s[19] = (mirrored(s[15][0]), 1)
+    # 20: the room behind the gate holds an armoured enemy on a trapdoor over water, the trapdoor's target
+    # low behind the gate. Open the gate from the pocket on the roof (its guard falls with it), then punch
+    # through the gate onto the trapdoor's target.
+    s[20] = ([put("Gate", "Room_Gate", [1.6, 0.5]), span("Room_Lintel", 1.35, 1.85, 2.0, 3.2), span("Room_Roof", 1.35, 4.9, 3.2, 3.9),
+              span("Pocket_Lip", 1.35, 1.9, 3.9, 4.6), target("Switch", 2.6, 5.0, "Ani", ["Room_Gate"]), enemy("Guard", 3.95, 3.9, kind="Enemy_02"),
+              put("Water", "Water", [3.9, -0.65], {"BoxCollider2D": {"Size": [2.0, 0.7]}, "ShapeRenderer": {"Size": [2.0, 0.7]}}),
+              span("Water_Sill", 2.7, 2.9, FLOOR, -0.3), trapdoor("Trapdoor", 2.95, 4.85, 0.0),
+              enemy("Enemy_1", 3.95, 0.15, kind="Enemy_04", hp=ARMOUR),
+              target("Switch_Trap", 2.3, 0.4, "JointDisconnect", ["Trapdoor"])], 2)
     return s
 
 
