@@ -1,10 +1,11 @@
 #!/usr/bin/env python3
 """Writes Expert (mode 2) group 2, Prefab/Stage/Mode_2/Group_2/Stage_11..20, its rows of Table_Stage.csv
 and its group picture Image/GroupUIBG/Group_Expert_2. The hard end of the game, in a volcano: every enemy
-sits in basalt that no straight punch gets into, so each shot is flown up a shaft, along a tunnel or over a
-wall and only then bent onto its mark; later the way in runs through a switch, a shield must be taken from
-behind, and a chain of consequences (a gate, a plank, a tank) does the killing. Shots are what a clean play
-needs plus two.
+sits in basalt that no straight punch gets into, so each shot is flown high over a wall and only then bent
+down onto its mark. The group teaches the late bend into a shaft, then bends it onto a switch in a pocket
+on a roof (a gate), and then twists it: armoured enemies shrug off fists and blasts, so the switch sets off
+the one thing that fells them (a trapdoor over water, a tank's liquid, a bomb that shoves a plank off its
+crate onto spikes), with the player on either side. Shots are what a clean play needs plus two.
 Run from the repository root: python3 tools/make_expert2_stages.py
 """
 import copy
@@ -36,7 +37,7 @@ PLANS = {
     13: "331deg steer@0.3s to Switch, 275deg straight",
     14: "334deg steer@0.3s to Switch",
     15: "334deg steer@0.3s to Switch",
-    16: "337deg steer@0.3s to Switch",
+    16: "341deg steer@0.3s to Switch",
     17: "30deg steer@0.3s to Switch",
     18: "30deg steer@0.3s to Switch",
     19: "30deg steer@0.3s to Switch",
@@ -61,13 +62,6 @@ def rock(name, x, y, w, h):
 def span(name, x0, x1, y0, y1):
     """Basalt filling the box from (x0, y0) to (x1, y1)."""
     return rock(name, (x0 + x1) / 2, (y0 + y1) / 2, x1 - x0, y1 - y0)
-
-
-def ledge(name, x, top, w, h=0.8):
-    """Ash a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(ASH_DIRT)}]}
 
 
 def put(template, name, pos, fields=None, rot=None):
@@ -153,6 +147,12 @@ def mirrored(things):
     return out
 
 
+def pit_tank(target_at=(3.45, 6.6)):
+    """Two armoured enemies in a pit behind a tall basalt wall, a tank of liquid over them, its target above."""
+    return [span("Pit_Wall", 0.6, 2.0, FLOOR, 5.5), tank("Tank", 3.45, 4.0), enemy("Enemy_1", 2.7, kind="Enemy_02", hp=ARMOUR),
+            enemy("Enemy_2", 3.85, kind="Enemy_04", hp=ARMOUR), lid_target("Switch", *target_at, "Tank")]
+
+
 def plank_room(dx):
     """The shut room of the plank over the spikes, its crates, plank, bomb and enemy `dx` further right."""
     return [span("Room_Wall", -0.2, 1.0, FLOOR, 3.6), span("Room_Roof", -0.2, 4.9, 3.6, 4.6), span("Pocket_Lip", 0.4, 1.0, 4.6, 4.9),
@@ -171,7 +171,7 @@ def stages():
     s[12] = ([span("Shaft_Wall", -2.6, -1.3, FLOOR, 6.0), enemy("Enemy_1", -3.7)], 1)
     # 13: a gate shuts the room; its target sits in a basalt pocket on the roof with a guard. Fly up and
     # bend down over the pocket's lip onto them, then punch in through the open gate.
-    s[13] = (pocket_room() + [enemy("Guard", 3.95, 3.9, kind="Enemy_02"), enemy("Enemy_1", 3.6, kind="Enemy_04")], 2)
+    s[13] = (pocket_room() + [enemy("Guard", 3.8, 3.9, kind="Enemy_02"), enemy("Enemy_1", 3.6, kind="Enemy_04")], 2)
     # 14: armour (the bar over his head) shrugs off every fist and blast: he stands on a trapdoor over deep
     # water, shut in basalt, and the target that breaks the trapdoor's hinge waits in the pocket on the roof.
     s[14] = ([span("Room_Wall", 1.0, 1.6, FLOOR, 3.9), span("Room_Roof", 1.0, 4.9, 3.9, 5.2), span("Pocket_Lip", 1.0, 1.6, 5.2, 5.5),
@@ -180,32 +180,31 @@ def stages():
               target("Switch", 2.6, 6.8, "JointDisconnect", ["Trapdoor"])], 1)
     # 15: two armoured enemies in a basalt pit under a tank: the liquid is the one thing that fells them.
     # The tank's target hangs over it, behind the pit's tall wall.
-    s[15] = ([span("Pit_Wall", 0.6, 2.0, FLOOR, 5.5), tank("Tank", 3.45, 4.0), enemy("Enemy_1", 2.7, kind="Enemy_02", hp=ARMOUR),
-              enemy("Enemy_2", 4.0, kind="Enemy_04", hp=ARMOUR), lid_target("Switch", 3.45, 6.6, "Tank")], 1)
+    s[15] = (pit_tank(), 1)
     # 16: an armoured enemy on a plank over spikes, laid across two crates in a shut room; a bomb waits by
     # the right crate and its target in the pocket on the roof: the blast shoves the plank off its crate.
-    s[16] = (plank_room(0.0), 1)
+    s[16] = (plank_room(0.1), 1)
     # 17: the player on the right: the trapdoor over water now on the left, its pocket bent into the other way.
     s[17] = (mirrored(s[14][0]), 1)
     # 18: the player on the right and the plank over the spikes on the left.
     s[18] = (mirrored(plank_room(0.1)), 1)
-    # 19: the player on the right, the tank over the pit on the left, and a second tank over the pocket's
-    # target: the first lid opens the second.
-    s[19] = (mirrored(s[15][0]), 1)
+    # 19: the player on the right, the tank over the pit of armoured enemies on the left.
+    s[19] = (mirrored(pit_tank(target_at=(2.7, 6.3))), 1)
     # 20: the room behind the gate holds an armoured enemy on a trapdoor over water, the trapdoor's target
     # low behind the gate. Open the gate from the pocket on the roof (its guard falls with it), then punch
     # through the gate onto the trapdoor's target.
     s[20] = ([put("Gate", "Room_Gate", [1.6, 0.5]), span("Room_Lintel", 1.35, 1.85, 2.0, 3.2), span("Room_Roof", 1.35, 4.9, 3.2, 3.9),
-              span("Pocket_Lip", 1.35, 1.9, 3.9, 4.6), target("Switch", 2.6, 5.0, "Ani", ["Room_Gate"]), enemy("Guard", 3.95, 3.9, kind="Enemy_02"),
+              span("Pocket_Lip", 1.35, 1.9, 3.9, 4.6), target("Switch", 2.6, 5.0, "Ani", ["Room_Gate"]), enemy("Guard", 3.8, 3.9, kind="Enemy_02"),
               put("Water", "Water", [3.9, -0.65], {"BoxCollider2D": {"Size": [2.0, 0.7]}, "ShapeRenderer": {"Size": [2.0, 0.7]}}),
               span("Water_Sill", 2.7, 2.9, FLOOR, -0.3), trapdoor("Trapdoor", 2.95, 4.85, 0.0),
-              enemy("Enemy_1", 3.95, 0.15, kind="Enemy_04", hp=ARMOUR),
+              enemy("Enemy_1", 3.85, 0.15, kind="Enemy_04", hp=ARMOUR),
               target("Switch_Trap", 2.3, 0.4, "JointDisconnect", ["Trapdoor"])], 2)
     return s
 
 
 def write_table(numbers):
-    """Puts this group's rows (mode 2, group 2) after the other mode 2 rows and keeps every other row."""
+    """Puts this group's rows (mode 2, group 2) after the other mode 2 rows and keeps every other row. None is
+    marked OneShot: the challenge draws only from mode 1."""
     with open(TABLE, encoding="utf-8-sig") as f:
         lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
     lines = [ln for ln in lines if not ln.startswith("2,2,")]
