@@ -86,7 +86,7 @@ def write_table(numbers):
     with open(TABLE, encoding="utf-8-sig") as f:
         lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
     at = next((i for i, ln in enumerate(lines) if ln.startswith(("2,", "3,"))), len(lines))
-    lines = [ln for ln in lines if not ln.startswith("2,")]
+    lines = [ln for ln in lines if not ln.startswith("2,1,")]
     rows = [f"2,1,{n},{n},{n},{PICTURE},0" for n in numbers]
     lines[at:at] = rows
     with open(TABLE, "w", encoding="utf-8-sig") as f:

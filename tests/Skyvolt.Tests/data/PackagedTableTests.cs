@@ -65,13 +65,17 @@ public sealed partial class PackagedTableTests : IDisposable
 
         Assert.Equal(3, tables.RewardInfoList.Select(r => r.itemType).Distinct().Count());
 
-        // Only stages that exist are listed, each mode's rows indexed by their position: the test stages
-        // of mode 0, the lobby's mode 1 and the challenge pool of mode 3.
-        Assert.Subset(tables.ModeNums.ToHashSet(), new HashSet<int> { 0, 1, 3 });
+        // Only stages that exist are listed, each mode's rows indexed by their place in the full set: groups
+        // of equal size one after another, so a complete mode is indexed by position, and a group built
+        // before the groups ahead of it are complete already carries the numbers it will have.
+        Assert.Subset(tables.ModeNums.ToHashSet(), new HashSet<int> { 0, 1, 2, 3 });
         foreach (int mode in tables.ModeNums.Where(m => m != 0))
         {
             var rows = tables.ModeInfos[mode];
-            Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.index));
+            int groupSize = rows.GroupBy(r => r.group).Max(g => g.Count());
+            var expected = rows.Select((r, i) => (r.group - 1) * groupSize + rows.Take(i).Count(p => p.group == r.group) + 1);
+            Assert.Equal(expected, rows.Select(r => r.index));
+            Assert.Equal(rows.Select(r => r.group).Order(), rows.Select(r => r.group));
             foreach (var row in rows)
             {
                 Assert.True(File.Exists(Path.Combine(_root, $"Prefab/Stage/Mode_{mode}/Group_{row.group}/Stage_{row.stageNoB}.json")), $"no stage for mode {mode} row {row.index}");

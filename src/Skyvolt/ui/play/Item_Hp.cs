@@ -9,7 +9,7 @@ using Skyvolt.Platform.UI;
 /// An enemy's health bar over its head: shows a ratio as the fill of <see cref="m_slider"/>, placed
 /// <see cref="m_offset"/> world units above the target as the main camera sees it when shown.
 /// </summary>
-public sealed class Item_Hp : Component
+public sealed class Item_Hp : Component, Skyvolt.World.IHealthBar
 {
     public float m_offset = 1f;
     public Image? m_slider;
@@ -18,6 +18,9 @@ public sealed class Item_Hp : Component
     public GameObject? m_target;
     public Canvas? m_canvas;
     public float hp;
+
+    /// <summary>The filled share shown, 0 to 1.</summary>
+    public float Ratio => hp;
 
     private RectTransform? _rect;
 

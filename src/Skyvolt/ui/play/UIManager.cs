@@ -15,7 +15,7 @@ using Skyvolt.World;
 /// toasts, places speech texts, and hosts the hidden debug panel. The screens, overlay, counters
 /// and templates are the scene's (built by <see cref="UIRootBuilder"/>); the pools are its own.
 /// </summary>
-public sealed partial class UIManager : SceneSingleton<UIManager>
+public sealed partial class UIManager : SceneSingleton<UIManager>, IWorldInterface
 {
     /// <summary>Flying coins made at start.</summary>
     public const int StartCoins = 25;
@@ -112,7 +112,31 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     protected override void Init()
     {
         base.Init();
+        // The figures reach the bars and speech texts through this registration; without it an
+        // armoured enemy would stand there with no bar to say so.
+        WorldInterface.Current = this;
         Setup();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(WorldInterface.Current, this))
+        {
+            WorldInterface.Current = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    IHealthBar? IWorldInterface.ShowHP(Enemy target, float ratio) => ShowHP(target.GameObject, ratio);
+
+    // The pool is keyed by the target object the bar follows, which the bar itself remembers.
+    void IWorldInterface.ReturnHP(int instanceId, IHealthBar bar)
+    {
+        if (bar is Item_Hp item && m_showHpDictionary.ContainsKey(item.m_targetInstanceID))
+        {
+            ReturnHP(item.m_targetInstanceID, item);
+        }
     }
 
     public override void Load(Action action)

@@ -9,6 +9,38 @@ using Skyvolt.UI.Play;
 public sealed class UIManagerTests
 {
     [Fact]
+    public void An_enemy_with_hit_points_gets_its_bar_from_the_interface_root_and_gives_it_back_when_it_dies()
+    {
+        using var w = new UiRootWorld();
+        Assert.Same(w.UI, Skyvolt.World.WorldInterface.Current);
+        var enemy = Skyvolt.Platform.Resources.ResourceLoader.Load("Prefab/Enemy/Enemy_03")!.Instantiate(Vector3.Zero, Quaternion.Identity, null)
+            .GetComponent<Skyvolt.World.Enemy>()!;
+        enemy.maxHP = 4f;
+        enemy.hp = 3f;
+        enemy.SetHp();
+
+        Assert.True(w.UI.ShownHealthBars.TryGetValue(enemy.GameObject.InstanceId, out var bar));
+        Assert.Same(bar, enemy.item_Hp);
+        Assert.Equal(0.75f, bar!.m_slider!.FillAmount);
+        Assert.True(bar.GameObject.ActiveSelf);
+
+        enemy.Die(Vector3.Zero);
+        Assert.Empty(w.UI.ShownHealthBars);
+        Assert.Equal(UIManager.StartHealthBars, w.UI.FreeHealthBars.Count);
+        Assert.False(bar.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_hit_points_an_enemy_shows_no_bar()
+    {
+        using var w = new UiRootWorld();
+        var enemy = Skyvolt.Platform.Resources.ResourceLoader.Load("Prefab/Enemy/Enemy_01")!.Instantiate(Vector3.Zero, Quaternion.Identity, null)
+            .GetComponent<Skyvolt.World.Enemy>()!;
+        enemy.SetHp();
+        Assert.Empty(w.UI.ShownHealthBars);
+    }
+
+    [Fact]
     public void The_health_bar_pool_grows_from_5_to_6_and_hands_one_bar_per_target()
     {
         using var w = new UiRootWorld();
