@@ -147,6 +147,15 @@ def mirrored(things):
     return out
 
 
+def lowered(things, name, y):
+    """The same things with the one called `name` moved to height `y`."""
+    out = copy.deepcopy(things)
+    for t in out:
+        if t.get("name") == name:
+            t["transform"]["position"][1] = y
+    return out
+
+
 def pit_tank(target_at=(3.45, 6.6)):
     """Two armoured enemies in a pit behind a tall basalt wall, a tank of liquid over them, its target above."""
     return [span("Pit_Wall", 0.6, 2.0, FLOOR, 5.5), tank("Tank", 3.45, 4.0), enemy("Enemy_1", 2.7, kind="Enemy_02", hp=ARMOUR),
@@ -185,11 +194,12 @@ def stages():
     # the right crate and its target in the pocket on the roof: the blast shoves the plank off its crate.
     s[16] = (plank_room(0.1), 1)
     # 17: the player on the right: the trapdoor over water now on the left, its pocket bent into the other way.
-    s[17] = (mirrored(s[14][0]), 1)
+    # Mirrored, the targets come to the top left, where the drill button is: they sit lower in their pockets.
+    s[17] = (mirrored(lowered(s[14][0], "Switch", 5.9)), 1)
     # 18: the player on the right and the plank over the spikes on the left.
-    s[18] = (mirrored(plank_room(0.1)), 1)
+    s[18] = (mirrored(lowered(plank_room(0.1), "Switch", 5.9)), 1)
     # 19: the player on the right, the tank over the pit of armoured enemies on the left.
-    s[19] = (mirrored(pit_tank(target_at=(2.7, 6.3))), 1)
+    s[19] = (mirrored(pit_tank(target_at=(2.7, 5.9))), 1)
     # 20: the room behind the gate holds an armoured enemy on a trapdoor over water, the trapdoor's target
     # low behind the gate. Open the gate from the pocket on the roof (its guard falls with it), then punch
     # through the gate onto the trapdoor's target.
