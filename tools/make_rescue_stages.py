@@ -180,6 +180,39 @@ def stages():
              inst("Prefab/World/Switch_Target", "Switch", [-0.6, 7.8],
                   {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}}),
              hand("Item_Hand", -1.8, 4.6), princess("Princess", 3.9, 2.0)], 2, -3.0)
+    # 7: the player on the right; the hostage on a loose plank laid over two stone posts, spikes under it, a
+    # roof over him and a saw hung in the doorway. A fist on him kills him, a blast by the saw or the posts
+    # shakes the plank and drops him onto the spikes: take the low hand and fly in under the saw.
+    PLANS[7] = "24.6deg steer@0s to Item_Hand"
+    s[7] = ([wall("Post_L", -3.9, 0.0, 0.5, 2.0), wall("Post_R", -0.8, 0.0, 0.5, 2.0),
+             put("Plank", "Plank", [-2.35, 1.15]), put("Spike", "Spike", [-2.35, -0.8]),
+             wall("Roof", -2.95, 5.05, 3.9, 0.5), put("Saw", "Saw", [-0.6, 4.5]),
+             hand("Item_Hand", 1.0, 3.6), hostage("Hostage", -2.3, 1.3)], 1, 3.0)
+    # 8: a hostage in a low tunnel behind a fire, the tunnel's far end roofed by a full tank right over his
+    # head: the tank taught in the third stage would drown him. A hostage does not burn while the hand holds him: take the hand behind the player
+    # and come down into the tunnel under its roof, through the fire and back.
+    PLANS[8] = "16deg steer@0s to Item_Hand"
+    s[8] = ([wall("Tunnel_Roof", 2.15, 2.3, 1.1, 0.5), ledge("Mound", 0.3, -0.6, 1.0, 0.4),
+             fire("Fire", 2.1), tank("Tank", 3.75, 3.6), lid_target("Switch", -1.8, 7.6, "Tank"),
+             hand("Item_Hand", -3.7, 3.0), hostage("Hostage", 3.6)], 1, -3.0)
+    # 9: the princess behind the fire of the third stage, seen from the other side, and a hostage standing
+    # where the tank's liquid falls: fetch him first, then open the tank, then fetch her through the wet door.
+    PLANS[9] = "34deg steer@0s to Item_Hand, 5.4deg steer@0s to Switch, 34deg steer@0s to Item_Hand"
+    s[9] = (mirrored([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
+                      ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
+                      fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
+                      hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.9, 2.0), hostage("Hostage", -0.3)]), 3, 3.0)
+    # 10: the guard on the trapdoor again, now with a hostage standing right under it and the princess on the
+    # raised floor behind him. Dropping the guard first drops him onto the hostage: fetch the hostage from
+    # under the trapdoor, then drop the guard, then fetch the princess past the hanging trapdoor.
+    PLANS[10] = "344deg steer@0s to Item_Hand, 348.4deg steer@0s to Switch, 344deg steer@0s to Item_Hand"
+    s[10] = ([ledge("Floor", 3.85, 3.4, 2.1), wall("Roof", 2.95, 6.75, 3.9, 0.5),
+              dict(put("Plank", "Trapdoor", [1.9, 3.25], {"BoxCollider2D": {"Size": [1.8, 0.3]}, "ShapeRenderer": {"Size": [1.8, 0.3]}}),
+                   components=[{"type": "HingeJoint2D", "fields": {"Anchor": [0.9, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}}]),
+              enemy("Guard", 1.9, 3.4, kind="Enemy_02"),
+              inst("Prefab/World/Switch_Target", "Switch", [-1.0, 7.9],
+                   {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}}),
+              hand("Item_Hand", -2.2, 3.8), princess("Princess", 3.9, 3.4), hostage("Hostage", 1.9)], 3, -3.0)
     return s
 
 
