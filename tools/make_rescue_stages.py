@@ -218,7 +218,8 @@ def stages():
 
 def write_table(numbers):
     """Rewrites the mode 4 rows of the stage table in place of the old ones and keeps the other rows,
-    inserting them after the rows of the modes before it."""
+    inserting them after the rows of the modes before it. OneShot stays 0: the challenge draws its one-shot
+    stages from mode 1 and plays them where enemies count, which is not how a Rescue stage is cleared."""
     with open(TABLE, encoding="utf-8-sig") as f:
         lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
     mine = f"{MODE},"
