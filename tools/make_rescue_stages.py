@@ -158,7 +158,7 @@ def stages():
     s[3] = ([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
              ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
              fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
-             hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.9, 2.0)], 2, -3.0)
+             hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0)], 2, -3.0)
     # 4: two to fetch and one hand, which waits where it was each time a rescue comes home: the hostage up
     # on a ledge over the player's head, the princess behind a wall on the right.
     PLANS[4] = "343deg steer@0s to Item_Hand, 343deg steer@0s to Item_Hand"
@@ -168,7 +168,7 @@ def stages():
     # hand hangs high over the player: climb through the hand and dive in through the window.
     PLANS[5] = "2deg steer@0s to Item_Hand"
     s[5] = ([wall("Keep_Wall", 1.0, 0.8, 0.5, 3.6), wall("Keep_Roof", 3.0, 5.45, 3.8, 0.5),
-             hand("Item_Hand", -3.0, 8.0), hostage("Hostage", 3.9)], 1, -3.0)
+             hand("Item_Hand", -3.0, 8.0), hostage("Hostage", 3.7)], 1, -3.0)
     # 6: the princess on a raised floor under a roof, her guard on the trapdoor at its open end. A punch on him
     # throws his body onto her; the target breaks the trapdoor's hinge and drops him onto the spikes below,
     # then the hand fetches her through the open end.
@@ -179,7 +179,7 @@ def stages():
              enemy("Guard", 1.7, 2.0, kind="Enemy_02"), put("Spike", "Spike", [1.7, -0.8]),
              inst("Prefab/World/Switch_Target", "Switch", [-0.6, 7.8],
                   {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}}),
-             hand("Item_Hand", -1.8, 4.6), princess("Princess", 3.9, 2.0)], 2, -3.0)
+             hand("Item_Hand", -1.8, 4.6), princess("Princess", 3.7, 2.0)], 2, -3.0)
     # 7: the player on the right; the hostage on a loose plank laid over two stone posts, spikes under it, a
     # roof over him and a saw hung in the doorway. A fist on him kills him, a blast by the saw or the posts
     # shakes the plank and drops him onto the spikes: take the low hand and fly in under the saw.
@@ -201,7 +201,7 @@ def stages():
     s[9] = (mirrored([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
                       ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
                       fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
-                      hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.9, 2.0), hostage("Hostage", -0.3)]), 3, 3.0)
+                      hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0), hostage("Hostage", -0.3)]), 3, 3.0)
     # 10: the guard on the trapdoor again, now with a hostage standing right under it and the princess on the
     # raised floor behind him. Dropping the guard first drops him onto the hostage: fetch the hostage from
     # under the trapdoor, then drop the guard, then fetch the princess past the hanging trapdoor.
@@ -212,7 +212,7 @@ def stages():
               enemy("Guard", 1.9, 3.4, kind="Enemy_02"),
               inst("Prefab/World/Switch_Target", "Switch", [-1.0, 7.9],
                    {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}}),
-              hand("Item_Hand", -2.2, 3.8), princess("Princess", 3.9, 3.4), hostage("Hostage", 1.9)], 3, -3.0)
+              hand("Item_Hand", -2.2, 3.8), princess("Princess", 3.7, 3.4), hostage("Hostage", 1.9)], 3, -3.0)
     return s
 
 
