@@ -111,6 +111,54 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void WhereOnlyRescuesClearAShotSteeredToTheHandTakesItThenTurnsOntoTheNearestPersonAndFetchesHim()
+    {
+        // Rescue's fifth stage: a hostage shut in a keep whose window opens to the upper left, the hand hung high over the player.
+        var c = new StageCheckCase(4, 5, "Prefab/Stage/Mode_4/Group_1/Stage_5");
+        using (var boot = new StageBoot(7))
+        {
+            Assert.True(boot.Load(c));
+            var stage = boot.Sm.CurrentStage!;
+            var hand = stage.GameObject.GetComponentInChildren<Skyvolt.Shots.Weapon>()!;
+            var rescue = new StageTargets { RescueOnly = true };
+            Assert.Contains(rescue.All(stage), t => t.Name == hand.GameObject.Name && t.At == hand.Transform.Position);
+            Assert.DoesNotContain(new StageTargets().All(stage), t => t.Name == hand.GameObject.Name);
+
+            var from = boot.Gm.Player!.Transform.Position;
+            Assert.Equal(hand.Transform.Position, rescue.SteerPoint(stage, hand.GameObject.Name, from));
+
+            // A taken pickup is gone until the head comes home: the shot goes on to the person.
+            hand.GameObject.SetActive(false);
+            var person = rescue.Nearest(stage, from);
+            Assert.NotNull(person);
+            Assert.NotEqual(hand.Transform.Position, person);
+            Assert.Equal(person, rescue.SteerPoint(stage, hand.GameObject.Name, from));
+            Assert.DoesNotContain(rescue.All(stage), t => t.Name == hand.GameObject.Name);
+        }
+
+        var plan = new List<ShotSpec>();
+        Assert.True(ShotSpec.TryParsePlan("2deg steer@0s to Item_Hand", plan));
+        using (var boot = new StageBoot(7))
+        {
+            Assert.True(boot.Load(c));
+            var play = new StagePlay(boot, 4);
+            play.Play(plan, toResult: true);
+            Assert.True(play.Cleared);
+            Assert.All(boot.Sm.CurrentStage!.personList, p => Assert.True(p!.IsRescue));
+        }
+
+        // The same launch steered at him at once never takes the hand: a bare fist fetches nobody.
+        Assert.True(ShotSpec.TryParsePlan("2deg steer@0s to Hostage", plan));
+        using (var boot = new StageBoot(7))
+        {
+            Assert.True(boot.Load(c));
+            var play = new StagePlay(boot, 4);
+            play.Play(plan, toResult: true);
+            Assert.False(play.Cleared);
+        }
+    }
+
+    [Fact]
     public void TheFirstStageFallsToOnePunchTheSameWayOnAnyThread()
     {
         // Two workers check the same stage side by side: worlds are per thread, and the seed fixes the

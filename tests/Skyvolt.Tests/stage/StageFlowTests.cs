@@ -153,11 +153,13 @@ public sealed class StageFlowTests
     public void AMissingStageLogsItsPathDropsTheLoadAndHandsBackToTheInterface()
     {
         using var w = Playing();
-        w.Sm.CurrentModeNo = 4;
+
+        // Mode 5 has no rows: its stage 1 names a template that does not exist.
+        w.Sm.CurrentModeNo = 5;
         w.Sm.SetStageNo(1);
         w.Sm.StageLoadingStart();
         w.Host.RunSeconds(2f);
-        Assert.Contains("_loadStage null !!!  _path : Prefab/Stage/Mode_4/Group_1/Stage_1", w.Errors);
+        Assert.Contains("_loadStage null !!!  _path : Prefab/Stage/Mode_5/Group_1/Stage_1", w.Errors);
 
         // No stage, no shots, no load under way; the interface is told once and never uncovers a stage.
         Assert.Null(w.Stage);

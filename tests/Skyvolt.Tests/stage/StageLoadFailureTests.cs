@@ -15,8 +15,8 @@ public sealed class StageLoadFailureTests
         var overlay = w.UI.StageLoading!;
         var toast = w.UI.m_uiErrorPopup!.errors[(int)ErrorType.StageLoad];
 
-        // Mode 4 has no rows: its stage 1 names a template that does not exist.
-        w.Game.Sm.GoToStage(4, 1);
+        // Mode 5 has no rows: its stage 1 names a template that does not exist.
+        w.Game.Sm.GoToStage(5, 1);
         w.Game.Host.RunUntil(() => w.Game.Errors.Count > 0, 180);
         Assert.True(overlay.ActiveSelf);
         w.Game.Host.RunUntil(() => !overlay.ActiveSelf, 120);
@@ -27,7 +27,7 @@ public sealed class StageLoadFailureTests
         Assert.True(w.UI.m_uiLobby!.ActiveSelf);
         Assert.False(w.UI.m_uiPlay!.ActiveSelf);
         Assert.True(w.Cards.GameObject.ActiveSelf);
-        Assert.Equal(["_loadStage null !!!  _path : Prefab/Stage/Mode_4/Group_1/Stage_1"], w.Game.Errors);
+        Assert.Equal(["_loadStage null !!!  _path : Prefab/Stage/Mode_5/Group_1/Stage_1"], w.Game.Errors);
         Assert.False(w.Game.Sm.IsLoading);
         Assert.Null(w.Game.Stage);
 

@@ -6,7 +6,8 @@ using Skyvolt.World;
 
 /// <summary>
 /// What the automatic player may aim at on a stage, by object name: enemies still alive (not in
-/// rescue-only modes), hostages still waiting, bombs not yet set off and switches not yet on.
+/// rescue-only modes), hostages still waiting, bombs not yet set off, switches not yet on and, in
+/// rescue-only modes, the grabbing hands still waiting to be picked up.
 /// One instance keeps its lists, so steering every frame allocates nothing.
 /// </summary>
 public sealed class StageTargets
@@ -17,6 +18,7 @@ public sealed class StageTargets
     private readonly List<(string Name, Vector3 At)> _targets = new();
     private readonly List<Bomb> _bombs = new();
     private readonly List<Switch> _switches = new();
+    private readonly List<Shots.Weapon> _pickups = new();
 
     /// <summary>Modes 0 and 4 are cleared by rescues only; enemies there are not worth a shot.</summary>
     public static bool RescueOnlyMode(int mode) => mode is 0 or 4;
@@ -24,7 +26,12 @@ public sealed class StageTargets
     /// <summary>When set, enemies are not targets (modes cleared by rescues only).</summary>
     public bool RescueOnly { get; set; }
 
-    /// <summary>Every target as the stage stands, in a fixed order: enemies, hostages, bombs, switches. The list is reused by the next call.</summary>
+    /// <summary>
+    /// Every target as the stage stands, in a fixed order: enemies, hostages, bombs, switches, then (rescue-only
+    /// modes) hand pickups. Where only rescues clear, a bare fist kills the person it reaches, so the hand is the
+    /// way in as a switch may be: a shot steered to it turns toward the nearest person once it has the hand,
+    /// because a taken pickup is no longer there. The list is reused by the next call.
+    /// </summary>
     public IReadOnlyList<(string Name, Vector3 At)> All(Stage stage)
     {
         _targets.Clear();
@@ -46,6 +53,19 @@ public sealed class StageTargets
             if (!sw.isOn)
             {
                 _targets.Add((sw.GameObject.Name, sw.Transform.Position));
+            }
+        }
+
+        if (RescueOnly)
+        {
+            _pickups.Clear();
+            stage.GameObject.GetComponentsInChildren(false, _pickups);
+            foreach (var w in _pickups)
+            {
+                if (w.weaponType == Shots.WeaponType.Hand)
+                {
+                    _targets.Add((w.GameObject.Name, w.Transform.Position));
+                }
             }
         }
 

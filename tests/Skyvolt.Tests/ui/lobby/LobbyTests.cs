@@ -213,7 +213,7 @@ public sealed class LobbyTests
     public void A_mode_without_stage_rows_offers_nothing_to_press_and_says_so_until_the_table_has_rows_for_it()
     {
         using var w = new LobbyWorld(modeOneStars: "1:3&");
-        w.DropStageRows(2);
+        w.DropStageRows(2, 4);
         var services = w.Game.Services!;
         Assert.Equal(new[] { "Btn_Play", "Btn_Stage" }, Pressable(w, 1));
         Assert.False(w.Cards.modeNoStages[0]!.ActiveSelf);

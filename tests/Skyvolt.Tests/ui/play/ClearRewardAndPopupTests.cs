@@ -151,8 +151,8 @@ public sealed class ClearRewardAndPopupTests
     {
         using var w = new PlayWorld();
 
-        // The shipped table has no mode 4 stages, and the lobby starts no mode without them.
-        TableManager.Existing!.LoadStage(CSVReader.ParseData("Mode,Group,Index,TypeA,TypeB,Bg\n4,1,1,1,1,Group_4\n"));
+        // The lobby starts no mode without stages: the shipped table's mode 4 rows are what it starts.
+        Assert.NotEmpty(TableManager.Existing!.GetModeGroups(4));
         var popup = w.Play.uiModePrincessUnLockPopup!;
         popup.GameObject.SetActive(true);
         int gold = w.Data.Gold;
