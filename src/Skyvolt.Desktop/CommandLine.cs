@@ -26,6 +26,9 @@ public static partial class CommandLine
     /// <summary>The variable for <c>--plan</c>.</summary>
     public const string PlanVariable = "SKYVOLT_PLAN";
 
+    /// <summary>The <c>--plan</c> that plays every stage with the clean play its designer wrote into it.</summary>
+    public const string DesignPlansWord = "design";
+
     /// <summary>The variable for <c>--language</c>.</summary>
     public const string LanguageVariable = "SKYVOLT_LANGUAGE";
 
@@ -73,8 +76,13 @@ public static partial class CommandLine
             && int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int no) && no >= 1
                 ? o with { Stage = (mode, no) }
                 : Bad($"{s} needs MODE-STAGE, such as 1-9 or 0-20, not '{v}'.")),
-        new("--plan", "TEXT", PlanVariable, "the automatic player fires this plan, as check-stages prints it (\"279.5deg steer@0s\")", (o, v, s) =>
+        new("--plan", "TEXT", PlanVariable, "the automatic player fires this plan, as check-stages prints it (\"279.5deg steer@0s\"); \"design\": every stage's own clean play, stage after stage, while you press the buttons", (o, v, s) =>
         {
+            if (v == DesignPlansWord)
+            {
+                return o with { DesignPlans = true };
+            }
+
             var plan = new List<ShotSpec>();
             return ShotSpec.TryParsePlan(v, plan)
                 ? o with { Plan = plan }
@@ -286,7 +294,7 @@ public static partial class CommandLine
                 return Fail($"--replay plays in the {SceneRegistry.DefaultScene} scene, not '{scene}'.");
             }
 
-            string? other = options.Stage is not null ? "--stage" : options.Plan is not null ? "--plan" : options.AutoShot is not null ? "--auto-shot" : options.PlayState is not null ? "--play-state" : null;
+            string? other = options.Stage is not null ? "--stage" : options.Plan is not null || options.DesignPlans ? "--plan" : options.AutoShot is not null ? "--auto-shot" : options.PlayState is not null ? "--play-state" : null;
             if (other is not null)
             {
                 return Fail($"--replay plays the recorded attempt, so {other} cannot be given with it.");

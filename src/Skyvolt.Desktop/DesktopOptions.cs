@@ -38,6 +38,9 @@ public sealed record DesktopOptions
     /// <summary>A plan in the stage checker's words that the automatic player fires as soon as play starts (<c>--plan</c>).</summary>
     public IReadOnlyList<ShotSpec>? Plan { get; init; }
 
+    /// <summary>The automatic player plays every stage with its designer's clean play (<c>--plan design</c>); the buttons between are the player's.</summary>
+    public bool DesignPlans { get; init; }
+
     /// <summary>A recorded attempt to play in the window (<c>--replay FILE</c>), or null.</summary>
     public string? Replay { get; init; }
 

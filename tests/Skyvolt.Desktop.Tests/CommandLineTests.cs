@@ -110,6 +110,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--plan design", null, true)]
+    [InlineData(null, "SKYVOLT_PLAN=design", true)]
+    [InlineData("--plan \"330deg straight\"", null, false)]
+    public void The_plan_design_plays_every_stage_with_its_own_clean_play_instead_of_one_plan(string? args, string? variable, bool design)
+    {
+        var result = CommandLine.Parse(Split(args), Scenes, Environment(variable));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(design, result.Options!.DesignPlans);
+        Assert.Equal(design, result.Options.Plan is null);
+    }
+
+    [Theory]
     [InlineData("--language de", null, "de")]
     [InlineData(null, "SKYVOLT_LANGUAGE=zh-CN", "zh-CN")]
     [InlineData("--language=French", "SKYVOLT_LANGUAGE=de", "French")]

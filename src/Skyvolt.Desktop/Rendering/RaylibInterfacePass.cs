@@ -49,6 +49,7 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
                     DrawTriangles(verts.Slice(c.FirstVertex, c.VertexCount), c.Texture, ox, oy, height);
                     break;
                 case UIDrawCommandKind.Text:
+                    _layer.Flat.Select(false);
                     DrawText(c, ox, oy, height);
                     break;
                 case UIDrawCommandKind.ClipBegin:
@@ -66,6 +67,7 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
             }
         }
 
+        _layer.Flat.Select(false);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
@@ -74,6 +76,7 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
     private void DrawTriangles(ReadOnlySpan<RenderVertex> verts, Texture? texture, float ox, float oy, float height)
     {
         uint tex = _layer.Textures.Resolve(texture, out bool flipV);
+        _layer.Flat.Select(tex == Rlgl.GetTextureIdDefault());
         // Texture, begin, texture again: the order that leaves a triangle draw with this texture (see the render layer).
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Triangles);

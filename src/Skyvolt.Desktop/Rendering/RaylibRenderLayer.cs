@@ -15,13 +15,16 @@ using RlColor = Raylib_cs.Color;
 /// draw lists, so this layer only streams vertices into raylib's batch, one draw per command.
 /// Two raylib habits are handled here once: back faces are not culled (the platform does not
 /// promise a winding), and render targets are sampled with v turned over (raylib stores them
-/// upside down).
+/// upside down). Plain colour is drawn with its own shader (<see cref="FlatColourShader"/>), and
+/// opaque solids without blending: the software rasteriser then neither samples a texture nor
+/// reads back the pixels under them.
 /// </summary>
 public sealed class RaylibRenderLayer : IWindowLayer
 {
     private readonly RaylibTextures _textures = new();
     private readonly StaticArtCache _static;
     private readonly List<IScreenPass> _passes = new();
+    private readonly FlatColourShader _flat = new();
     private Font _font;
     private bool _ownFont;
 
@@ -48,6 +51,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
             _font = Raylib.GetFontDefault();
         }
 
+        _flat.Load();
         var pictures = new List<Picture>(PictureLibrary.Loaded) { BuiltinPictures.SoftDot };
         _textures.Prewarm(pictures);
         _textures.RasteriseInBackground(ShippedPictures());
@@ -155,6 +159,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
         int first = 0;
         if (useStatic)
         {
+            _flat.Select(false);
             _static.Blit(list, sx, sy, opaque: solid);
             first = list.StaticCommandCount;
         }
@@ -170,6 +175,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
             DrawCommand(list, commands[i], ox, oy, height, cam.UseDepth);
         }
 
+        _flat.Select(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
@@ -180,10 +186,15 @@ public sealed class RaylibRenderLayer : IWindowLayer
     {
         if (cmd.Kind == DrawCommandKind.Text)
         {
+            _flat.Select(false);
             DrawText(cmd, ox, oy, height);
             return;
         }
 
+        uint tex = _textures.Resolve(cmd.Texture, out bool flipV);
+        var verts = list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount);
+        bool untextured = tex == Rlgl.GetTextureIdDefault();
+        bool opaque = depth && cmd.Depth && untextured && _flat.Enabled && AllOpaque(verts);
         if (depth)
         {
             Rlgl.DrawRenderBatchActive();
@@ -195,10 +206,15 @@ public sealed class RaylibRenderLayer : IWindowLayer
             {
                 Rlgl.DisableDepthMask();
             }
+
+            if (opaque)
+            {
+                // Blending an opaque colour gives the colour itself; without it no pixel is read back.
+                Rlgl.DisableColorBlend();
+            }
         }
 
-        uint tex = _textures.Resolve(cmd.Texture, out bool flipV);
-        var verts = list.Vertices.Slice(cmd.FirstVertex, cmd.VertexCount);
+        _flat.Select(untextured);
         // rlgl resets the texture when Begin changes the mode of a fresh draw call, and a new
         // draw call opened by SetTexture keeps a stale mode: texture, begin, texture again is
         // the order that leaves a triangle draw with this texture in every case.
@@ -226,6 +242,24 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<RenderVertex> verts)
+    {
+        for (int i = 0; i < verts.Length; i++)
+        {
+            if ((verts[i].Color >> 24) != 0xFF)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void DrawText(in DrawCommand cmd, float ox, float oy, float height)
@@ -246,6 +280,19 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
     internal RaylibTextures Textures => _textures;
 
+    /// <summary>The plain-colour shader, shared with the interface pass.</summary>
+    internal FlatColourShader Flat => _flat;
+
+    /// <summary>
+    /// Whether plain colour takes its shortcuts (its own shader, opaque solids unblended); off, the
+    /// picture must be the same, drawn the slow way.
+    /// </summary>
+    internal bool PlainColourShortcuts
+    {
+        get => _flat.Enabled;
+        set => _flat.Enabled = value;
+    }
+
     internal static RlColor ToRl(Skyvolt.Platform.Core.Color c) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
 
@@ -258,6 +305,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
 
         _passes.Clear();
         _static.Dispose();
+        _flat.Dispose();
         _textures.Dispose();
         if (_ownFont)
         {

@@ -65,6 +65,7 @@ internal sealed class StaticArtCache : IDisposable
             _owner.DrawCommand(list, commands[i], -rect.X, 0f, rect.Y + rect.Height, false);
         }
 
+        _owner.Flat.Select(false);
         Raylib.EndTextureMode();
         Rlgl.DisableBackfaceCulling();
         Count++;

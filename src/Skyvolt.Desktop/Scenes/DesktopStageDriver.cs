@@ -34,6 +34,12 @@ internal sealed class DesktopStageDriver : Component
     private bool _planStarted;
     private Stage? _switchedFrom;
 
+    /// <summary>When set, the automatic player plays every stage with the clean play written into it (--plan design).</summary>
+    public bool DesignPlans;
+
+    private Stage? _piloted;
+    private ShotPilot? _designPilot;
+
     /// <summary>When set, a shot at this angle (degrees) is fired as soon as play starts (--auto-shot), for screenshots.</summary>
     public float? AutoShotAngle;
 
@@ -96,6 +102,29 @@ internal sealed class DesktopStageDriver : Component
 
             // The attempt's recording replays the pilot's hand from the frame it joins, as it played.
             AttemptRecorder.Current?.HandJoins();
+        }
+
+        if (DesignPlans && stage is not null && !ReferenceEquals(stage, _piloted) && !sm.IsLoading && sm.StagePlay && stage.IsIntroDone)
+        {
+            // Each stage its own clean play; moving on between stages is the player's, through the buttons.
+            _piloted = stage;
+            var plan = new List<ShotSpec>();
+            if (ShotSpec.TryParsePlan(stage.designPlan, plan))
+            {
+                if (_designPilot is not null)
+                {
+                    Destroy(_designPilot.GameObject);
+                }
+
+                _designPilot = new GameObject("ShotPilot").AddComponent<ShotPilot>();
+                _designPilot.RescueOnly = StageTargets.RescueOnlyMode(sm.CurrentModeNo);
+                _designPilot.Play(plan);
+                AttemptRecorder.Current?.HandJoins();
+            }
+            else
+            {
+                Skyvolt.Platform.Logging.Log.Warning($"Stage {sm.CurrentModeNo}-{sm.CurrentStageNo} has no clean play written into it; play it by hand.");
+            }
         }
 
         // The play screen shows the result and its buttons move on.

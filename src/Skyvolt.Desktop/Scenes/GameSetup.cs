@@ -102,6 +102,7 @@ internal static class GameSetup
 
         driver.PlayStage = run.Stage;
         driver.Plan = run.Plan?.ToList();
+        driver.DesignPlans = run.DesignPlans;
         driver.AutoShotAngle = run.AutoShot;
     }
 }

@@ -6,8 +6,32 @@ using System.Numerics;
 internal static class PrimitiveMeshes
 {
     private static readonly (Vector3[] Points, Vector2[] Uv, Vector3[] Normals)[] s_meshes = Build();
+    private static readonly Vector3[][] s_faceNormals = Array.ConvertAll(s_meshes, m => FaceNormals(m.Points, m.Normals));
 
     public static (Vector3[] Points, Vector2[] Uv, Vector3[] Normals) Get(PrimitiveKind kind) => s_meshes[(int)kind];
+
+    /// <summary>
+    /// Each triangle's plane normal, turned outward (the side its shading normal points to). The
+    /// shading normals of the sphere are the facets' centre directions, not their planes, so a
+    /// facet on the outline could be taken for a back face by them; the plane says exactly.
+    /// A triangle of no area (the sphere's poles) has a zero normal.
+    /// </summary>
+    public static Vector3[] FaceNormalsOf(PrimitiveKind kind) => s_faceNormals[(int)kind];
+
+    /// <summary>Whether the primitive is a closed solid, whose back faces are always hidden behind its front ones.</summary>
+    public static bool IsClosed(PrimitiveKind kind) => kind != PrimitiveKind.Plane;
+
+    private static Vector3[] FaceNormals(Vector3[] points, Vector3[] normals)
+    {
+        var faces = new Vector3[normals.Length];
+        for (int t = 0; t < faces.Length; t++)
+        {
+            var n = Vector3.Cross(points[(3 * t) + 1] - points[3 * t], points[(3 * t) + 2] - points[3 * t]);
+            faces[t] = Vector3.Dot(n, normals[t]) < 0f ? -n : n;
+        }
+
+        return faces;
+    }
 
     private static (Vector3[], Vector2[], Vector3[])[] Build() => new[] { Box(), Sphere(16, 10), Plane(), Cylinder(20) };
 

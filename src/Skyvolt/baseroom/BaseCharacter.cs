@@ -11,7 +11,8 @@ using Skyvolt.Shots;
 /// A walker of the room: a collected character or a visitor that idles (0 to 5 s) and walks to
 /// random floor points of the room's areas, the next state chosen with equal chance unless one
 /// was reserved. A walk that has not arrived after <see cref="WalkTime"/> seconds ends anyway.
-/// The figure is the game's flat 2D art, stood up and turned to the room camera.
+/// The figure is the game's flat 2D art, stood up and turned to the room camera. A walk goes
+/// round the room's furniture, corner by corner of the way the room's floor finds.
 /// </summary>
 public sealed class BaseCharacter : Component
 {
@@ -23,6 +24,9 @@ public sealed class BaseCharacter : Component
 
     /// <summary>A walk has arrived within this distance of its point.</summary>
     public const float ArriveDistance = 0.1f;
+
+    /// <summary>Most corners a walk keeps; a longer way ends at its last kept corner.</summary>
+    public const int MaxCorners = 32;
 
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";
@@ -45,6 +49,14 @@ public sealed class BaseCharacter : Component
 
     // The flat figure under the walker's root, turned to the room camera every frame.
     private Transform? _figure;
+
+    // The walk's corners, the last one its end; made once, so a walk allocates nothing.
+    private readonly Vector3[] _corners = new Vector3[MaxCorners];
+    private int _cornerCount;
+    private int _corner;
+
+    /// <summary>The corners of the current walk, the last one where it ends.</summary>
+    public ReadOnlySpan<Vector3> Corners => _corners.AsSpan(0, _cornerCount);
 
     /// <summary>Makes a character of the stage a walker of the room, and starts it idling.</summary>
     public void Initialize()
@@ -100,6 +112,7 @@ public sealed class BaseCharacter : Component
         if (newState == BaseCharacterState.Walk)
         {
             targetPosition = room is not null ? room.GetAreaRandomPosition() : Transform.Position;
+            PlanWalk();
             curTime = WalkTime;
         }
         else if (newState == BaseCharacterState.Idle)
@@ -111,6 +124,20 @@ public sealed class BaseCharacter : Component
         {
             curTime = time;
         }
+    }
+
+    // The way to the walk's point round the furniture; a point under furniture moves beside it.
+    private void PlanWalk()
+    {
+        _corner = 0;
+        _cornerCount = room is not null ? room.PlanWalk(Transform.Position, targetPosition, _corners) : 0;
+        if (_cornerCount == 0)
+        {
+            _corners[0] = targetPosition;
+            _cornerCount = 1;
+        }
+
+        targetPosition = _corners[_cornerCount - 1];
     }
 
     protected override void FixedUpdate() => Step(Time.FixedDeltaTime);
@@ -131,7 +158,13 @@ public sealed class BaseCharacter : Component
         {
             var t = Transform;
             var pos = t.Position;
-            var to = targetPosition - pos;
+            if (_cornerCount == 0)
+            {
+                PlanWalk();
+            }
+
+            var corner = _corners[_corner];
+            var to = corner - pos;
             var flat = new Vector2(to.X, to.Z);
             if (flat.LengthSquared() > 1e-8f)
             {
@@ -140,9 +173,14 @@ public sealed class BaseCharacter : Component
 
             float dist = to.Length();
             float stepLength = speed * dt;
-            pos = dist <= stepLength ? targetPosition : pos + (to * (stepLength / dist));
+            pos = dist <= stepLength ? corner : pos + (to * (stepLength / dist));
             t.Position = pos;
-            arrived = Vector3.Distance(pos, targetPosition) < ArriveDistance;
+            if (dist <= stepLength && _corner < _cornerCount - 1)
+            {
+                _corner++;
+            }
+
+            arrived = _corner == _cornerCount - 1 && Vector3.Distance(pos, targetPosition) < ArriveDistance;
         }
 
         if (arrived || curTime < 0f)

@@ -101,6 +101,7 @@ public sealed partial class BaseRoom
             {
                 place.GenerateItem();
                 place.CreateEffect();
+                MarkFloorChanged();
             }
 
             cameraTarget = null;

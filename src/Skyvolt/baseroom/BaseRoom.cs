@@ -91,6 +91,7 @@ public sealed partial class BaseRoom : Component
             }
         }
 
+        MarkFloorChanged();
         GenerateWalkers();
         ResetCamera();
     }
@@ -108,6 +109,7 @@ public sealed partial class BaseRoom : Component
         if (list is not null && index >= 0 && index < list.Count)
         {
             list[index].GenerateItem();
+            MarkFloorChanged();
         }
     }
 

@@ -38,6 +38,12 @@ public sealed class Item_BaseMainObject : Component
     /// <summary>Canvas units kept free at the screen's edges.</summary>
     public float edgeMargin = 12f;
 
+    /// <summary>Placed by the room screen, which spreads its buttons after they followed their places.</summary>
+    public bool ArrangedByScreen { get; set; }
+
+    /// <summary>Where following its place put the button this frame (its pivot, canvas units), before any spreading.</summary>
+    public Vector2 FollowedPosition { get; private set; }
+
     private TableBaseItemInfo? _info;
 
     protected override void Awake() => GameObject.GetComponent<Button>()?.AddListener(Buy_OnClick);
@@ -117,8 +123,14 @@ public sealed class Item_BaseMainObject : Component
         Bought();
     }
 
-    // Follows after the camera moved this frame.
-    protected override void LateUpdate() => Follow();
+    // Follows after the camera moved this frame; the room screen does it for the buttons it spreads.
+    protected override void LateUpdate()
+    {
+        if (!ArrangedByScreen)
+        {
+            Follow();
+        }
+    }
 
     private void Bought()
     {
@@ -128,7 +140,8 @@ public sealed class Item_BaseMainObject : Component
         (UIManager.Existing?.UiBaseRoom as UIBaseRoom)?.RefreshObjectItems();
     }
 
-    private void Follow()
+    /// <summary>Puts the button over its place's projected point, kept on the screen.</summary>
+    public void Follow()
     {
         if (target is null || cam is null || canvas is null || GameObject.GetComponent<RectTransform>() is not { } rt)
         {
@@ -137,7 +150,8 @@ public sealed class Item_BaseMainObject : Component
 
         var screen = cam.WorldToScreenPoint(target.Transform.Position);
         var size = rt.Size == Vector2.Zero ? rt.SizeDelta : rt.Size;
-        rt.CanvasPosition = KeepOnScreen(canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset, size, rt.Pivot, canvas.Size, bottomClear, edgeMargin);
+        FollowedPosition = KeepOnScreen(canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset, size, rt.Pivot, canvas.Size, bottomClear, edgeMargin);
+        rt.CanvasPosition = FollowedPosition;
     }
 
     /// <summary>

@@ -26,6 +26,8 @@ public static class UIBaseRoomBuilder
         var back = UIBuilder.Element(rt.Transform, "Btn_Exit", new Vector2(1f, 1f), new Vector2(260f, 110f), new Vector2(-30f, -34f));
         UIBuilder.Button(back, Localization.Get("RoomBack"), UIPalette.Purple, 52f, screen.BaseRoomExit_OnClick).IsBack = true;
         var next = UIBuilder.Element(rt.Transform, "Btn_NextLevel", new Vector2(1f, 1f), new Vector2(260f, 110f), new Vector2(-30f, -164f));
+        screen.exitButton = back;
+        screen.nextButton = next;
         UIBuilder.Button(next, Localization.Get("NextLevel"), UIPalette.Green, 52f, screen.NextLevel_OnClick);
 
         var shelf = UIBuilder.Element(rt.Transform, "SubObjects", new Vector2(0.5f, 0f), new Vector2(1040f, 400f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));

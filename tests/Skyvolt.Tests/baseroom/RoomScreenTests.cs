@@ -89,4 +89,65 @@ public sealed class RoomScreenTests
             }
         }
     }
+
+    [Fact]
+    public void Wherever_the_camera_goes_the_buy_buttons_never_cover_each_other_nor_the_way_out_and_uncrowded_they_sit_on_their_places()
+    {
+        using var w = new RoomWorld(DesignerUnlockLv);
+        w.EnterFromLobby();
+        var room = w.Room;
+        var canvas = w.UI.Canvas!.Size;
+        var others = new[] { w.Screen.exitButton!, w.Screen.nextButton! }.Select(Rect).ToArray();
+
+        // Where the room opens nothing crowds them: each button is where its place puts it.
+        foreach (var b in w.MainButtons().Values)
+        {
+            Assert.True(Vector2.Distance(b.FollowedPosition, b.GameObject.GetComponent<RectTransform>()!.ToCanvas.Translation) < 0.5f, $"button {b.CurItemIndex} moved off its place");
+        }
+
+        int crowded = 0;
+        for (float x = room.minBorderX; x <= room.maxBorderX + 0.01f; x += (room.maxBorderX - room.minBorderX) / 4f)
+        {
+            for (float z = room.minBorderZ; z <= room.maxBorderZ + 0.01f; z += (room.maxBorderZ - room.minBorderZ) / 4f)
+            {
+                foreach (float zoomAt in new[] { room.minZoom, (room.minZoom + room.maxZoom) / 2f, room.maxZoom })
+                {
+                    room.cameraTargetPosition = room.Rig!.Parent!.Position + new Vector3(x, room.Rig.LocalPosition.Y, z);
+                    room.cameraTargetZoom = zoomAt;
+                    w.Game.Host.RunSeconds(0.5f);
+                    var buttons = w.MainButtons().Values.ToArray();
+                    var rects = buttons.Select(b => Rect(b.GameObject.GetComponent<RectTransform>()!)).ToArray();
+                    for (int i = 0; i < rects.Length; i++)
+                    {
+                        var (min, max) = rects[i];
+                        string where = $"camera at ({x}, {z}) size {zoomAt}: button {buttons[i].CurItemIndex} at {min}..{max}" + string.Join(" ", buttons.Select(b => $"[{b.CurItemIndex}: {b.FollowedPosition} -> {b.GameObject.GetComponent<RectTransform>()!.ToCanvas.Translation}]"));
+                        Assert.True(min.X >= 0f && min.Y >= 0f && max.X <= canvas.X && max.Y <= canvas.Y, where + " leaves the screen");
+                        foreach (var o in others)
+                        {
+                            Assert.False(Overlap(rects[i], o), where + $" covers a way-out button at {o.Min}..{o.Max}");
+                        }
+
+                        for (int j = i + 1; j < rects.Length; j++)
+                        {
+                            Assert.False(Overlap(rects[i], rects[j]), where + $" covers button {buttons[j].CurItemIndex} at {rects[j].Min}..{rects[j].Max}");
+                        }
+
+                        crowded += Vector2.Distance(buttons[i].FollowedPosition, buttons[i].GameObject.GetComponent<RectTransform>()!.ToCanvas.Translation) > 1f ? 1 : 0;
+                    }
+                }
+            }
+        }
+
+        // The sweep did crowd buttons (pinned at an edge, or over one another), and they were spread.
+        Assert.True(crowded > 20, $"{crowded} buttons spread");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Rect(RectTransform rt)
+    {
+        var min = rt.ToCanvas.Translation - (rt.Pivot * rt.Size);
+        return (min, min + rt.Size);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X - 0.5f && b.Min.X < a.Max.X - 0.5f && a.Min.Y < b.Max.Y - 0.5f && b.Min.Y < a.Max.Y - 0.5f;
 }

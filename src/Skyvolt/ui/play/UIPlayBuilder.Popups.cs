@@ -147,9 +147,11 @@ public static partial class UIPlayBuilder
         var p = panel.Transform;
         // Message, reward and buttons stacked with room between them: the reward once sat under the visit button.
         Text(p, "Message", Localization.Get("RoomOpenText"), 52f, UIPalette.Ink, 0.5f, 0.5f, 740f, 180f, 0f, 120f, 0f).Wrap = true;
-        var reward = At(p, "Reward", 0.5f, 0.5f, 360f, 100f, 0f, -30f);
-        Icon(reward.Transform, "Coin", "Image/UI/Coin", 0f, 0.5f, 90f, 50f);
-        popup.rewardGold = Text(reward.Transform, "RewardGold", "0", 64f, UIPalette.Gold, 1f, 0.5f, 240f, 100f, -120f, 0f);
+        // The number starts just right of the coin, so a longer sum grows away from it rather than over it.
+        var reward = At(p, "Reward", 0.5f, 0.5f, 360f, 100f, 30f, -30f);
+        Icon(reward.Transform, "Coin", "Image/UI/Coin", 0f, 0.5f, 90f, 20f);
+        popup.rewardGold = Text(reward.Transform, "RewardGold", "0", 64f, UIPalette.Gold, 0f, 0.5f, 240f, 100f, 124f, 0f);
+        popup.rewardGold.Alignment = TextAnchor.MiddleLeft;
         Primary(AdButton(p, "Btn_Enter", Localization.Get("Visit"), UIPalette.Green, 0.5f, 0f, 420f, 140f, 0f, 170f, popup.PlayUnLockMode_OnClick, 64f));
         Back(Button(p, "Btn_Close", Localization.Get("Later"), new Color(0.55f, 0.55f, 0.7f), 0.5f, 0f, 300f, 90f, 0f, 50f, popup.Close_OnClick, 44f));
         root.SetActive(false);
