@@ -91,7 +91,11 @@ public sealed class DesktopProgramTests : IDisposable
             Assert.All(times, t => Assert.True(t > 0, $"a frame of {t} ms"));
             uncappedTimes = times;
             double median = times.Order().Skip(44).Take(2).Average();
-            Assert.Contains($"Frame times over 90 frames: median {median.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)} ms", stdout, StringComparison.Ordinal);
+
+            // The log keeps three decimals, the summary is worked out from the full times: they agree to a hundredth.
+            var printed = System.Text.RegularExpressions.Regex.Match(stdout, @"Frame times over 90 frames: median (\d+\.\d\d) ms");
+            Assert.True(printed.Success, stdout);
+            Assert.Equal(median, double.Parse(printed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0.011);
             return median;
         }
 
