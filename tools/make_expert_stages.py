@@ -17,6 +17,7 @@ from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst, stone  # noqa: E4
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_1"
 TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 PICTURE = "Group_Expert_1"
+MODE, GROUP = 2, 1
 
 # The night look of the group: the sky from deep blue at the top to a dusky horizon, dirt in cold greys.
 SKY = {"Color": "#3C4A78", "TopColor": "#0E1330"}
@@ -26,6 +27,7 @@ NIGHT_DIRT = {"Color": "#4A4F66", "TopColor": "#6E7594", "OutlineColor": "#2F8F6
 # The designer's clean play of each stage, as the stage checker prints plans.
 PLANS = {
     1: "80deg steer@0s to Bomb_1, nearest steer@0s",
+    2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
 
@@ -78,17 +80,36 @@ def stages():
     # wall; a second enemy keeps watch on a high ledge in the middle. Steer one punch onto the bomb, one up.
     s[1] = (hut_left("Hut", -2.6, w=0.8) + [bomb("Bomb_1", -1.75), enemy("Enemy_1", -3.9),
                                       ledge("High", 0.8, 5.5, 1.8), enemy("Enemy_2", 0.8, 5.5, kind="Enemy_02")], 2)
+
+    # 2: down through a gap. The first enemy waits in a stone room whose roof leaves a chimney open by
+    # the right wall: go up over the room and drop into the chimney. The second stands on a stone shelf
+    # over the player's head, so a punch from below only knocks on the stone: go out, up and back onto him.
+    s[2] = ([stone("Room_Wall", 0.9, 1.1, 0.8, 4.2), stone("Room_Roof", 1.3, 2.9, 1.6, 0.6),
+             enemy("Enemy_1", 3.5, kind="Enemy_03"),
+             stone("Shelf", -3.6, 3.5, 2.0, 1.0), enemy("Enemy_2", -3.8, 4.0, kind="Enemy_02")], 2)
     return s
 
 
+def row_key(line):
+    """Where a table row sorts: by mode, then group, then index (the header and odd rows first)."""
+    cells = line.split(",")
+    try:
+        return (int(cells[0]), int(cells[1]), int(cells[2]))
+    except (ValueError, IndexError):
+        return (-1, 0, 0)
+
+
 def write_table(numbers):
-    """Rewrites the mode 2 rows of the stage table in place of the old ones and keeps the other rows."""
+    """Rewrites the mode 2 group 1 rows of the stage table and keeps every other row (Expert's later groups
+    are written by their own generators), putting ours where they sort by mode, group and index."""
     with open(TABLE, encoding="utf-8-sig") as f:
         lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    at = next((i for i, ln in enumerate(lines) if ln.startswith(("2,", "3,"))), len(lines))
-    lines = [ln for ln in lines if not ln.startswith("2,")]
-    rows = [f"2,1,{n},{n},{n},{PICTURE},0" for n in numbers]
-    lines[at:at] = rows
+    lines = [ln for ln in lines if not ln.startswith(f"{MODE},{GROUP},")]
+    for n in numbers:
+        row = f"{MODE},{GROUP},{n},{n},{n},{PICTURE},0"
+        # After the last row that sorts before it: the rows of other modes need not be in order.
+        at = max((i for i, ln in enumerate(lines) if row_key(ln) < row_key(row)), default=0) + 1
+        lines.insert(at, row)
     with open(TABLE, "w", encoding="utf-8-sig") as f:
         f.write("\n".join(lines) + "\n")
     generated.record(TABLE)
