@@ -27,6 +27,7 @@ NIGHT_DIRT = {"Color": "#4A4F66", "TopColor": "#6E7594", "OutlineColor": "#2F8F6
 # The designer's clean play of each stage, as the stage checker prints plans.
 PLANS = {
     1: "80deg steer@0s to Bomb_1, nearest steer@0s",
+    3: "24deg steer@0.3s to Switch, 90deg steer@0s to Enemy_1",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -41,6 +42,17 @@ def ledge(name, x, top, w, h=0.8):
 def target(name, x, y, kind, targets, wait=600):
     return inst("Prefab/World/Switch_Target", name, [x, y],
                 {"Switch": {"m_switchType": kind, "m_targets": ["#" + t for t in targets], "switchOffWaitTime": wait}})
+
+
+def gate(name, x, y=0.5):
+    return inst("Prefab/World/Gate", name, [x, y])
+
+
+def pen_left(name, x):
+    """A gate at `x` and a thick stone roof from it to the left wall, a lintel closing the gap over the gate.
+    A blast on the closed gate reaches about 1.05 past its middle: figures and bombs inside stand beyond that."""
+    return [gate(name + "_Gate", x), stone(name + "_Lintel", x, 2.1, 0.5, 0.4),
+            stone(name + "_Roof", (x + 0.25 - 4.9) / 2, 2.95, x + 0.25 + 4.9, 1.3)]
 
 
 def stage(number, things, shots, player_x=-3.0):
@@ -87,6 +99,13 @@ def stages():
     s[2] = ([stone("Room_Wall", 0.9, 1.1, 0.8, 4.2), stone("Room_Roof", 1.3, 2.9, 1.6, 0.6),
              enemy("Enemy_1", 3.5, kind="Enemy_03"),
              stone("Shelf", -3.6, 3.5, 2.0, 1.0), enemy("Enemy_2", -3.8, 4.0, kind="Enemy_02")], 2)
+    # 3: a switch opens a gate. The enemy is penned on the left; the target that lifts the gate lies on the
+    # pen's roof behind a stone parapet, its guard beside it: go up over the parapet and come down on it,
+    # then punch in.
+    s[3] = (pen_left("Pen", -1.4) + [enemy("Enemy_1", -3.5, kind="Enemy_04"),
+                                    stone("Parapet", -1.0, 4.2, 0.6, 1.2),
+                                    enemy("Enemy_2", -3.5, 3.6, kind="Enemy_03"),
+                                    target("Switch", -2.4, 4.15, "Ani", ["Pen_Gate"])], 2)
     return s
 
 
@@ -124,7 +143,7 @@ def main():
 
 
 # Stages where the player stands on the right.
-MIRRORED = {1}
+MIRRORED = {1, 3}
 
 if __name__ == "__main__":
     main()
