@@ -28,6 +28,7 @@ NIGHT_DIRT = {"Color": "#4A4F66", "TopColor": "#6E7594", "OutlineColor": "#2F8F6
 PLANS = {
     1: "80deg steer@0s to Bomb_1, nearest steer@0s",
     3: "24deg steer@0.3s to Switch, 90deg steer@0s to Enemy_1",
+    4: "325deg steer@0.2s to Switch, 340deg steer@0.3s to Enemy_3",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -53,6 +54,31 @@ def pen_left(name, x):
     A blast on the closed gate reaches about 1.05 past its middle: figures and bombs inside stand beyond that."""
     return [gate(name + "_Gate", x), stone(name + "_Lintel", x, 2.1, 0.5, 0.4),
             stone(name + "_Roof", (x + 0.25 - 4.9) / 2, 2.95, x + 0.25 + 4.9, 1.3)]
+
+
+def put(template, name, pos, fields=None):
+    return inst("Prefab/World/" + template, name, pos, fields)
+
+
+def trapdoor(name, x, y, w):
+    """A plank held level by a hinge at its left end, `x` its middle; a JointDisconnect switch lets it fall."""
+    return dict(put("Plank", name, [x, y], {"BoxCollider2D": {"Size": [w, 0.3]}, "ShapeRenderer": {"Size": [w, 0.3]}}),
+                components=[{"type": "HingeJoint2D", "fields": {"Anchor": [-w / 2, 0], "UseLimits": True,
+                                                                "Limits": {"Min": 0, "Max": 0}}}])
+
+
+def hung_bomb(name, x, y, top):
+    """A bomb held still on a cord from `top` (its body kinematic): a RigBodyTypeDynamic switch lets it drop."""
+    return [dict(bomb(name, x, y), fields={"Rigidbody2D": {"BodyType": "Kinematic"}}),
+            {"name": name + "_Cord", "transform": {"position": [x, (y + 0.5 + top) / 2]}, "components": [
+                {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [0.06, top - y - 0.5], "Color": "#C8B080",
+                                                     "SortingOrder": 19}}]}]
+
+
+def hut_right(name, x, w=1.0):
+    """A stone shelter from its wall at `x` to the right wall: a punch cannot get in, a bomb's blast can."""
+    return [stone(name + "_Wall", x, (FLOOR + 2.3) / 2, w, 2.3 - FLOOR),
+            stone(name + "_Roof", (x - w / 2 + 4.9) / 2, 2.95, 4.9 - (x - w / 2), 1.3)]
 
 
 def stage(number, things, shots, player_x=-3.0):
@@ -106,6 +132,15 @@ def stages():
                                     stone("Parapet", -1.0, 4.2, 0.6, 1.2),
                                     enemy("Enemy_2", -3.5, 3.6, kind="Enemy_03"),
                                     target("Switch", -2.4, 4.15, "Ani", ["Pen_Gate"])], 2)
+    # 4: a bomb that falls. Two enemies shelter in stone; over their roof a bomb hangs on a cord in a
+    # stone cage. The target that lets it drop waits in the slot between roof and cage, open only
+    # from the left: rise past the shelter's corner, then bend in. The third enemy stands on the shelf over
+    # the player's head.
+    s[4] = (hut_right("Hut", 1.0) + [enemy("Enemy_1", 2.5, kind="Enemy_02"), enemy("Enemy_2", 3.8, kind="Enemy_04")]
+            + hung_bomb("Bomb_1", 3.5, 6.1, 7.35)
+            + [stone("Cage_Wall", 2.25, 6.55, 0.3, 1.6), stone("Cage_Cap", 3.45, 7.55, 2.5, 0.4),
+               target("Switch", 2.3, 4.55, "RigBodyTypeDynamic", ["Bomb_1"]),
+               stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_03")], 2)
     return s
 
 
