@@ -29,7 +29,7 @@ PLANS = {
     1: "80deg steer@0s to Bomb_1, nearest steer@0s",
     3: "24deg steer@0.3s to Switch, 90deg steer@0s to Enemy_1",
     4: "325deg steer@0.2s to Switch, 340deg steer@0.3s to Enemy_3",
-    5: "10deg steer@0.4s to Switch, 10deg steer@0.4s to Enemy_3",
+    5: "nearest steer@0s to Enemy_3, 20deg steer@0.4s to Switch",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -143,15 +143,15 @@ def stages():
                target("Switch", 2.3, 4.55, "RigBodyTypeDynamic", ["Bomb_1"]),
                stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_03")], 2)
     # 5: a floor that goes. Two enemies stand on a plank over spikes, walled in stone; the target that takes
-    # the plank away lies on their roof behind a parapet, by the left wall: up, over and down onto it, then
-    # once more onto the guard by the wall.
-    s[5] = ([stone("Front", -1.3, 2.1, 0.6, 6.2), stone("Roof", -2.95, 4.9, 3.9, 0.6),
-             put("Spike", "Spike_1", [-3.9, -0.8]), put("Spike", "Spike_2", [-2.4, -0.8]),
-             put("Plank", "Floor", [-3.1, 0.4], {"BoxCollider2D": {"Size": [2.5, 0.3]}, "ShapeRenderer": {"Size": [2.5, 0.3]},
+    # the plank away lies on their roof, watched by a guard on the wall: down with the guard, then up, over
+    # and down onto the target.
+    s[5] = ([stone("Front", -1.4, 2.5, 1.2, 7.0), stone("Roof", -3.25, 4.9, 3.3, 0.6),
+             put("Spike", "Spike_1", [-3.9, -0.8]), put("Spike", "Spike_2", [-2.8, -0.8]),
+             put("Plank", "Floor", [-3.3, 0.4], {"BoxCollider2D": {"Size": [2.3, 0.3]}, "ShapeRenderer": {"Size": [2.3, 0.3]},
                                                 "Rigidbody2D": {"BodyType": "Kinematic"}}),
-             enemy("Enemy_1", -2.5, 0.55, kind="Enemy_02"), enemy("Enemy_2", -3.6, 0.55, kind="Enemy_03"),
-             stone("Parapet", -1.0, 5.5, 0.6, 0.6),
-             target("Switch", -1.95, 5.7, "Destory", ["Floor"]), enemy("Enemy_3", -3.95, 5.2, kind="Enemy_04")], 2)
+             enemy("Enemy_1", -3.0, 0.55, kind="Enemy_02"), enemy("Enemy_2", -3.95, 0.55, kind="Enemy_03"),
+             enemy("Enemy_3", -1.4, 6.0, kind="Enemy_04"),
+             target("Switch", -3.3, 5.7, "Destory", ["Floor"])], 2)
     return s
 
 
