@@ -30,6 +30,7 @@ PLANS = {
     3: "24deg steer@0.3s to Switch, 90deg steer@0s to Enemy_1",
     4: "325deg steer@0.2s to Switch, 340deg steer@0.3s to Enemy_3",
     5: "nearest steer@0s to Enemy_3, 20deg steer@0.4s to Switch",
+    6: "340deg steer@0.3s to Enemy_3, 340deg steer@0.45s to Switch",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -152,6 +153,15 @@ def stages():
              enemy("Enemy_1", -3.0, 0.55, kind="Enemy_02"), enemy("Enemy_2", -3.95, 0.55, kind="Enemy_03"),
              enemy("Enemy_3", -1.4, 6.0, kind="Enemy_04"),
              target("Switch", -3.3, 5.7, "Destory", ["Floor"])], 2)
+    # 6: liquid. Two enemies wait in a stone pit with a tank of liquid for its lid; the tank's target sits on
+    # the tank: up and over onto it, and the liquid falls on them. The third watches from the shelf over the
+    # player's head.
+    s[6] = ([stone("Pit_Wall", 0.95, 0.9, 1.3, 3.8), stone("Pit_Lip", 1.9, 2.7, 0.6, 0.2), stone("Pit_Lip_R", 4.55, 2.7, 0.3, 0.2),
+             put("LiquidTank", "Tank", [3.3, 4.1]),
+             enemy("Enemy_1", 2.75, kind="Enemy_02"), enemy("Enemy_2", 3.9, kind="Enemy_03"),
+             inst("Prefab/World/Switch_Target", "Switch", [3.3, 5.8],
+                  {"Switch": {"m_switchType": "Destory", "m_targets": ["#Tank/Lid"]}}),
+             stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_04")], 2)
     return s
 
 
