@@ -31,6 +31,7 @@ PLANS = {
     4: "325deg steer@0.2s to Switch, 340deg steer@0.3s to Enemy_3",
     5: "nearest steer@0s to Enemy_3, 20deg steer@0.4s to Switch",
     6: "340deg steer@0.3s to Enemy_3, 340deg steer@0.45s to Switch",
+    7: "335deg steer@0.52s to Switch, 340deg steer@0.3s to Enemy_3",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -162,6 +163,13 @@ def stages():
              inst("Prefab/World/Switch_Target", "Switch", [3.3, 5.8],
                   {"Switch": {"m_switchType": "Destory", "m_targets": ["#Tank/Lid"]}}),
              stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_04")], 2)
+    # 7: a bomb inside. An enemy is shut in a stone vault with a bomb; the target that sets it off lies in a
+    # stone cup on the vault's roof: up and down into the cup. The third watches from the shelf over the
+    # player's head.
+    s[7] = (hut_right("Vault", 1.2) + [bomb("Bomb_1", 2.3), enemy("Enemy_1", 3.6, kind="Enemy_02"),
+                                       stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_04"),
+                                       stone("Cup", 2.5, 4.4, 0.6, 1.6),
+                                       target("Switch", 3.9, 4.15, "Bomb", ["Bomb_1"])], 2)
     return s
 
 
