@@ -32,6 +32,7 @@ PLANS = {
     5: "nearest steer@0s to Enemy_3, 20deg steer@0.4s to Switch",
     6: "340deg steer@0.3s to Enemy_3, 340deg steer@0.45s to Switch",
     7: "335deg steer@0.52s to Switch, 340deg steer@0.3s to Enemy_3",
+    8: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -170,6 +171,16 @@ def stages():
                                        stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_04"),
                                        stone("Cup", 2.5, 4.4, 0.6, 1.6),
                                        target("Switch", 3.9, 4.15, "Bomb", ["Bomb_1"])], 2)
+    # 8: the floor over water. Stage 5 turned round, the player on the left: the pair stands on a plank over
+    # deep water and the target that takes the plank away lies at the far end of their roof; the watchman
+    # is back on the shelf over the player's head.
+    s[8] = ([stone("Front", 1.4, 2.1, 1.2, 6.2), stone("Roof", 3.3, 4.9, 2.6, 0.6),
+             put("Water", "Water", [3.3, -0.2]),
+             put("Plank", "Floor", [3.3, 1.2], {"BoxCollider2D": {"Size": [2.4, 0.3]}, "ShapeRenderer": {"Size": [2.4, 0.3]},
+                                               "Rigidbody2D": {"BodyType": "Kinematic"}}),
+             enemy("Enemy_1", 2.85, 1.35, kind="Enemy_03"), enemy("Enemy_2", 3.75, 1.35, kind="Enemy_04"),
+             stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_02"),
+             target("Switch", 4.0, 5.7, "Destory", ["Floor"])], 2)
     return s
 
 
