@@ -33,6 +33,7 @@ PLANS = {
     6: "340deg steer@0.3s to Enemy_3, 340deg steer@0.45s to Switch",
     7: "335deg steer@0.52s to Switch, 340deg steer@0.3s to Enemy_3",
     8: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
+    10: "355deg steer@0.3s to Switch, 355deg steer@0.3s to Enemy_2",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -181,6 +182,14 @@ def stages():
              enemy("Enemy_1", 2.85, 1.35, kind="Enemy_03"), enemy("Enemy_2", 3.75, 1.35, kind="Enemy_04"),
              stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_02"),
              target("Switch", 4.0, 5.7, "Destory", ["Floor"])], 2)
+    # 10: the twist: now the player is the one in a stone shelter. A roof over his head and a wall at his side
+    # leave him one way out, a chimney between them, and every shot goes up it and bends: back down onto the
+    # target on his own roof, which sets off the bomb in the enemies' hut, and over onto the watchman on the
+    # hut's roof.
+    s[10] = ([stone("Bunker_Roof", -4.0, 3.3, 1.2, 0.6), stone("Bunker_Wall", -1.4, 1.1, 0.6, 4.2)]
+             + hut_right("Hut", 1.8) + [bomb("Bomb_1", 2.8), enemy("Enemy_1", 3.9, kind="Enemy_03"),
+                                        stone("Plinth", 3.95, 4.0, 1.3, 0.8), enemy("Enemy_2", 3.9, 4.4, kind="Enemy_04"),
+                                        target("Switch", -4.0, 4.6, "Bomb", ["Bomb_1"])], 2)
     return s
 
 
