@@ -189,7 +189,7 @@ def stages():
     s[10] = ([stone("Bunker_Roof", -4.0, 3.3, 1.2, 0.6), stone("Bunker_Wall", -1.4, 1.1, 0.6, 4.2)]
              + hut_right("Hut", 1.8) + [bomb("Bomb_1", 2.8), enemy("Enemy_1", 3.9, kind="Enemy_03"),
                                         stone("Plinth", 3.95, 4.0, 1.3, 0.8), enemy("Enemy_2", 3.9, 4.4, kind="Enemy_04"),
-                                        target("Switch", -4.0, 4.6, "Bomb", ["Bomb_1"])], 2)
+                                        target("Switch", -3.95, 4.6, "Bomb", ["Bomb_1"])], 2)
     return s
 
 
