@@ -34,6 +34,7 @@ PLANS = {
     7: "335deg steer@0.52s to Switch, 340deg steer@0.3s to Enemy_3",
     8: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
     10: "355deg steer@0.3s to Switch, 355deg steer@0.3s to Enemy_2",
+    9: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
     2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
@@ -182,6 +183,17 @@ def stages():
              enemy("Enemy_1", 2.85, 1.35, kind="Enemy_03"), enemy("Enemy_2", 3.75, 1.35, kind="Enemy_04"),
              stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_02"),
              target("Switch", 4.0, 5.7, "Destory", ["Floor"])], 2)
+    # 9: the floor over saws: the pair stands on a plank over two spinning saws; the target that takes the
+    # plank away lies at the far end of their roof: up high and down onto it. The watchman keeps the shelf
+    # over the player's head.
+    s[9] = ([stone("Front", 1.4, 2.1, 1.2, 6.2), stone("Roof", 3.3, 4.9, 2.6, 0.6),
+             put("Saw", "Saw_1", [2.6, -0.1]), put("Saw", "Saw_2", [4.0, -0.1]),
+             put("Plank", "Floor", [3.3, 1.2], {"BoxCollider2D": {"Size": [2.4, 0.3]}, "ShapeRenderer": {"Size": [2.4, 0.3]},
+                                               "Rigidbody2D": {"BodyType": "Kinematic"}}),
+             enemy("Enemy_1", 2.85, 1.35, kind="Enemy_03"), enemy("Enemy_2", 3.75, 1.35, kind="Enemy_04"),
+             stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_02"),
+             target("Switch", 4.0, 5.7, "Destory", ["Floor"])], 2)
+
     # 10: the twist: now the player is the one in a stone shelter. A roof over his head and a wall at his side
     # leave him one way out, a chimney between them, and every shot goes up it and bends: back down onto the
     # target on his own roof, which sets off the bomb in the enemies' hut, and over onto the watchman on the
