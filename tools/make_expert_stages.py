@@ -1,9 +1,13 @@
 #!/usr/bin/env python3
-"""Writes Expert (mode 2) group 1, Prefab/Stage/Mode_2/Group_1/Stage_1..N, and the mode 2 rows of
-Table_Stage.csv. Expert is played by someone who has cleared the first groups: every stage needs two or
-three shots, and at least one of them must be steered round stone, down through a gap or onto a bomb or a
-switch, with the player on either side and the tall screen used. The group plays at night: a dark sky,
-blue-grey dirt and a moonlit group picture. Shots are what a clean play needs plus two.
+"""Writes Expert (mode 2) group 1, Prefab/Stage/Mode_2/Group_1/Stage_1..10, and the mode 2 group 1 rows
+of Table_Stage.csv; every other row is kept (Expert's later groups have generators of their own).
+Expert is played by someone who has cleared the first groups: every stage needs two or three shots, and at
+least one of them must be steered round stone, down through a gap or onto a bomb or a switch, with the
+player on either side and the tall screen used. The group's idea is the way in from above: the enemies
+shelter in stone, and the shot goes up, over and down, onto them or onto what does the work for it (a bomb,
+a target that lifts a gate, drops a bomb or takes away a floor, a tank's lid); at the end the player
+himself is the one in a shelter, with a chimney for his only way out. The group plays at night: a dark
+sky, blue-grey dirt and a moonlit group picture. Shots are what a clean play needs plus two.
 Run from the repository root: python3 tools/make_expert_stages.py
 """
 import copy
@@ -64,13 +68,6 @@ def pen_left(name, x):
 
 def put(template, name, pos, fields=None):
     return inst("Prefab/World/" + template, name, pos, fields)
-
-
-def trapdoor(name, x, y, w):
-    """A plank held level by a hinge at its left end, `x` its middle; a JointDisconnect switch lets it fall."""
-    return dict(put("Plank", name, [x, y], {"BoxCollider2D": {"Size": [w, 0.3]}, "ShapeRenderer": {"Size": [w, 0.3]}}),
-                components=[{"type": "HingeJoint2D", "fields": {"Anchor": [-w / 2, 0], "UseLimits": True,
-                                                                "Limits": {"Min": 0, "Max": 0}}}])
 
 
 def hung_bomb(name, x, y, top):
