@@ -153,7 +153,7 @@ def stages():
     # 42: the same shelf walled in: stone before and above the guard, so no punch reaches him, only the seat.
     s[42] = (seated("Shelf", -0.2, 3.2) + [enemy("Enemy_1", 2.5, 3.4, kind="Enemy_02", jolt=TOUGH), saw("Saw", 3.3, -0.6),
               stone("Roof", 2.5, 6.6, 3.6, 0.4), stone("Curtain", 1.3, 5.2, 0.4, 2.4)], 1, [cactus("A", -1.6, FLOOR)])
-    # 43: falls matter. Two shelves, one low over a saw and one high over bare sand: a cut at either seat drops
+    # 43: falls matter. Two shelves, one low over a saw and one high above it, left of the corner buttons: a cut at either seat drops
     # both. The high guard is fragile and dies of the drop; the tough one on the low shelf only of the saw.
     s[43] = (seated("Low", -0.8, 1.6) + seated("High", -1.8, 5.6, w=3.4, bottom=4.2) + [
               enemy("Enemy_1", 1.8, 1.8, kind="Enemy_02", jolt=TOUGH), saw("Saw", 2.3, -0.6),
