@@ -37,14 +37,14 @@ TOUGH = 40.0  # no fall kills him: only a saw, the spikes or a blast
 PLANS = {
     41: "312.8deg steer@0s",
     42: "328deg steer@0.3s to Enemy_1",
-    43: "325deg straight",
+    43: "310deg steer@0s to Ground_Low",
     44: "272deg steer@0.25s",
     45: "0deg steer@0.25s",
     46: "285deg straight",
     47: "3deg steer@0.25s",
     48: "90deg steer@0.25s",
     49: "30deg steer@0.5s",
-    50: "321.5deg steer@0.3s to Enemy_1, 270deg straight",
+    50: "270deg steer@0.25s, 321.5deg steer@0.3s to Enemy_2",
 }
 # Stages one shot clears (the challenge may draw them).
 ONE_SHOT = {41, 42, 43, 44, 45, 46, 47, 48, 49}  # 50 needs a shot for each guard
@@ -153,12 +153,12 @@ def stages():
     # 42: the same shelf walled in: stone before and above the guard, so no punch reaches him, only the seat.
     s[42] = (seated("Shelf", -0.2, 3.2) + [enemy("Enemy_1", 2.5, 3.4, kind="Enemy_02", jolt=TOUGH), saw("Saw", 3.3, -0.6),
               stone("Roof", 2.5, 6.6, 3.6, 0.4), stone("Curtain", 1.3, 5.2, 0.4, 2.4)], 1, [cactus("A", -1.6, FLOOR)])
-    # 43: falls matter. Two shelves, one low over a saw and one high over bare sand: a cut at either seat drops
+    # 43: falls matter. Two shelves, one low over a saw and one high above it, left of the corner buttons: a cut at either seat drops
     # both. The high guard is fragile and dies of the drop; the tough one on the low shelf only of the saw.
-    s[43] = (seated("Low", -0.8, 1.6) + seated("High", 0.8, 5.6, w=3.2, bottom=4.2) + [
+    s[43] = (seated("Low", -0.8, 1.6) + seated("High", -1.8, 5.6, w=3.4, bottom=4.2) + [
               enemy("Enemy_1", 1.8, 1.8, kind="Enemy_02", jolt=TOUGH), saw("Saw", 2.3, -0.6),
-              enemy("Enemy_2", 3.3, 5.8, kind="Enemy_04", jolt=FRAGILE),
-              stone("Roof", 3.0, 9.2, 3.4, 0.4), stone("Curtain", 2.5, 7.6, 0.4, 2.8)], 1, [cactus("A", -1.6, FLOOR)])
+              enemy("Enemy_2", 1.5, 5.8, kind="Enemy_04", jolt=FRAGILE),
+              stone("Roof", 1.1, 9.2, 3.4, 0.4), stone("Curtain", 0.6, 7.6, 0.4, 2.8)], 1, [cactus("A", -1.6, FLOOR)])
     # 44: the motor bridge. Punch its open end: the motor turns the far end up off its post and throws the guard
     # over the stone into the saws below.
     s[44] = ([put("MotorBridge", "Bridge", [1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": -60, "MaxMotorTorque": 100000}}}),
@@ -178,7 +178,7 @@ def stages():
     # 47: a tower up the tall screen: the fragile guard keeps watch on a shelf near the top, seated in a sand
     # column walled in stone up to a window high over the player. Send the punch up to the window.
     s[47] = ([stone("Tower", -1.6, 2.5, 0.6, 7.0)] + seated("Shelf", -1.1, 6.8, w=3.0, bottom=FLOOR) + [
-              enemy("Enemy_1", 1.2, 7.0, kind="Enemy_03", jolt=FRAGILE), stone("Curtain", 0.0, 8.4, 0.4, 1.6),
+              enemy("Enemy_1", 1.5, 7.0, kind="Enemy_03", jolt=FRAGILE), stone("Curtain", 0.0, 8.4, 0.4, 1.6),
               stone("Roof", 0.8, 10.0, 3.2, 0.4)], 1, [cactus("A", 2.6, FLOOR)])
     # 48: the player on the right: the seat on the left, the shelf reaching out toward him over spikes.
     s[48] = (seated("Shelf", -4.4, 3.8, w=3.2, face="right") + [enemy("Enemy_1", -1.0, 4.0, kind="Enemy_01", jolt=TOUGH),
