@@ -160,9 +160,10 @@ def stages():
              fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
              hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0)], 2, -3.0)
     # 4: two to fetch and one hand, which waits where it was each time a rescue comes home: the hostage up
-    # on a ledge over the player's head, the princess behind a wall on the right.
+    # on a ledge over the player's head, low enough that he stands clear of the drill button, the princess
+    # behind a wall on the right.
     PLANS[4] = "343deg steer@0s to Item_Hand, 343deg steer@0s to Item_Hand"
-    s[4] = ([ledge("High", -3.7, 4.4, 1.6), hostage("Hostage", -3.7, 4.4), hand("Item_Hand", -0.2, 6.6),
+    s[4] = ([ledge("High", -3.7, 3.5, 1.6), hostage("Hostage", -3.7, 3.5), hand("Item_Hand", -0.2, 6.6),
              wall("Wall", 1.6, 0.5, 0.6, 3.0), princess("Princess", 3.4)], 2, -2.2)
     # 5: the hostage shut in a sandstone keep on the right; its only window opens to the upper left, and the
     # hand hangs high over the player: climb through the hand and dive in through the window.
