@@ -166,10 +166,11 @@ def stages():
     s[4] = ([ledge("High", -3.7, 3.5, 1.6), hostage("Hostage", -3.7, 3.5), hand("Item_Hand", -0.2, 6.6),
              wall("Wall", 1.6, 0.5, 0.6, 3.0), princess("Princess", 3.4)], 2, -2.2)
     # 5: the hostage shut in a sandstone keep on the right; its only window opens to the upper left, and the
-    # hand hangs high over the player: climb through the hand and dive in through the window.
-    PLANS[5] = "2deg steer@0s to Item_Hand"
+    # hand hangs high to the player's right, clear of the buttons in the top left corner: climb through the hand
+    # and dive in through the window.
+    PLANS[5] = "347.8deg steer@0s to Item_Hand"
     s[5] = ([wall("Keep_Wall", 1.0, 0.8, 0.5, 3.6), wall("Keep_Roof", 3.0, 5.45, 3.8, 0.5),
-             hand("Item_Hand", -3.0, 8.0), hostage("Hostage", 3.7)], 1, -3.0)
+             hand("Item_Hand", -1.4, 6.4), hostage("Hostage", 3.7)], 1, -3.0)
     # 6: the princess on a raised floor under a roof, her guard on the trapdoor at its open end. A punch on him
     # throws his body onto her; the target breaks the trapdoor's hinge and drops him onto the spikes below,
     # then the hand fetches her through the open end.
