@@ -153,11 +153,12 @@ def stages():
     s[2] = ([wall("Wall", 0.4, 0.25, 0.8, 2.5), hand("Item_Hand", -1.8, 4.0), princess("Princess", 2.6)], 1, -3.0)
     # 3: the princess in a sandstone hut on a shelf, a fire in its doorway. Carried through the fire she would
     # burn: strike the target to open the tank over the doorway, then fetch her through the wet door. A sill
-    # inside the door keeps the spilt liquid from her, a bank on the ground keeps it from the player.
-    PLANS[3] = "354.6deg steer@0s to Switch, 326deg steer@0s to Item_Hand"
+    # inside the door keeps the spilt liquid from her, a bank on the ground keeps it from the player. The target
+    # hangs low beside the tank, below the drill button.
+    PLANS[3] = "353.4deg steer@0s to Switch, 326deg steer@0s to Item_Hand"
     s[3] = ([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
              ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
-             fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
+             fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 5.9, "Tank"),
              hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0)], 2, -3.0)
     # 4: two to fetch and one hand, which waits where it was each time a rescue comes home: the hostage up
     # on a ledge over the player's head, low enough that he stands clear of the drill button, the princess
