@@ -153,22 +153,25 @@ def stages():
     s[2] = ([wall("Wall", 0.4, 0.25, 0.8, 2.5), hand("Item_Hand", -1.8, 4.0), princess("Princess", 2.6)], 1, -3.0)
     # 3: the princess in a sandstone hut on a shelf, a fire in its doorway. Carried through the fire she would
     # burn: strike the target to open the tank over the doorway, then fetch her through the wet door. A sill
-    # inside the door keeps the spilt liquid from her, a bank on the ground keeps it from the player.
-    PLANS[3] = "354.6deg steer@0s to Switch, 326deg steer@0s to Item_Hand"
+    # inside the door keeps the spilt liquid from her, a bank on the ground keeps it from the player. The target
+    # hangs low beside the tank, below the drill button and, mirrored in the ninth stage, below the replay button.
+    PLANS[3] = "353.4deg steer@0s to Switch, 326deg steer@0s to Item_Hand"
     s[3] = ([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
              ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
-             fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
+             fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 5.9, "Tank"),
              hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0)], 2, -3.0)
     # 4: two to fetch and one hand, which waits where it was each time a rescue comes home: the hostage up
-    # on a ledge over the player's head, the princess behind a wall on the right.
+    # on a ledge over the player's head, low enough that he stands clear of the drill button, the princess
+    # behind a wall on the right.
     PLANS[4] = "343deg steer@0s to Item_Hand, 343deg steer@0s to Item_Hand"
-    s[4] = ([ledge("High", -3.7, 4.4, 1.6), hostage("Hostage", -3.7, 4.4), hand("Item_Hand", -0.2, 6.6),
+    s[4] = ([ledge("High", -3.7, 3.5, 1.6), hostage("Hostage", -3.7, 3.5), hand("Item_Hand", -0.2, 6.6),
              wall("Wall", 1.6, 0.5, 0.6, 3.0), princess("Princess", 3.4)], 2, -2.2)
     # 5: the hostage shut in a sandstone keep on the right; its only window opens to the upper left, and the
-    # hand hangs high over the player: climb through the hand and dive in through the window.
-    PLANS[5] = "2deg steer@0s to Item_Hand"
+    # hand hangs high to the player's right, clear of the buttons in the top left corner: climb through the hand
+    # and dive in through the window.
+    PLANS[5] = "347.8deg steer@0s to Item_Hand"
     s[5] = ([wall("Keep_Wall", 1.0, 0.8, 0.5, 3.6), wall("Keep_Roof", 3.0, 5.45, 3.8, 0.5),
-             hand("Item_Hand", -3.0, 8.0), hostage("Hostage", 3.7)], 1, -3.0)
+             hand("Item_Hand", -1.4, 6.4), hostage("Hostage", 3.7)], 1, -3.0)
     # 6: the princess on a raised floor under a roof, her guard on the trapdoor at its open end. A punch on him
     # throws his body onto her; the target breaks the trapdoor's hinge and drops him onto the spikes below,
     # then the hand fetches her through the open end.
@@ -197,10 +200,10 @@ def stages():
              hand("Item_Hand", -3.7, 3.0), hostage("Hostage", 3.6)], 1, -3.0)
     # 9: the princess behind the fire of the third stage, seen from the other side, and a hostage standing
     # where the tank's liquid falls: fetch him first, then open the tank, then fetch her through the wet door.
-    PLANS[9] = "34deg steer@0s to Item_Hand, 5.4deg steer@0s to Switch, 34deg steer@0s to Item_Hand"
+    PLANS[9] = "34deg steer@0s to Item_Hand, 6.6deg steer@0s to Switch, 34deg steer@0s to Item_Hand"
     s[9] = (mirrored([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
                       ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
-                      fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 7.4, "Tank"),
+                      fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 5.9, "Tank"),
                       hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0), hostage("Hostage", -0.3)]), 3, 3.0)
     # 10: the guard on the trapdoor again, now with a hostage standing right under it and the princess on the
     # raised floor behind him. Dropping the guard first drops him onto the hostage: fetch the hostage from
