@@ -55,10 +55,20 @@ PLANS = {
 }
 
 
+# Each group's own colours, as its picture promises: group 2 under a sunset over red earth, group 3 at dusk.
+LOOKS = {
+    ROOT: {"sky": {"Color": "#FFD9A0", "TopColor": "#FF8A4C"}, "bedrock": "#4A2A1A",
+           "dirt": {"Color": "#7A4A2A", "TopColor": "#A8683E", "OutlineColor": "#D9A441", "OutlineWidth": 0.14}},
+    "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_3": {
+        "sky": {"Color": "#8E6FC9", "TopColor": "#2E2358"}, "bedrock": "#241a38",
+        "dirt": {"Color": "#5E4634", "TopColor": "#8A6440", "OutlineColor": "#6FB07A", "OutlineWidth": 0.14}},
+}
+
+
 def stage(number, things, root=ROOT, extra=0):
     """`extra`: shots a clean solution needs beyond one per hit point (a hostage fetched after a switch)."""
     hits = extra + hit_points(things)
-    t = write_stage(f"{root}/Stage_{number}.json", number, things, hits + 2, PLANS[number])
+    t = write_stage(f"{root}/Stage_{number}.json", number, things, hits + 2, PLANS[number], look=LOOKS.get(root))
     print(t["name"], "shots", hits + 2)
 
 

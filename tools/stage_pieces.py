@@ -61,10 +61,11 @@ def hit_points(things):
                for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
 
 
-def write_stage(path, number, things, shots, plan=None):
+def write_stage(path, number, things, shots, plan=None, look=None):
     """Writes Stage_{number} to `path` (a .json file) on the shared frame with `shots` shots and the designer's
     clean play `plan`, written as the stage checker prints plans ("281deg steer@0s, 330deg steer@0.25s"); the
-    checker proves the plan clears the stage on several seeds and with the aim a little off."""
+    checker proves the plan clears the stage on several seeds and with the aim a little off. `look`, when given,
+    colours the group: "sky" (the sky's fields), "bedrock" (a colour) and "dirt" (every ground's look)."""
     t = copy.deepcopy(BASE)
     t["name"] = f"Stage_{number}"
     t["components"][0]["fields"]["missileCount"] = shots
@@ -74,7 +75,15 @@ def write_stage(path, number, things, shots, plan=None):
     t["children"][1:1] = [
         inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
         inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
-    t["children"].extend(things)
+    t["children"].extend(copy.deepcopy(things) if look else things)
+    if look:
+        for c in t["children"]:
+            if c.get("name") == "Sky":
+                c["components"][0]["fields"].update(look["sky"])
+                c["children"][0]["components"][0]["fields"]["Color"] = look["bedrock"]
+            for comp in c.get("components", []):
+                if comp["type"] == "GroundRenderer":
+                    comp["fields"].update(look["dirt"])
     # Marked with the script that was run, also when it builds with another generator's helpers (group 3, the challenges).
     generated.write(path, t)
     return t
