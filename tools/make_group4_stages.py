@@ -167,11 +167,11 @@ def stages():
     """Each stage's things and the shots a clean play needs."""
     s = {}
     # 31: a steel box round the enemy, its lid a yellow hatch on rails: the target slides the hatch aside
-    # (the wire shows which), then a punch comes down into the open box.
+    # (the wire shows which), then a punch comes down into the open box. No one waits by the target: a
+    # body its blast throws would fall into the open box and make the second punch needless.
     s[31] = ([steel("Box_L", 1.1, 1.1, 0.5, 4.2), steel("Box_R", 4.65, 1.1, 0.5, 4.2),
               hatch("Hatch", 2.875, 3.4, 3.1, 0.4, (3.1, 0)),
-              enemy("Enemy_1", 3.0), ledge("Perch", -3.1, 4.6, 1.4), enemy("Enemy_2", -3.1, 4.6, kind="Enemy_02"),
-              target("Switch", -1.75, 6.0, "Move", ["Hatch"])], 2)
+              enemy("Enemy_1", 3.0), target("Switch", -1.75, 6.0, "Move", ["Hatch"])], 2)
     # 32: a bomb hangs from the crane over a steel hut of two: a punch on the bomb sets it off far too
     # high; the target lets it fall onto the roof and its blast comes down through.
     s[32] = ([steel("Hut_Wall", 0.6, 0.65, 1.0, 3.3), steel("Hut_Roof", 2.5, 2.95, 4.8, 1.3),
@@ -204,32 +204,36 @@ def stages():
     s[36] = ([steel("Bunker_Wall", 0.6, 0.9, 1.0, 3.8), steel("Bunker_Roof", 2.5, 3.55, 4.8, 1.5),
               steel("Shelf", 2.2, 1.35, 1.0, 0.5), bomb("Bomb_2", 2.2, 2.1),
               enemy("Enemy_1", 3.5, kind="Enemy_03"),
-              *hook("Bomb_1", 2.2, 7.0), target("Switch", -2.0, 7.4, "RigBodyTypeDynamic", ["Bomb_1"])], 1)
+              *hook("Bomb_1", 2.2, 6.8), target("Switch", -1.8, 7.4, "RigBodyTypeDynamic", ["Bomb_1"])], 1)
     # 37: the plank and its seat again, mirrored: the player on the right, the post between him and the
     # plank, the enemy under steel on the far side.
-    s[37] = ([seat_post("Post", -0.2, 4.6, "Ground_Plank", side=-1),
-              inst("Prefab/World/HingeGround", "Ground_Plank", [-2.15, PLANK_Y],
+    # All of it sits lower than in 33, so the enemy keeps clear of the drill button over the left.
+    low = PLANK_Y - 0.9
+    s[37] = ([seat_post("Post", -0.2, 3.7, "Ground_Plank", side=-1),
+              inst("Prefab/World/HingeGround", "Ground_Plank", [-2.15, low],
                    {"HingeJoint2D": {"Anchor": [-1.6, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}},
                     "BoxCollider2D": {"Size": [3.2, 0.4]}, "ShapeRenderer": {"Size": [3.2, 0.4]}}, rot=180),
-              enemy("Enemy_1", -2.6, PLANK_Y + 0.2, kind="Enemy_03"), steel("Cover", -3.0, 7.6, 3.8, 0.4),
-              steel("Cover_Side", -1.3, 6.1, 0.4, 2.6)], 1)
+              enemy("Enemy_1", -2.6, low + 0.2, kind="Enemy_03"), steel("Cover", -3.0, 6.7, 3.8, 0.4),
+              steel("Cover_Side", -1.3, 5.2, 0.4, 2.6)], 1)
     # 38: a bomb waits on a hatch at the top of a steel shaft with an enemy at its foot: the target slides
     # the hatch away and the bomb drops down the shaft onto him; the shaft's thick walls keep punches off.
+    # He stands on a steel step in the shaft, clear of the stick's ring under the middle of the floor.
     s[38] = ([steel("Shaft_L", -1.25, 3.5, 1.3, 9.0), steel("Shaft_R", 1.25, 3.5, 1.3, 9.0),
               hatch("Hatch", 0, 8.2, 1.2, 0.4, (1.4, 0)), bomb("Bomb_1", 0, 8.9),
-              enemy("Enemy_1", -0.3, kind="Enemy_03"), target("Switch", -3.5, 6.4, "Move", ["Hatch"])], 1)
+              steel("Shaft_Floor", 0, -0.55, 1.3, 0.9), enemy("Enemy_1", -0.3, -0.1, kind="Enemy_03"),
+              target("Switch", -2.7, 5.9, "Move", ["Hatch"])], 1)
     # 39: the crane's bomb over a hut on the left; its target sits on a steel shelf to the player's right,
     # where no punch from below reaches it: go up past the shelf's end and bend the punch down onto it.
     s[39] = ([steel("Hut_Wall", -0.6, 0.65, 1.0, 3.3), steel("Hut_Roof", -2.5, 2.95, 4.8, 1.3),
               enemy("Enemy_1", -2.9, kind="Enemy_03"), enemy("Enemy_2", -4.0),
-              *hook("Bomb_1", -3.2, 6.6), steel("Shelf", 3.6, 5.0, 1.8, 0.3),
+              *hook("Bomb_1", -3.2, 5.9), steel("Shelf", 3.6, 5.0, 1.8, 0.3),
               target("Switch", 3.7, 5.75, "RigBodyTypeDynamic", ["Bomb_1"])], 1)
     # 40: all of it up the tall screen: the target on a shelf over the player's left, reached only by a punch
     # bent back down onto it, slides the hatch from under a bomb high over a bunker; the bomb falls onto the
     # bunker's thick roof and sets off the bomb on the shelf within, which takes the enemy.
     s[40] = ([steel("Bunker_Wall", 0.9, 0.9, 1.0, 3.8), steel("Bunker_Roof", 2.65, 3.55, 4.5, 1.5),
               steel("Inner_Shelf", 2.5, 1.35, 1.0, 0.5), bomb("Bomb_2", 2.5, 2.1), enemy("Enemy_1", 3.7, kind="Enemy_03"),
-              steel("Rail_L", 0.95, 6.6, 0.3, 0.3), hatch("Hatch", 2.0, 6.6, 1.2, 0.3, (1.6, 0)), bomb("Bomb_1", 2.0, 7.25),
+              steel("Rail_L", 0.95, 6.2, 0.3, 0.3), hatch("Hatch", 2.0, 6.2, 1.2, 0.3, (1.6, 0)), bomb("Bomb_1", 2.0, 6.85),
               steel("Shelf", -3.6, 5.0, 1.8, 0.3),
               target("Switch", -3.7, 5.75, "Move", ["Hatch"])], 1)
     return s
