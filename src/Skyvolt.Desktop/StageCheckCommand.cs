@@ -231,7 +231,7 @@ public static class StageCheckCommand
                 ? StageCheckWorkers.Run(cases, jobs, trace, replays, error, planInstead, chart)
                 : checker.CheckAll(cases, 1, r => WriteReplay(checker, r, replays, error));
             output.Write(StageCheckReport.Format(results));
-            var failing = StageCheckReport.Failing(results);
+            var failing = StageCheckReport.Failing(results, wholeSet: mode is null && stage is null);
             output.WriteLine($"{results.Count} stages checked on {Math.Min(jobs, cases.Count)} threads in {clock.Elapsed.TotalSeconds:0.0} s.");
             if (replays is not null)
             {

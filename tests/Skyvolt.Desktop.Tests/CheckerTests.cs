@@ -492,5 +492,9 @@ public sealed class CheckerTests
         Assert.StartsWith($"Generic shots clear {fallenCounted} of the 10 stages", line, StringComparison.Ordinal);
         Assert.Contains(kept ? "kept" : "broken", line);
         Assert.DoesNotContain("1-1,", line);
+
+        // A broken share fails a run of the whole set, not one of a few stages picked out.
+        Assert.Equal(!kept, StageCheckReport.Failing(results).Exists(f => f.StartsWith("Generic shots clear", StringComparison.Ordinal)));
+        Assert.DoesNotContain(StageCheckReport.Failing(results, wholeSet: false), f => f.StartsWith("Generic shots clear", StringComparison.Ordinal));
     }
 }

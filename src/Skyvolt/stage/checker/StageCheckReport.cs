@@ -7,13 +7,6 @@ using System.Text;
 public static class StageCheckReport
 {
     /// <summary>
-    /// Whether the set's rule on generic shots fails the run. It does not yet: today's stages were
-    /// built before the rule and too many of them fall to a generic shot, so the rule is reported
-    /// and stages built to it are to switch it on.
-    /// </summary>
-    public const bool EnforceGenericShare = false;
-
-    /// <summary>
     /// Whether something under the stick's ring fails the run. Not yet: where the advertisement banner
     /// shows, the stick sits higher and its ring covers the feet of figures standing on the ground in
     /// the middle of the screen, and eight stages built before the rule (1-6, 1-12, 1-15, 1-26, 1-30, 2-1,
@@ -96,13 +89,16 @@ public static class StageCheckReport
 
         var b = new StringBuilder();
         b.Append(CultureInfo.InvariantCulture, $"Generic shots clear {fallen.Count} of the {counted.Count} stages past their group's first {StageChecker.IntroStagesPerGroup} (at most {allowed} may): ");
-        b.Append(passes ? "kept" : "broken" + (EnforceGenericShare ? string.Empty : " (reported, not enforced)"));
+        b.Append(passes ? "kept" : "broken");
         b.AppendLine(fallen.Count > 0 ? "; " + string.Join(", ", fallen.ConvertAll(r => r.Case.Name)) + "." : ".");
         return b.ToString();
     }
 
-    /// <summary>Names of the stages that fail the run, each with why; the set's rule on generic shots once it is enforced.</summary>
-    public static List<string> Failing(IReadOnlyList<StageCheckResult> results)
+    /// <summary>
+    /// Names of the stages that fail the run, each with why; with <paramref name="wholeSet"/>, the set's rule on
+    /// generic shots too (a share says nothing of a few stages picked out with --mode or --stage).
+    /// </summary>
+    public static List<string> Failing(IReadOnlyList<StageCheckResult> results, bool wholeSet = true)
     {
         var list = new List<string>();
         foreach (var r in results)
@@ -120,7 +116,7 @@ public static class StageCheckReport
         }
 
         string share = GenericShare(results, out bool passes);
-        if (EnforceGenericShare && !passes)
+        if (wholeSet && !passes)
         {
             list.Add(share.TrimEnd());
         }
