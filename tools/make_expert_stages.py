@@ -34,7 +34,7 @@ PLANS = {
     3: "24deg steer@0.3s to Switch, 90deg steer@0s to Enemy_1",
     4: "325deg steer@0.2s to Switch, 340deg steer@0.3s to Enemy_3",
     5: "nearest steer@0s to Enemy_3, 20deg steer@0.4s to Switch",
-    6: "340deg steer@0.3s to Enemy_3, 340deg steer@0.45s to Switch",
+    6: "340deg steer@0.4s to Enemy_3, 340deg steer@0.45s to Switch",
     7: "335deg steer@0.52s to Switch, 340deg steer@0.3s to Enemy_3",
     8: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
     10: "355deg steer@0.3s to Switch, 355deg steer@0.3s to Enemy_2",
