@@ -34,12 +34,12 @@ PLANS = {
     3: "24deg steer@0.3s to Switch, 90deg steer@0s to Enemy_1",
     4: "325deg steer@0.2s to Switch, 340deg steer@0.3s to Enemy_3",
     5: "nearest steer@0s to Enemy_3, 20deg steer@0.4s to Switch",
-    6: "340deg steer@0.3s to Enemy_3, 340deg steer@0.45s to Switch",
+    6: "340deg steer@0.4s to Enemy_3, 340deg steer@0.45s to Switch",
     7: "335deg steer@0.52s to Switch, 340deg steer@0.3s to Enemy_3",
     8: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
     10: "355deg steer@0.3s to Switch, 355deg steer@0.3s to Enemy_2",
     9: "336deg steer@0.5s to Switch, 340deg steer@0.3s to Enemy_3",
-    2: "340deg steer@0.3s to Enemy_2, 335deg steer@0.5s to Enemy_1",
+    2: "340deg steer@0.4s to Enemy_2, 335deg steer@0.5s to Enemy_1",
 }
 
 
@@ -63,7 +63,7 @@ def pen_left(name, x):
     """A gate at `x` and a thick stone roof from it to the left wall, a lintel closing the gap over the gate.
     A blast on the closed gate reaches about 1.05 past its middle: figures and bombs inside stand beyond that."""
     return [gate(name + "_Gate", x), stone(name + "_Lintel", x, 2.1, 0.5, 0.4),
-            stone(name + "_Roof", (x + 0.25 - 4.9) / 2, 2.95, x + 0.25 + 4.9, 1.3)]
+            stone(name + "_Roof", (x + 0.25 - 4.9) / 2, 2.9, x + 0.25 + 4.9, 1.2)]
 
 
 def put(template, name, pos, fields=None):
@@ -76,6 +76,16 @@ def hung_bomb(name, x, y, top):
             {"name": name + "_Cord", "transform": {"position": [x, (y + 0.5 + top) / 2]}, "components": [
                 {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [0.06, top - y - 0.5], "Color": "#C8B080",
                                                      "SortingOrder": 19}}]}]
+
+
+# The drill button sits in the top left corner of the play screen, from y 6.5 up: a figure on a shelf over
+# the player's head stands low enough that his raised arms stay clear of it.
+SHELF_TOP = 3.5
+
+
+def watchman(name, kind, x=-3.8):
+    """The stone shelf over the player's head and the enemy keeping watch on it."""
+    return [stone("Shelf", -3.6, SHELF_TOP - 0.5, 2.0, 1.0), enemy(name, x, SHELF_TOP, kind=kind)]
 
 
 def hut_right(name, x, w=1.0):
@@ -127,14 +137,14 @@ def stages():
     # over the player's head, so a punch from below only knocks on the stone: go out, up and back onto him.
     s[2] = ([stone("Room_Wall", 0.9, 1.1, 0.8, 4.2), stone("Room_Roof", 1.3, 2.9, 1.6, 0.6),
              enemy("Enemy_1", 3.5, kind="Enemy_03"),
-             stone("Shelf", -3.6, 3.5, 2.0, 1.0), enemy("Enemy_2", -3.8, 4.0, kind="Enemy_02")], 2)
+             *watchman("Enemy_2", "Enemy_02")], 2)
     # 3: a switch opens a gate. The enemy is penned on the left; the target that lifts the gate lies on the
     # pen's roof behind a stone parapet, its guard beside it: go up over the parapet and come down on it,
     # then punch in.
     s[3] = (pen_left("Pen", -1.4) + [enemy("Enemy_1", -3.5, kind="Enemy_04"),
-                                    stone("Parapet", -1.0, 4.2, 0.6, 1.2),
-                                    enemy("Enemy_2", -3.5, 3.6, kind="Enemy_03"),
-                                    target("Switch", -2.4, 4.15, "Ani", ["Pen_Gate"])], 2)
+                                    stone("Parapet", -1.0, 4.1, 0.6, 1.2),
+                                    enemy("Enemy_2", -3.5, 3.5, kind="Enemy_03"),
+                                    target("Switch", -2.4, 4.05, "Ani", ["Pen_Gate"])], 2)
     # 4: a bomb that falls. Two enemies shelter in stone; over their roof a bomb hangs on a cord in a
     # stone cage. The target that lets it drop waits in the slot between roof and cage, open only
     # from the left: rise past the shelter's corner, then bend in. The third enemy stands on the shelf over
@@ -143,7 +153,7 @@ def stages():
             + hung_bomb("Bomb_1", 3.5, 6.1, 7.35)
             + [stone("Cage_Wall", 2.25, 6.55, 0.3, 1.6), stone("Cage_Cap", 3.45, 7.55, 2.5, 0.4),
                target("Switch", 2.3, 4.55, "RigBodyTypeDynamic", ["Bomb_1"]),
-               stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_03")], 2)
+             *watchman("Enemy_3", "Enemy_03")], 2)
     # 5: a floor that goes. Two enemies stand on a plank over spikes, walled in stone; the target that takes
     # the plank away lies on their roof, watched by a guard on the wall: down with the guard, then up, over
     # and down onto the target.
@@ -162,12 +172,12 @@ def stages():
              enemy("Enemy_1", 2.75, kind="Enemy_02"), enemy("Enemy_2", 3.9, kind="Enemy_03"),
              inst("Prefab/World/Switch_Target", "Switch", [3.3, 5.8],
                   {"Switch": {"m_switchType": "Destory", "m_targets": ["#Tank/Lid"]}}),
-             stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_04")], 2)
+             *watchman("Enemy_3", "Enemy_04")], 2)
     # 7: a bomb inside. An enemy is shut in a stone vault with a bomb; the target that sets it off lies in a
     # stone cup on the vault's roof: up and down into the cup. The third watches from the shelf over the
     # player's head.
     s[7] = (hut_right("Vault", 1.2) + [bomb("Bomb_1", 2.3), enemy("Enemy_1", 3.6, kind="Enemy_02"),
-                                       stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_04"),
+                                       *watchman("Enemy_3", "Enemy_04"),
                                        stone("Cup", 2.5, 4.4, 0.6, 1.6),
                                        target("Switch", 3.9, 4.15, "Bomb", ["Bomb_1"])], 2)
     # 8: the floor over water. Stage 5 turned round, the player on the left: the pair stands on a plank over
@@ -178,7 +188,7 @@ def stages():
              put("Plank", "Floor", [3.3, 1.2], {"BoxCollider2D": {"Size": [2.4, 0.3]}, "ShapeRenderer": {"Size": [2.4, 0.3]},
                                                "Rigidbody2D": {"BodyType": "Kinematic"}}),
              enemy("Enemy_1", 2.85, 1.35, kind="Enemy_03"), enemy("Enemy_2", 3.75, 1.35, kind="Enemy_04"),
-             stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_02"),
+             *watchman("Enemy_3", "Enemy_02"),
              target("Switch", 4.0, 5.7, "Destory", ["Floor"])], 2)
     # 9: the floor over saws: the pair stands on a plank over two spinning saws; the target that takes the
     # plank away lies at the far end of their roof: up high and down onto it. The watchman keeps the shelf
@@ -188,7 +198,7 @@ def stages():
              put("Plank", "Floor", [3.3, 1.2], {"BoxCollider2D": {"Size": [2.4, 0.3]}, "ShapeRenderer": {"Size": [2.4, 0.3]},
                                                "Rigidbody2D": {"BodyType": "Kinematic"}}),
              enemy("Enemy_1", 2.85, 1.35, kind="Enemy_03"), enemy("Enemy_2", 3.75, 1.35, kind="Enemy_04"),
-             stone("Shelf", -3.6, 3.1, 2.0, 1.0), enemy("Enemy_3", -3.8, 3.6, kind="Enemy_02"),
+             *watchman("Enemy_3", "Enemy_02"),
              target("Switch", 4.0, 5.7, "Destory", ["Floor"])], 2)
 
     # 10: the twist: now the player is the one in a stone shelter. A roof over his head and a wall at his side
