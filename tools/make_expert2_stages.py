@@ -16,10 +16,10 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 from make_expert_stages import target  # noqa: E402
+import stage_pieces as pieces  # noqa: E402
 from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_2"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 PICTURE = "Group_Expert_2"
 PICTURE_PATH = f"src/Skyvolt/Resources/Image/GroupUIBG/{PICTURE}.json"
 FIRST = 11
@@ -212,20 +212,6 @@ def stages():
     return s
 
 
-def write_table(numbers):
-    """Puts this group's rows (mode 2, group 2) after the other mode 2 rows and keeps every other row. None is
-    marked OneShot: the challenge draws only from mode 1."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    lines = [ln for ln in lines if not ln.startswith("2,2,")]
-    mode2 = [i for i, ln in enumerate(lines) if ln.startswith("2,")]
-    at = mode2[-1] + 1 if mode2 else next((i for i, ln in enumerate(lines[1:], 1) if int(ln.split(",")[0]) > 2), len(lines))
-    lines[at:at] = [f"2,2,{n},{n},{n},{PICTURE},0" for n in numbers]
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join(lines) + "\n")
-    generated.record(TABLE)
-
-
 def write_picture():
     """The group's card: a volcano under smoke, lava running down to a basalt tunnel mouth."""
     shapes = [
@@ -258,7 +244,7 @@ def main():
     built = stages()
     for number, (things, needed) in built.items():
         stage(number, things, needed + 2, 3.0 if number in MIRRORED else -3.0)
-    write_table(sorted(built))
+    pieces.write_group_rows(2, 2, sorted(built), PICTURE)
     write_picture()
 
 

@@ -16,10 +16,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
+import stage_pieces as pieces  # noqa: E402
 from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst, stone  # noqa: E402,F401
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_1"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 PICTURE = "Group_Expert_1"
 MODE, GROUP = 2, 1
 
@@ -212,37 +212,12 @@ def stages():
     return s
 
 
-def row_key(line):
-    """Where a table row sorts: by mode, then group, then index (the header and odd rows first)."""
-    cells = line.split(",")
-    try:
-        return (int(cells[0]), int(cells[1]), int(cells[2]))
-    except (ValueError, IndexError):
-        return (-1, 0, 0)
-
-
-def write_table(numbers):
-    """Rewrites the mode 2 group 1 rows of the stage table and keeps every other row (Expert's later groups
-    are written by their own generators), putting ours where they sort by mode, group and index."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    lines = [ln for ln in lines if not ln.startswith(f"{MODE},{GROUP},")]
-    for n in numbers:
-        row = f"{MODE},{GROUP},{n},{n},{n},{PICTURE},0"
-        # After the last row that sorts before it: the rows of other modes need not be in order.
-        at = max((i for i, ln in enumerate(lines) if row_key(ln) < row_key(row)), default=0) + 1
-        lines.insert(at, row)
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join(lines) + "\n")
-    generated.record(TABLE)
-
-
 def main():
     os.makedirs(ROOT, exist_ok=True)
     built = stages()
     for number, (things, needed) in built.items():
         stage(number, things, needed + 2, **({"player_x": 3.0} if number in MIRRORED else {}))
-    write_table(sorted(built))
+    pieces.write_group_rows(MODE, GROUP, sorted(built), PICTURE)
 
 
 # Stages where the player stands on the right.

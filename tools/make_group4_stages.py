@@ -16,10 +16,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
+import stage_pieces as pieces  # noqa: E402
 from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_4"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 PICTURE_NAME = "Group_4"
 PICTURE = f"src/Skyvolt/Resources/Image/GroupUIBG/{PICTURE_NAME}.json"
 MODE, GROUP, FIRST = 1, 4, 31
@@ -253,29 +253,6 @@ def seat_post(name, x, top, plank, side=1, seat_y=None):
             {"type": "FixtureGroup", "fields": {"onFixtureRemoved": [{"target": f"#{plank}:Switch", "method": "OnFixtureGroup"}]}}]}]}
 
 
-def write_table(numbers):
-    """Rewrites this group's rows of the stage table and keeps every other row, putting this group's rows
-    after the rows that come before them (by mode, then group)."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    head, rows = lines[0], lines[1:]
-    mine = f"{MODE},{GROUP},"
-    rows = [r for r in rows if not r.startswith(mine)]
-    at = len(rows)
-    for i, r in enumerate(rows):
-        mode, group = (int(v) for v in r.split(",")[:2])
-        if mode == MODE and group > GROUP:
-            at = i
-            break
-        if mode == MODE:
-            at = i + 1
-    new = [f"{MODE},{GROUP},{n},{n},{n},{PICTURE_NAME},{1 if n in ONE_SHOT else 0}" for n in numbers]
-    rows[at:at] = new
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join([head] + rows) + "\n")
-    generated.record(TABLE)
-
-
 def write_picture():
     """The group's picture: a factory at dusk, a chimney, a target wired to a yellow hatch over a pit."""
     dots = [{"type": "circle", "cx": 58 + i * 8, "cy": 40 + i * 3.2, "r": 1.3, "fill": "#FFC81A"} for i in range(9)]
@@ -309,7 +286,7 @@ def main():
     built = stages()
     for number, (things, needed) in built.items():
         stage(number, things, needed + 2)
-    write_table(sorted(built))
+    pieces.write_group_rows(MODE, GROUP, sorted(built), PICTURE_NAME, ONE_SHOT)
     write_picture()
 
 

@@ -17,10 +17,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
+import stage_pieces as pieces  # noqa: E402
 from stage_pieces import BASE, FLOOR, KEEP, inst, stone  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_5"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 PICTURE = "Group_5"
 MODE, GROUP, FIRST = 1, 5, 41
 
@@ -200,32 +200,12 @@ def stages():
     return s
 
 
-def write_table(numbers):
-    """Rewrites the group's rows of the stage table and keeps every other row; the group's rows go right after
-    the mode's lower groups, else before its higher groups and the later modes."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    header, rows = lines[0], [ln for ln in lines[1:] if not ln.startswith(f"{MODE},{GROUP},")]
-
-    def key(ln):
-        return tuple(int(v) for v in ln.split(",")[:2])
-
-    lower = [i for i, ln in enumerate(rows) if key(ln)[0] == MODE and key(ln)[1] < GROUP]
-    # Mode 0's rows stand in two runs, so the place is found among this mode's rows and the later modes only.
-    at = lower[-1] + 1 if lower else next((i for i, ln in enumerate(rows) if key(ln) > (MODE, GROUP)), len(rows))
-    mine = [f"{MODE},{GROUP},{n},{n},{n},{PICTURE},{int(n in ONE_SHOT)}" for n in numbers]
-    rows[at:at] = mine
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join([header] + rows) + "\n")
-    generated.record(TABLE)
-
-
 def main():
     os.makedirs(ROOT, exist_ok=True)
     built = stages()
     for number, (things, needed, props) in built.items():
         stage(number, things, needed, props)
-    write_table(sorted(built))
+    pieces.write_group_rows(MODE, GROUP, sorted(built), PICTURE, ONE_SHOT)
 
 
 if __name__ == "__main__":

@@ -13,10 +13,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
+import stage_pieces as pieces  # noqa: E402
 from stage_pieces import BASE, FLOOR, KEEP, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_6"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 PICTURE = "Group_6"
 MODE, GROUP, FIRST = 1, 6, 51
 WALL = 4.6  # the inner face of the side walls
@@ -201,35 +201,12 @@ def stages():
     return s
 
 
-def write_table(numbers):
-    """Puts this group's rows in the stage table in place of its old ones, after the rows of the groups before
-    it, and keeps every other row as it was."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    header, rows = lines[0], [ln for ln in lines[1:] if not ln.startswith(f"{MODE},{GROUP},")]
-
-    def key(ln):
-        mode, group = (int(v) for v in ln.split(",")[:2])
-        return mode, group
-
-    # After this mode's rows of the groups before this one, else before its rows of the groups after it.
-    same = [i for i, ln in enumerate(rows) if key(ln)[0] == MODE]
-    before = [i for i in same if key(rows[i])[1] < GROUP]
-    after = [i for i in same if key(rows[i])[1] > GROUP]
-    at = before[-1] + 1 if before else after[0] if after else len(rows)
-    mine = [f"{MODE},{GROUP},{n},{n},{n},{PICTURE},{1 if n in ONE_SHOT else 0}" for n in numbers]
-    rows[at:at] = mine
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join([header] + rows) + "\n")
-    generated.record(TABLE)
-
-
 def main():
     os.makedirs(ROOT, exist_ok=True)
     built = stages()
     for number, (things, needed) in built.items():
         stage(number, things, needed + 2)
-    write_table(sorted(built))
+    pieces.write_group_rows(MODE, GROUP, sorted(built), PICTURE, ONE_SHOT)
 
 
 if __name__ == "__main__":

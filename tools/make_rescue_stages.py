@@ -16,10 +16,10 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
+import stage_pieces as pieces  # noqa: E402
 from stage_pieces import BASE, FLOOR, KEEP, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_4/Group_1"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 MODE = 4
 PICTURE = "Group_Rescue_1"
 
@@ -219,31 +219,12 @@ def stages():
     return s
 
 
-def write_table(numbers):
-    """Rewrites the mode 4 rows of the stage table in place of the old ones and keeps the other rows,
-    inserting them after the rows of the modes before it. OneShot stays 0: the challenge draws its one-shot
-    stages from mode 1 and plays them where enemies count, which is not how a Rescue stage is cleared."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    mine = f"{MODE},"
-    lines = [ln for ln in lines if not ln.startswith(mine)]
-    at = len(lines)
-    for i in range(1, len(lines)):
-        if lines[i].split(",")[0].isdigit() and int(lines[i].split(",")[0]) > MODE:
-            at = i
-            break
-    lines[at:at] = [f"{MODE},1,{n},{n},{n},{PICTURE},0" for n in numbers]
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join(lines) + "\n")
-    generated.record(TABLE)
-
-
 def main():
     os.makedirs(ROOT, exist_ok=True)
     built = stages()
     for number, (things, needed, player_x) in built.items():
         stage(number, things, needed, player_x)
-    write_table(sorted(built))
+    pieces.write_group_rows(MODE, 1, sorted(built), PICTURE)
 
 
 if __name__ == "__main__":

@@ -87,3 +87,30 @@ def write_stage(path, number, things, shots, plan=None, look=None):
     # Marked with the script that was run, also when it builds with another generator's helpers (group 3, the challenges).
     generated.write(path, t)
     return t
+
+
+STAGE_TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
+
+
+def write_group_rows(mode, group, numbers, picture, one_shot=()):
+    """Rewrites the stage table's rows of one group of one mode (`numbers` are its stages, `picture` its Bg,
+    those in `one_shot` marked OneShot) and keeps every other row where it stands. Several generators write
+    the table, each its own group, so the group's rows go right after its mode's lower groups, else right
+    before its higher groups, else before the first row of a later mode, else at the end (mode 0's rows
+    stand in two runs, so nothing more is assumed about the order)."""
+    with open(STAGE_TABLE, encoding="utf-8-sig") as f:
+        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
+    header, rows = lines[0], [ln for ln in lines[1:] if not ln.startswith(f"{mode},{group},")]
+
+    def key(ln):
+        m, g = (int(v) for v in ln.split(",")[:2])
+        return m, g
+
+    lower = [i for i, ln in enumerate(rows) if key(ln)[0] == mode and key(ln)[1] < group]
+    higher = [i for i, ln in enumerate(rows) if key(ln)[0] == mode and key(ln)[1] > group]
+    later = [i for i, ln in enumerate(rows) if key(ln)[0] > mode]
+    at = lower[-1] + 1 if lower else higher[0] if higher else later[0] if later else len(rows)
+    rows[at:at] = [f"{mode},{group},{n},{n},{n},{picture},{1 if n in one_shot else 0}" for n in numbers]
+    with open(STAGE_TABLE, "w", encoding="utf-8-sig") as f:
+        f.write("\n".join([header] + rows) + "\n")
+    generated.record(STAGE_TABLE)
