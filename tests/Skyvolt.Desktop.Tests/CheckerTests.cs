@@ -373,6 +373,19 @@ public sealed class CheckerTests
     }
 
     [Fact]
+    public void ADesignersPlanShorterThanTheSearchsPlayIsTheBestPlayAndCountsTheStars()
+    {
+        // 1-50: the bridge, then the shelf, two shots; the search's greedy play needs three.
+        var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 50)!;
+        var r = new StageChecker().Check(c);
+        Assert.Empty(r.DesignMisses);
+        Assert.Equal(2, r.DesignShots);
+        Assert.Equal(2, r.ShotsUsed);
+        Assert.Equal(r.DesignPlan, string.Join(", ", r.Plan));
+        Assert.Equal(3, r.Stars);
+    }
+
+    [Fact]
     public void TheFirstStageKeepsAPlanThatClearsItOnEverySeedAndAimAndTheMeasuresPassIt()
     {
         var c = StageChecker.ListCases().Find(x => x.Mode == 1 && x.StageNo == 1)!;

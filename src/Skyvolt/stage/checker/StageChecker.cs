@@ -154,6 +154,7 @@ public sealed partial class StageChecker
             if ((c.MustClear || MeasureTestStages) && result.Loaded && Measures)
             {
                 Measure(c, result);
+                KeepShorterDesign(result);
                 if (MeasureDifficulty && c.MustClear && c.ChallengeFrom == 0)
                 {
                     MeasureShare(c, result);
@@ -247,6 +248,27 @@ public sealed partial class StageChecker
         result.ShotsUsed = plan.Count;
         result.Plan.AddRange(plan);
     }
+
+    // The designer's plan, clearing on every seed and aim, is a play too: where it takes fewer shots than the
+    // search's, it is the best play found, and the shots and stars are counted from it.
+    private static void KeepShorterDesign(StageCheckResult result)
+    {
+        var design = new List<ShotSpec>();
+        if (!result.Cleared || result.DesignMisses.Count > 0 || result.DesignShots <= 0 || result.DesignShots >= result.ShotsUsed
+            || !ShotSpec.TryParsePlan(result.DesignPlan ?? string.Empty, design))
+        {
+            return;
+        }
+
+        result.ShotsUsed = design.Count;
+        result.Stars = StarsFor(result, design.Count);
+        result.Plan.Clear();
+        result.Plan.AddRange(design);
+    }
+
+    private static int StarsFor(StageCheckResult result, int shots) =>
+        // A challenge clear is rated three stars whatever it cost; elsewhere the shots left decide.
+        result.Case.Mode == 3 ? 3 : Math.Clamp(result.MissileCount - shots + 1, 0, 3);
 
     /// <summary>The plan the stage keeps (or the one given instead on the command line); null when there is none.</summary>
     private string? DesignPlanText(StageCheckCase c)
@@ -404,8 +426,7 @@ public sealed partial class StageChecker
     {
         result.Cleared = true;
         result.ShotsUsed = play.ShotsFired;
-        // A challenge clear is rated three stars whatever it cost; elsewhere the shots left decide.
-        result.Stars = result.Case.Mode == 3 ? 3 : Math.Clamp(result.MissileCount - play.ShotsFired + 1, 0, 3);
+        result.Stars = StarsFor(result, play.ShotsFired);
         result.Plan.AddRange(plan);
     }
 }
