@@ -17,7 +17,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 from make_expert_stages import target  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst  # noqa: E402
+from stage_pieces import FLOOR, bomb, enemy, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_2"
 PICTURE = "Group_Expert_2"
@@ -87,22 +87,7 @@ PROPS = [volcano("Cone_Far", -1.8, 7.0), volcano("Cone_Near", 3.6, 4.6, "#361C16
 
 def stage(number, things, shots, player_x):
     """Writes Stage_{number} on the shared frame in the volcano look, the player standing at `player_x`."""
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = shots
-    t["components"][0]["fields"]["designPlan"] = PLANS[number]
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    for c in t["children"]:
-        if c["name"] == "Sky":
-            c["components"][0]["fields"].update(SKY)
-            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
-        elif c["name"] == "Ground":
-            c["components"][1]["fields"].update(ASH_DIRT)
-        elif c["name"] == "Player":
-            c["transform"]["position"] = [player_x, FLOOR]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])] + copy.deepcopy(PROPS)
+    t = pieces.themed_frame(number, shots, PLANS[number], SKY, BEDROCK, ASH_DIRT, [player_x, FLOOR], after_walls=copy.deepcopy(PROPS))
     t["children"].extend(things)
     generated.write(f"{ROOT}/Stage_{number}.json", t)
     print(t["name"], "shots", shots)

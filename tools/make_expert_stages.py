@@ -10,14 +10,13 @@ himself is the one in a shelter, with a chimney for his only way out. The group 
 sky, blue-grey dirt and a moonlit group picture. Shots are what a clean play needs plus two.
 Run from the repository root: python3 tools/make_expert_stages.py
 """
-import copy
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst, stone  # noqa: E402,F401
+from stage_pieces import FLOOR, bomb, enemy, inst, stone  # noqa: E402,F401
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_2/Group_1"
 PICTURE = "Group_Expert_1"
@@ -96,22 +95,7 @@ def hut_right(name, x, w=1.0):
 
 def stage(number, things, shots, player_x=-3.0):
     """Writes Stage_{number} on the shared frame in the night look, the player standing at `player_x`."""
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = shots
-    t["components"][0]["fields"]["designPlan"] = PLANS[number]
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    for c in t["children"]:
-        if c["name"] == "Sky":
-            c["components"][0]["fields"].update(SKY)
-            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
-        elif c["name"] == "Ground":
-            c["components"][1]["fields"].update(NIGHT_DIRT)
-        elif c["name"] == "Player":
-            c["transform"]["position"] = [player_x, FLOOR]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t = pieces.themed_frame(number, shots, PLANS[number], SKY, BEDROCK, NIGHT_DIRT, [player_x, FLOOR])
     t["children"].extend(things)
     generated.write(f"{ROOT}/Stage_{number}.json", t)
     print(t["name"], "shots", shots)

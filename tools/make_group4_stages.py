@@ -9,7 +9,6 @@ Every switch shows its targets by a shared colour and a dotted wire, so the stag
 Shots are what a clean play needs plus two.
 Run from the repository root: python3 tools/make_group4_stages.py
 """
-import copy
 import json
 import os
 import sys
@@ -17,7 +16,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import BASE, FLOOR, KEEP, bomb, enemy, inst  # noqa: E402
+from stage_pieces import FLOOR, bomb, enemy, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_4"
 PICTURE_NAME = "Group_4"
@@ -141,22 +140,8 @@ def props():
 
 def stage(number, things, shots):
     """Writes Stage_{number} on the shared frame in the factory look."""
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = shots
-    t["components"][0]["fields"]["designPlan"] = PLANS[number]
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    for c in t["children"]:
-        if c["name"] == "Sky":
-            c["components"][0]["fields"].update(SKY)
-            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
-        elif c["name"] == "Ground":
-            c["components"][1]["fields"].update(FACTORY_DIRT)
-        elif c["name"] == "Player":
-            c["transform"]["position"] = [PLAYER_X.get(number, 3.0 if number in MIRRORED else -3.0), FLOOR]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t = pieces.themed_frame(number, shots, PLANS[number], SKY, BEDROCK, FACTORY_DIRT,
+                            [PLAYER_X.get(number, 3.0 if number in MIRRORED else -3.0), FLOOR])
     t["children"].extend(props())
     t["children"].extend(things)
     generated.write(f"{ROOT}/Stage_{number}.json", t)

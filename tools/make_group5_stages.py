@@ -11,14 +11,13 @@ one cut that drops every shelf at once, a tunnel to the seat), twist (48-50: the
 over the whole tall screen, all of it together). Shots are what a clean play needs plus two.
 Run from the repository root: python3 tools/make_group5_stages.py
 """
-import copy
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import BASE, FLOOR, KEEP, inst, stone  # noqa: E402
+from stage_pieces import FLOOR, inst, stone  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_5"
 PICTURE = "Group_5"
@@ -122,22 +121,7 @@ def cactus(name, x, y, h=1.6):
 
 def stage(number, things, needed, props=()):
     """Writes Stage_{number} on the shared frame in the desert look with `needed` + 2 shots."""
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = needed + 2
-    t["components"][0]["fields"]["designPlan"] = PLANS[number]
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    for c in t["children"]:
-        if c["name"] == "Sky":
-            c["components"][0]["fields"].update(SKY)
-            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
-        elif c["name"] == "Ground":
-            c["components"][1]["fields"].update(SAND)
-        elif c["name"] == "Player" and number in PLAYER_AT:
-            c["transform"]["position"] = PLAYER_AT[number]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t = pieces.themed_frame(number, needed + 2, PLANS[number], SKY, BEDROCK, SAND, PLAYER_AT.get(number))
     t["children"].extend(list(props) + things)
     generated.write(f"{ROOT}/Stage_{number}.json", t)
     print(t["name"], "shots", needed + 2)

@@ -7,14 +7,13 @@ groups taught: digging, bombs, switches and gates, shields and hostages, in towe
 Shots are what a clean play needs plus two.
 Run from the repository root: python3 tools/make_group6_stages.py
 """
-import copy
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import BASE, FLOOR, KEEP, inst  # noqa: E402
+from stage_pieces import FLOOR, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_6"
 PICTURE = "Group_6"
@@ -119,23 +118,8 @@ def props(number):
 
 def stage(number, things, shots):
     """Writes Stage_{number} on the shared frame in the moon-base look."""
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = shots
-    t["components"][0]["fields"]["designPlan"] = PLANS[number]
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    for c in t["children"]:
-        if c["name"] == "Sky":
-            c["components"][0]["fields"].update(SKY)
-            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
-            c.setdefault("children", []).extend(props(number))
-        elif c["name"] == "Ground":
-            c["components"][1]["fields"].update(MOON_DIRT)
-        elif c["name"] == "Player":
-            c["transform"]["position"] = [3.0 if number in MIRRORED else -3.0, FLOOR]
-    t["children"][1:1] = [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t = pieces.themed_frame(number, shots, PLANS[number], SKY, BEDROCK, MOON_DIRT, [3.0 if number in MIRRORED else -3.0, FLOOR])
+    t["children"][0].setdefault("children", []).extend(props(number))
     t["children"].extend(things)
     generated.write(f"{ROOT}/Stage_{number}.json", t)
     print(t["name"], "shots", shots)

@@ -17,7 +17,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import BASE, FLOOR, KEEP, inst  # noqa: E402
+from stage_pieces import FLOOR, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_4/Group_1"
 MODE = 4
@@ -119,22 +119,7 @@ def mirrored(things):
 
 def stage(number, things, needed, player_x=-3.0, backdrop=((-2.0, 6.5), (2.6, 8.0))):
     """Writes Stage_{number} on the shared frame in the dusk look, the player standing at `player_x`."""
-    t = copy.deepcopy(BASE)
-    t["name"] = f"Stage_{number}"
-    t["components"][0]["fields"]["missileCount"] = needed + 2
-    t["components"][0]["fields"]["designPlan"] = PLANS[number]
-    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
-    for c in t["children"]:
-        if c["name"] == "Sky":
-            c["components"][0]["fields"].update(SKY)
-            c["children"][0]["components"][0]["fields"]["Color"] = BEDROCK
-        elif c["name"] == "Ground":
-            c["components"][1]["fields"].update(EARTH)
-        elif c["name"] == "Player":
-            c["transform"]["position"] = [player_x, FLOOR]
-    t["children"][1:1] = towers(backdrop) + [
-        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
-        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])]
+    t = pieces.themed_frame(number, needed + 2, PLANS[number], SKY, BEDROCK, EARTH, [player_x, FLOOR], before_walls=towers(backdrop))
     t["children"].extend(things)
     generated.write(f"{ROOT}/Stage_{number}.json", t)
     print(t["name"], "shots", needed + 2)

@@ -61,6 +61,30 @@ def hit_points(things):
                for t in things if t.get("template", "").startswith("Prefab/Enemy/"))
 
 
+def themed_frame(number, shots, plan, sky, bedrock, ground, player_at=None, before_walls=(), after_walls=()):
+    """Stage_{number} on the shared frame in a group's own look (`sky`: the sky's fields, `bedrock`: a colour,
+    `ground`: the main ground's look), with `shots` shots, the designer's `plan` and the player at `player_at`
+    ([x, y]; the frame's own place when None). Pieces of scenery go before or after the side walls. The caller
+    adds its things and writes it."""
+    t = copy.deepcopy(BASE)
+    t["name"] = f"Stage_{number}"
+    t["components"][0]["fields"]["missileCount"] = shots
+    t["components"][0]["fields"]["designPlan"] = plan
+    t["children"] = [c for c in t["children"] if c.get("name") in KEEP]
+    for c in t["children"]:
+        if c["name"] == "Sky":
+            c["components"][0]["fields"].update(sky)
+            c["children"][0]["components"][0]["fields"]["Color"] = bedrock
+        elif c["name"] == "Ground":
+            c["components"][1]["fields"].update(ground)
+        elif c["name"] == "Player" and player_at is not None:
+            c["transform"]["position"] = list(player_at)
+    t["children"][1:1] = list(before_walls) + [
+        inst("Prefab/World/StageWall", "WallLeft", [-5.2, 3]),
+        inst("Prefab/World/StageWall", "WallRight", [5.2, 3])] + list(after_walls)
+    return t
+
+
 def write_stage(path, number, things, shots, plan=None, look=None):
     """Writes Stage_{number} to `path` (a .json file) on the shared frame with `shots` shots and the designer's
     clean play `plan`, written as the stage checker prints plans ("281deg steer@0s, 330deg steer@0.25s"); the
