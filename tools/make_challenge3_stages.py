@@ -2,10 +2,10 @@
 """Writes the challenge pool's third list, Prefab/Stage/Mode_3/Group_3/Stage_1..5, its rows of Table_Stage.csv
 and its group picture Image/GroupUIBG/Group_Challenge_3. A challenge stage is played with one shot; here that
 shot only starts something, and the mountain does the rest: chain reactions among snowy peaks. The first three
-teach the links one by one (a bomb's blast sets off the next bomb, a target takes away the ice under a bomb so
-it falls onto a bunker, a target opens a tank of meltwater over shields), the last two twist them: the target
-that starts it all lies buried in a snow cornice, and a bomb let go at the top of a slope rolls down into the
-next bomb, so the chain starts far from where it ends and no shot at the enemies gets near them.
+teach the links one by one (a bomb's blast sets off the next bomb, a target takes the ice away under a bomb so
+it drops onto a bunker, a target opens a tank of meltwater over shields); the last two twist them: the tank's
+water is poured onto a bomb that no punch can reach, and a bomb let go at the top of a slope rolls down onto
+the enemies' overhang, so the chain starts far from where it ends and no shot at the enemies gets near them.
 Run from the repository root: python3 tools/make_challenge3_stages.py
 """
 import copy
@@ -72,7 +72,7 @@ def peak(name, x, size, color="#8FA6BF", cap="#FFFFFF", depth=4.5):
     """A mountain on the horizon behind the play: a square on its corner half sunk in the ground, its top
     under a snow cap."""
     half = size / 2 ** 0.5
-    c = size * 0.34
+    c = size * 0.22
     return [
         {"name": name, "transform": {"position": [x, FLOOR, depth], "rotation": 45}, "components": [
             {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [size, size], "Color": color, "SortingOrder": -9}}]},
@@ -128,33 +128,33 @@ def stages():
     # walk down the ledges into the pocket.
     s[1] = [ice("Bunker_Wall", 1.0, 1.5, FLOOR, 2.6), ice("Bunker_Roof", 1.0, WALL, 2.6, 3.0),
             ice("Pocket_Wall", 1.0, 1.4, 3.0, 4.4), ice("Pocket_Lid", 1.0, WALL, 4.4, 4.8),
-            enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.8, kind="Enemy_02"), bomb("Bomb_3", 2.4, 3.5),
+            enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.6, kind="Enemy_02"), bomb("Bomb_3", 2.4, 3.5),
             ice("Ledge_2", -0.4, 0.6, 3.4, 3.7), bomb("Bomb_2", 0.1, 4.2),
             ice("Ledge_1", -2.2, -1.2, 5.3, 5.6), bomb("Bomb_1", -1.7, 6.1)]
     # 2: a target takes the ice away under a bomb: it drops onto the bunker's roof and goes off there.
     s[2] = [ice("Bunker_Wall", 0.8, 1.4, FLOOR, 2.6), ice("Bunker_Roof", 0.8, WALL, 2.6, 3.0),
             enemy("Enemy_1", 2.4, kind="Enemy_03"), enemy("Enemy_2", 3.7),
-            ice("Shelf", 2.2, 3.2, 6.0, 6.4), bomb("Bomb_1", 2.7, 6.9),
+            ice("Shelf", 2.2, 3.2, 5.6, 6.0), bomb("Bomb_1", 2.7, 6.5),
             target("Switch", -1.0, 6.8, "Destory", ["Shelf"])]
     # 3: shields face the player in a pit of ice, a tank of meltwater over them; its target hangs high on
     # the left: the water goes where no punch does.
     s[3] = [ice("Pit_Wall", 0.2, 1.0, FLOOR, 1.4), put("LiquidTank", "Tank", [3.2, 3.7]),
             enemy("Enemy_1", 2.5, kind="Enemy_ShieldL"), enemy("Enemy_2", 3.7, kind="Enemy_ShieldL"),
             target("Switch", -1.2, 7.0, "Destory", ["Tank/Lid"])]
-    # 4: the bunker of the second stage, but the target lies buried in a snow cornice on a high ice ledge: no
-    # punch reaches it, but one into the snow over it strikes it with its blast, and the bomb drops.
-    s[4] = [ice("Bunker_Wall", 0.8, 1.4, FLOOR, 2.6), ice("Bunker_Roof", 0.8, WALL, 2.6, 3.0),
-            enemy("Enemy_1", 2.4, kind="Enemy_04"), enemy("Enemy_2", 3.7),
-            ice("Shelf", 2.2, 3.2, 6.0, 6.4), bomb("Bomb_1", 2.7, 6.9),
-            ice("Ledge", -3.4, -1.0, 5.0, 5.3),
-            snow("Cornice", [(-3.4, 5.3), (-1.0, 5.3), (-1.0, 6.1), (-1.8, 6.8), (-3.4, 6.5)]),
-            target("Switch", -2.2, 5.9, "Destory", ["Shelf"])]
+    # 4: the tank and the bomb together. A bomb waits in an ice cup on the bunker's roof, shut in by the tank
+    # of meltwater standing over it: no punch reaches it, and the water alone never reaches the enemies. The
+    # target opens the tank: the water pours onto the bomb, and the bomb does the rest.
+    s[4] = [ice("Bunker_Wall", 0.6, 1.2, FLOOR, 2.6), ice("Bunker_Roof", 0.6, WALL, 2.6, 3.0),
+            enemy("Enemy_1", 2.6, kind="Enemy_04"), enemy("Enemy_2", 3.7),
+            ice("Cup_Wall", 0.6, 1.95, 3.0, 4.7), ice("Cup_Back", 4.25, WALL, 3.0, 7.1),
+            bomb("Bomb_1", 3.1, 3.5), put("LiquidTank", "Tank", [3.1, 6.0]),
+            target("Switch", -1.4, 7.4, "Destory", ["Tank/Lid"])]
     # 5: the player on the right. Shields face him under a thick ice overhang; on the overhang a snow slope
     # climbs to the far wall, where an ice plug holds a bomb. The target takes the plug away: the bomb rolls
-    # down, drops off the overhang's edge in front of the shields and goes off where it lands.
+    # down the slope and bursts as it strikes the ice at its foot, over the shields.
     s[5] = mirrored([
         ice("Overhang", 0.6, WALL, 2.3, 3.6), enemy("Enemy_1", 1.8, kind="Enemy_ShieldL"),
-        enemy("Enemy_2", 3.0, kind="Enemy_ShieldL"), ice("Bumper", -0.7, -0.3, FLOOR, -0.3),
+        enemy("Enemy_2", 3.0, kind="Enemy_ShieldL"),
         snow("Slope", [(1.2, 3.6), (WALL, 3.6), (WALL, 5.8)]),
         ice("Plug", 3.0, 3.25, 4.4, 5.9), bomb("Bomb_1", 3.8, 5.85),
         target("Switch", -1.0, 7.6, "Destory", ["Plug"])])
