@@ -128,9 +128,9 @@ def stages():
     # walk down the ledges into the pocket.
     s[1] = [ice("Bunker_Wall", 1.0, 1.5, FLOOR, 2.6), ice("Bunker_Roof", 1.0, WALL, 2.6, 3.0),
             ice("Pocket_Wall", 1.0, 1.4, 3.0, 4.4), ice("Pocket_Lid", 1.0, WALL, 4.4, 4.8),
-            enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.6, kind="Enemy_02"), bomb("Bomb_3", 2.4, 3.5),
-            ice("Ledge_2", -0.4, 0.6, 3.4, 3.7), bomb("Bomb_2", 0.1, 4.2),
-            ice("Ledge_1", -2.2, -1.2, 5.3, 5.6), bomb("Bomb_1", -1.7, 6.1)]
+            enemy("Enemy_1", 2.6), enemy("Enemy_2", 3.6, kind="Enemy_02"), bomb("Bomb_3", 3.1, 3.5),
+            ice("Ledge_2", 0.0, 1.0, 3.4, 3.7), bomb("Bomb_2", 0.5, 4.2),
+            ice("Ledge_1", -1.8, -0.8, 5.2, 5.5), bomb("Bomb_1", -1.3, 6.0)]
     # 2: a target takes the ice away under a bomb: it drops onto the bunker's roof and goes off there.
     s[2] = [ice("Bunker_Wall", 0.8, 1.4, FLOOR, 2.6), ice("Bunker_Roof", 0.8, WALL, 2.6, 3.0),
             enemy("Enemy_1", 2.4, kind="Enemy_03"), enemy("Enemy_2", 3.7),
