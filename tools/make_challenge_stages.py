@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the challenge pool, Prefab/Stage/Mode_3/Group_1 and Group_2/Stage_1..5, and the mode 3 rows of
-Table_Stage.csv. A challenge stage is played with a single shot, so each one is a small puzzle: one punch,
+"""Writes the challenge pool's first two lists, Prefab/Stage/Mode_3/Group_1 and Group_2/Stage_1..5, and their
+rows of Table_Stage.csv. A challenge stage is played with a single shot, so each one is a small puzzle: one punch,
 aimed and bent well, has to finish every enemy, usually by setting off a bomb, opening a gate with a switch
 or bending round stone and over a shield. Group 1 is the first reward's list, group 2 (a little harder) the second's.
 Run from the repository root: python3 tools/make_challenge_stages.py
@@ -16,7 +16,6 @@ import stage_pieces as pieces  # noqa: E402
 
 
 STAGE_ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_3"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 FLOOR = g.FLOOR
 
 
@@ -119,19 +118,12 @@ GROUPS = {
 
 
 def write_table():
-    """Rewrites the mode 3 rows of the stage table and keeps the other rows (they are written by hand).
-    A table has no place for a mark, so only check-generated knows it is (partly) generated."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    lines = [ln for ln in lines if not ln.startswith("3,")]
-    index = 0
+    """Rewrites this pool's rows of the stage table (its groups 1 and 2) and keeps every other row, the pool's
+    later groups too. A table has no place for a mark, so only check-generated knows it is (partly) generated."""
+    index = 1
     for group, stages in GROUPS.items():
-        for number in range(1, len(stages) + 1):
-            index += 1
-            lines.append(f"3,{group},{index},{number},{number},Group_{group}")
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join(lines) + "\n")
-    generated.record(TABLE)
+        pieces.write_group_rows(3, group, range(1, len(stages) + 1), f"Group_{group}", first_index=index, one_shot_column=False)
+        index += len(stages)
 
 
 for grp, stages in GROUPS.items():

@@ -116,9 +116,11 @@ def write_stage(path, number, things, shots, plan=None, look=None):
 STAGE_TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 
 
-def write_group_rows(mode, group, numbers, picture, one_shot=()):
+def write_group_rows(mode, group, numbers, picture, one_shot=(), first_index=None, one_shot_column=True):
     """Rewrites the stage table's rows of one group of one mode (`numbers` are its stages, `picture` its Bg,
-    those in `one_shot` marked OneShot) and keeps every other row where it stands. Several generators write
+    those in `one_shot` marked OneShot) and keeps every other row where it stands. A group whose files are
+    numbered from 1 within its folder (the challenge pool's) gives the Index of its first row as `first_index`;
+    the challenge pool's rows carry no OneShot cell (`one_shot_column` False). Several generators write
     the table, each its own group, so the group's rows go right after its mode's lower groups, else right
     before its higher groups, else before the first row of a later mode, else at the end (mode 0's rows
     stand in two runs, so nothing more is assumed about the order)."""
@@ -134,7 +136,12 @@ def write_group_rows(mode, group, numbers, picture, one_shot=()):
     higher = [i for i, ln in enumerate(rows) if key(ln)[0] == mode and key(ln)[1] > group]
     later = [i for i, ln in enumerate(rows) if key(ln)[0] > mode]
     at = lower[-1] + 1 if lower else higher[0] if higher else later[0] if later else len(rows)
-    rows[at:at] = [f"{mode},{group},{n},{n},{n},{picture},{1 if n in one_shot else 0}" for n in numbers]
+    def row(i, n):
+        index = n if first_index is None else first_index + i
+        cells = [mode, group, index, n, n, picture] + ([1 if n in one_shot else 0] if one_shot_column else [])
+        return ",".join(str(c) for c in cells)
+
+    rows[at:at] = [row(i, n) for i, n in enumerate(numbers)]
     with open(STAGE_TABLE, "w", encoding="utf-8-sig") as f:
         f.write("\n".join([header] + rows) + "\n")
     generated.record(STAGE_TABLE)

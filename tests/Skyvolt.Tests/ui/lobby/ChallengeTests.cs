@@ -1,8 +1,10 @@
 namespace Skyvolt.Tests.UI.Lobby;
 
+using System.Text.Json;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Rendering;
+using Skyvolt.Platform.Resources;
 using Skyvolt.UI.Lobby;
 
 public sealed class ChallengeTests
@@ -40,6 +42,56 @@ public sealed class ChallengeTests
         w.Game.Host.RunSeconds(3f);
         Assert.Equal(gold, data.Gold);
         Assert.Equal(list, data.GetChallengeModeInfoList());
+    }
+
+    [Fact]
+    public void Every_challenge_list_of_the_table_shows_its_stages_and_each_cell_plays_its_own_stage_file()
+    {
+        using var w = new LobbyWorld();
+        var tables = TableManager.Existing!;
+        var data = w.Game.Data;
+        var groups = tables.GetModeGroups(3);
+        Assert.NotEmpty(groups);
+        foreach (int group in groups)
+        {
+            // The list as the progress rules would make it for this group: its rows' indices, none cleared.
+            var indices = tables.GetModeGroupStageIndexs(3, group);
+            Assert.Equal(tables.GetModeGroupStageNos(3, group), indices);
+            data.ChallengeModeDataInfos.Clear();
+            foreach (int index in indices)
+            {
+                data.SaveChallengeModeInfo(index, -1);
+            }
+
+            w.Cards.ModePlay_OnClick(3);
+            var popup = w.Cards.challengeMode!.uiChallengeModePopup!;
+            Assert.Equal(indices, popup.challengeStages.Where(c => c.GameObject.ActiveSelf).Select(c => c.StageNo));
+            Assert.Equal(Enumerable.Range(1, indices.Count).Select(i => i.ToString(System.Globalization.CultureInfo.CurrentCulture)), popup.challengeStages.Take(indices.Count).Select(c => c.text_No!.Text));
+            Assert.All(popup.challengeStages, c => Assert.False(c.complete!.ActiveSelf));
+            Assert.Equal("0%", popup.text_RewardGauge!.Text);
+            Assert.NotNull(Picture.Load("Image/GroupUIBG/" + tables.GetGroupBg(3, group)));
+
+            // Each cell loads the file its row names: the one whose designer's plan the loaded stage carries.
+            for (int i = 0; i < indices.Count; i++)
+            {
+                var cell = popup.challengeStages[i];
+                cell.Play_OnClick();
+                w.Game.Host.RunSeconds(1f);
+                int file = tables.ModeStageNo(3, indices[i]);
+                Assert.Equal(i + 1, file);
+                var path = ResourceFolder.PathOf($"Prefab/Stage/Mode_3/Group_{group}/Stage_{file}.json");
+                using var json = JsonDocument.Parse(File.ReadAllText(path));
+                string plan = json.RootElement.GetProperty("components")[0].GetProperty("fields").GetProperty("designPlan").GetString()!;
+                var stage = w.Game.Stage;
+                Assert.NotNull(stage);
+                Assert.Equal((3, indices[i], group), (w.Game.Sm.currentModeNo, w.Game.Sm.currentStageNo, w.Game.Sm.currentGroupNo));
+                Assert.Equal(("Stage_" + file, plan), (stage!.GameObject.Name, stage.designPlan));
+
+                // Back to the lobby, as the player leaves a stage.
+                w.UI.OnPlayExit();
+                w.Game.Host.RunSeconds(1f);
+            }
+        }
     }
 
     [Theory]
