@@ -17,6 +17,7 @@ import stage_pieces as pieces  # noqa: E402
 
 STAGE_ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_3"
 FLOOR = g.FLOOR
+PEN_FLOOR = FLOOR + 0.3  # the top of a stone floor laid in a pen
 
 
 def thing(kind, name, x, y, **extra):
@@ -73,7 +74,7 @@ GROUPS = {
          g.enemy("Enemy_1", 1.9), g.enemy("Enemy_2", 3.0, kind="Enemy_02")],
         # 2: a shield facing you and an enemy behind it, a tank over both behind a bank: the target
         # opens the tank and the liquid goes round the shield.
-        [g.ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9), g.enemy("Enemy_1", 1.7, kind="Enemy_ShieldL"),
+        [g.ledge("Bank", 0.5, 1.2, 0.6, 2.2), tank("Tank", 2.4, 3.9), g.enemy("Enemy_1", 1.85, kind="Enemy_ShieldL"),
          g.enemy("Enemy_2", 3.1, kind="Enemy_02"), target("Switch", -0.2, 7.2, "Destory", ["Tank/Lid"])],
         # 3: a pair either side of a bomb in a pit walled with stone toward the player: only a punch sent up
         # and bent down between them onto the bomb takes both.
@@ -91,10 +92,12 @@ GROUPS = {
     ],
     2: [
         # 1: three in a stone pen under a tank, shields out either way: the pen keeps punches off them from the
-        # sides and the tank from above; its target hides behind the tank: bend over it.
+        # sides and the tank from above; its target hides behind the tank: bend over it. The pen's stone floor
+        # lifts them above the stick's ring.
         [g.stone("Pen_L", 0.25, 1.15, 1.5, 4.3), g.stone("Lip_L", 1.2, 3.3, 0.6, 0.4), g.stone("Pen_R", 4.65, 1.15, 1.1, 4.3),
-         g.stone("Lip_R", 3.95, 3.3, 0.7, 0.4), tank("Tank", 2.5, 4.5), g.enemy("Enemy_1", 1.5, kind="Enemy_ShieldL"),
-         g.enemy("Enemy_2", 2.5, kind="Enemy_04"), g.enemy("Enemy_3", 3.5, kind="Enemy_ShieldR"),
+         g.stone("Lip_R", 3.95, 3.3, 0.7, 0.4), g.stone("Pen_Floor", 2.55, PEN_FLOOR - 0.15, 3.1, 0.3), tank("Tank", 2.5, 4.5),
+         g.enemy("Enemy_1", 1.5, PEN_FLOOR, kind="Enemy_ShieldL"),
+         g.enemy("Enemy_2", 2.5, PEN_FLOOR, kind="Enemy_04"), g.enemy("Enemy_3", 3.5, PEN_FLOOR, kind="Enemy_ShieldR"),
          target("Switch", 3.6, 6.4, "Destory", ["Tank/Lid"])],
         # 2: two shields back to back with a bomb between them.
         [g.enemy("Enemy_1", 1.75, kind="Enemy_ShieldL"), bomb("Bomb_1", 2.85), g.enemy("Enemy_2", 3.9, kind="Enemy_ShieldR")],

@@ -113,7 +113,8 @@ def stages():
 
     # 1: the player stands on the right. An enemy shelters in stone on the left, a bomb by the shelter's
     # wall; a second enemy keeps watch on a high ledge in the middle. Steer one punch onto the bomb, one up.
-    s[1] = (hut_left("Hut", -2.6, w=0.8) + [bomb("Bomb_1", -1.75), enemy("Enemy_1", -3.9),
+    # The shelter and its bomb stand left of the stick's ring.
+    s[1] = (hut_left("Hut", -2.9, w=0.8) + [bomb("Bomb_1", -2.0), enemy("Enemy_1", -3.9),
                                       ledge("High", 0.8, 5.5, 1.8), enemy("Enemy_2", 0.8, 5.5, kind="Enemy_02")], 2)
 
     # 2: down through a gap. The first enemy waits in a stone room whose roof leaves a chimney open by

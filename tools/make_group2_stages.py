@@ -51,7 +51,7 @@ PLANS = {
     27: "346.3deg steer@0s to Switch, 281deg straight",
     28: "326deg steer@0.3s to Bomb_1",
     29: "330.1deg steer@0.3s to Switch",
-    30: "307deg steer@0.3s to Hostage",
+    30: "309deg steer@0.3s to Hostage",
 }
 
 
@@ -93,8 +93,9 @@ def main():
     # 11: the enemy shelters in stone; the bomb by the shelter's wall blasts through it.
     stage(11, hut("Hut", 2.75) + [bomb("Bomb_1", 1.75), enemy("Enemy_1", 3.9)])
     # 12: the second bomb is inside the shelter, the first outside and too far from the enemy: one sets off
-    # the other through the wall.
-    stage(12, hut("Hut", 1.4) + [bomb("Bomb_1", 0.3), bomb("Bomb_2", 2.8), enemy("Enemy_1", 3.6, kind="Enemy_02")])
+    # the other through the wall. The first rests on a stone step, above the stick's ring.
+    stage(12, hut("Hut", 1.4) + [stone("Step", 0.3, -0.6, 1.0, 0.8), bomb("Bomb_1", 0.3, -0.2 + BOMB_Y - FLOOR),
+                                 bomb("Bomb_2", 2.8), enemy("Enemy_1", 3.6, kind="Enemy_02")])
     # 13: a pair under a thick stone roof with a bomb lying on top of it: strike the bomb and its blast
     # comes down through the roof.
     stage(13, hut("Hut", 0.8) + [bomb("Bomb_1", 2.85, 4.1), enemy("Enemy_1", 2.3, kind="Enemy_03"), enemy("Enemy_2", 3.4)],
@@ -105,8 +106,9 @@ def main():
     stage(14, [stone("Stone", 1.6, 1.5, 0.8, 5.0), stone("Hut_Roof", 3.4, 2.95, 3.0, 1.3), stone("Overhang", -0.8, 4.6, 2.6, 0.4),
                bomb("Bomb_1", 3.1, 4.1), enemy("Enemy_1", 3.4, kind="Enemy_02")])
     # 15: a tough enemy (two hit points) in a shelter needs two blasts: the bomb against the wall and the
-    # one it sets off inside both reach him. The guard on the roof is a plain punch.
-    stage(15, hut("Hut", 1.8, w=0.6) + [bomb("Bomb_1", 1.0), bomb("Bomb_2", 2.8),
+    # one it sets off inside both reach him. The guard on the roof is a plain punch. The bomb outside rests
+    # on a stone step, above the stick's ring.
+    stage(15, hut("Hut", 1.8, w=0.6) + [stone("Step", 1.0, -0.65, 1.0, 0.7), bomb("Bomb_1", 1.0, -0.3 + BOMB_Y - FLOOR), bomb("Bomb_2", 2.8),
                                         enemy("Enemy_1", 2.9, 3.6, kind="Enemy_03"), enemy("Enemy_2", 3.6, hp=2)], extra=-1)
     # 16: a gate closes the pen and no punch gets through it; the button hanging high over the middle
     # lifts it for ten seconds: punch the button first, then in through the open gate.

@@ -69,8 +69,10 @@ def main():
                inst("Prefab/World/Switch_Target", "Switch", [-1.6, 6.4],
                     {"Switch": {"m_switchType": "JointDisconnect", "m_targets": ["#Trapdoor"]}})], ROOT)
     # 26: the princess in the open, her captor shut in a stone hut no punch gets into: a bare punch would hurt
-    # her, so send it up through the hand first, then bend it down onto her and the hand brings her home.
-    stage(26, [inst("Prefab/Person/Person_Princess", "Princess", [0.4, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.6, 3.2]),
+    # her, so send it up through the hand over the player first, then bend it down onto her and the hand brings
+    # her home. She stands on a stone step, above the stick's ring; the hand hangs where a rising lob passes it by.
+    stage(26, [stone("Step", 0.4, -0.6, 1.2, 0.8), inst("Prefab/Person/Person_Princess", "Princess", [0.4, -0.2]),
+               inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-2.7, 3.4]),
                stone("Hut", 2.0, 0.65, 1.4, 3.3), stone("Roof", 3.6, 2.8, 3.2, 1.0),
                enemy("Enemy_1", 3.4, kind="Enemy_02")], ROOT)
     # 27: the princess at the back of a low tunnel, a fire on the bank at its mouth: put the fire out with the
@@ -90,7 +92,9 @@ def main():
     # 30: all of it: a shield, a bomb, a high enemy and a hostage to bring home. Felling all three takes two
     # shots; the clean way is one: through the hand and over the shield onto the hostage.
     # The hostage stands clear of the enemy beside her, who cowers when a head flies near and would knock her down.
-    stage(30, [shielded("Enemy_Shield", 1.0), bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.5, kind="Enemy_02"),
+    # The shield stands on a stone step, above the stick's ring.
+    stage(30, [stone("Step", 0.85, -0.7, 1.2, 0.6), shielded("Enemy_Shield", 1.15) | {"transform": {"position": [1.15, -0.4]}},
+               bomb("Bomb_1", 2.0), enemy("Enemy_2", 2.5, kind="Enemy_02"),
                inst("Prefab/Person/Person_Hostage", "Hostage", [3.6, -1]), inst("Prefab/Weapon/Item_Hand", "Item_Hand", [-1.0, 2.5]),
                ledge("Ledge", -1.2, 4.4, 1.8), enemy("Enemy_3", -1.2, 4.4, kind="Enemy_03"),
                # Stone screens at both ends of the ledge: the high enemy falls to a punch from above, and his body

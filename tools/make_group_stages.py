@@ -59,8 +59,10 @@ def main():
     stage(4, [ledge("Ledge", -0.5, 3.5, 2.4), enemy("Enemy_1", -0.5, 3.5, kind="Enemy_03"), enemy("Enemy_2", 3.5)], clean=1)
     # 5: a tall stone blocks the straight line: bend the punch over the top (the first twist).
     stage(5, [stone("Stone", 0.6, 1.5, 0.8, 5.0), enemy("Enemy_1", 3.0)])
-    # 6: two enemies on either side of a stone: one straight, one lobbed over.
-    stage(6, [stone("Stone", 1.0, 1.2, 0.8, 4.4), enemy("Enemy_1", -0.2, kind="Enemy_02"), enemy("Enemy_2", 3.2)])
+    # 6: two enemies on either side of a stone: one straight, one lobbed over. The near one stands on a
+    # stone step, so the stick's ring below him leaves his feet in sight.
+    stage(6, [stone("Stone", 1.0, 1.2, 0.8, 4.4), stone("Step", -0.2, -0.6, 1.2, 0.8),
+              enemy("Enemy_1", -0.2, -0.2, kind="Enemy_02"), enemy("Enemy_2", 3.2)])
     # 7: an enemy in a hollow under a hill of dirt: each blast bites a hole, the second one breaks in.
     stage(7, [dirt("Hill", [(1.6, FLOOR), (2.8, FLOOR), (2.8, 2.2), (4.2, 2.2), (4.2, FLOOR), (WALL, FLOOR),
                             (WALL, 3.7), (3.2, 3.7), (1.6, 2.4)]),

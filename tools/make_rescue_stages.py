@@ -129,9 +129,9 @@ def stages():
     """Each stage's things, the shots a clean play needs, and where the player stands."""
     s = {}
     # 1: the hostage waits on the ground and the hand floats on the way to him: a shot straight at him
-    # takes the hand on its way and carries him home.
+    # takes the hand on its way and carries him home. The hand floats just above the stick's ring.
     PLANS[1] = "272deg steer@0s to Hostage"
-    s[1] = ([hand("Item_Hand", -0.4, 0.4), hostage("Hostage", 2.8)], 1, -3.0)
+    s[1] = ([hand("Item_Hand", -0.4, 0.6), hostage("Hostage", 2.8)], 1, -3.0)
     # 2: a low wall stands before the princess and the hand floats high on the left: fly up through
     # the hand, then bend the shot over the wall and onto her.
     PLANS[2] = "342deg steer@0.15s to Princess"
@@ -185,11 +185,13 @@ def stages():
              hand("Item_Hand", -3.7, 3.0), hostage("Hostage", 3.6)], 1, -3.0)
     # 9: the princess behind the fire of the third stage, seen from the other side, and a hostage standing
     # where the tank's liquid falls: fetch him first, then open the tank, then fetch her through the wet door.
+    # He stands on a sandstone step, above the stick's ring, the hand a little higher over his head.
     PLANS[9] = "34deg steer@0s to Item_Hand, 6.6deg steer@0s to Switch, 34deg steer@0s to Item_Hand"
     s[9] = (mirrored([ledge("Shelf", 2.95, 2.0, 3.9), wall("Lintel", 1.6, 4.45, 0.5, 1.7), wall("Roof", 3.25, 5.4, 3.8, 0.4),
                       ledge("Sill", 2.4, 2.35, 0.4, 0.35), ledge("Bank", -1.5, -0.45, 0.5, 0.55),
                       fire("Fire", 1.25, 2.3), tank("Tank", -0.1, 5.0), lid_target("Switch", -2.2, 5.9, "Tank"),
-                      hand("Item_Hand", -0.6, 2.6), princess("Princess", 3.7, 2.0), hostage("Hostage", -0.3)]), 3, 3.0)
+                      hand("Item_Hand", -0.8, 2.9), princess("Princess", 3.7, 2.0),
+                      wall("Step", -0.8, FLOOR + 0.3, 0.9, 0.6), hostage("Hostage", -1.0, FLOOR + 0.6)]), 3, 3.0)
     # 10: the guard on the trapdoor again, now with a hostage standing right under it and the princess on the
     # raised floor behind him. Dropping the guard first drops him onto the hostage: fetch the hostage from
     # under the trapdoor, then drop the guard, then fetch the princess past the hanging trapdoor.

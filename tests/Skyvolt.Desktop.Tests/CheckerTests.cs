@@ -412,9 +412,9 @@ public sealed class CheckerTests
     // A target hung above the top of the view.
     [InlineData(955, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "not wholly on screen: Switch_High (-0.5..0.5, 10.3..11.3 in a view of -4.5..4.5, -5..11)", 0,
         """{ "template": "Prefab/World/Switch_Target", "name": "Switch_High", "transform": { "position": [0, 10.8] } }""")]
-    // Targets in the view but under the play screen: in the ground under the stick's ring (reported, not yet a
-    // fault), under the stage number at the top, beside the drill button at the left, and in the ground under the hint.
-    [InlineData(956, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "reported: Switch_Ring under the stick ring", 0,
+    // Targets in the view but under the play screen: in the ground under the stick's ring, under the stage
+    // number at the top, beside the drill button at the left, and in the ground under the hint.
+    [InlineData(956, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "under the play interface: Switch_Ring under the stick ring", 0,
         """{ "template": "Prefab/World/Switch_Target", "name": "Switch_Ring", "transform": { "position": [0.3, -0.9] } }""")]
     [InlineData(957, "Prefab/Stage/Mode_1/Group_1/Stage_1", null, "281.1deg steer@0s", null, "under the play interface: Switch_Top under the stage number", 0,
         """{ "template": "Prefab/World/Switch_Target", "name": "Switch_Top", "transform": { "position": [-0.4, 10.4] } }""")]
@@ -468,9 +468,8 @@ public sealed class CheckerTests
 
             Assert.Equal(shots == 0 && with is null, r.DesignMisses.Exists(m => m.Contains(miss, StringComparison.Ordinal)));
             Assert.Empty(r.DeadlyAngles);
-            var faults = string.Join("\n", r.MeasureFaults().Concat(r.UnderStickRing.Select(u => "reported: " + u)));
+            var faults = string.Join("\n", r.MeasureFaults());
             Assert.True(faults.Contains(miss, StringComparison.Ordinal), faults);
-            Assert.DoesNotContain("under the stick ring", string.Join("\n", r.MeasureFaults()), StringComparison.Ordinal);
             Assert.Equal(idle is not null, faults.Contains("left alone it", StringComparison.Ordinal));
         }
         finally

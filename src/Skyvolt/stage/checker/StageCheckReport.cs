@@ -6,15 +6,6 @@ using System.Text;
 /// <summary>The checker's report: one line per stage, the set's rule on generic shots, and the names of the stages that fail the run.</summary>
 public static class StageCheckReport
 {
-    /// <summary>
-    /// Whether something under the stick's ring fails the run. Not yet: where the advertisement banner
-    /// shows, the stick sits higher and its ring covers the feet of figures standing on the ground in
-    /// the middle of the screen, and eight stages built before the rule (1-6, 1-12, 1-15, 1-26, 1-30, 2-1,
-    /// 3-2, 3-6) keep someone or a bomb there whom moving would change the stage. Those are reported
-    /// ("ring" in the view column and a line under the stage) until they are rebuilt.
-    /// </summary>
-    public const bool EnforceStickRing = false;
-
     /// <summary>A table of the results with a line for each problem under its stage, then the set's rule on generic shots.</summary>
     public static string Format(IReadOnlyList<StageCheckResult> results)
     {
@@ -28,7 +19,7 @@ public static class StageCheckReport
             string idle = !r.Measured ? "-" : r.IdleFault is null ? "ok" : "FAULT";
             string safe = !r.Measured ? "-" : (StageChecker.Directions - r.DeadlyAngles.Count) + "/" + StageChecker.Directions;
             // Whether everything to aim at or keep alive is seen: wholly in the view ("off" when not) and clear of the play screen's pieces ("ui" when under one).
-            string view = !r.Measured ? "-" : r.OffScreen.Count == 0 && r.UnderInterface.Count == 0 ? (r.UnderStickRing.Count > 0 ? "ring" : "ok")
+            string view = !r.Measured ? "-" : r.OffScreen.Count == 0 && r.UnderInterface.Count == 0 ? "ok"
                 : r.OffScreen.Count > 0 && r.UnderInterface.Count > 0 ? "off+ui" : r.OffScreen.Count > 0 ? "off" : "ui";
             string generic = !r.Measured ? "-" : r.GenericClears.Count == 0 ? "none" : string.Join(",", r.GenericClears);
             b.Append(inv, $"{r.Case.Name,-6} {(r.Loaded ? "yes" : "no"),-6} {(r.Cleared ? "yes" : "no"),-8} {r.ShotsUsed,2}/{r.MissileCount,-3} {r.Stars,4}   {design,-7} {idle,-5} {safe,-6} {view,-6} {generic,-20} {r.Attempts,8} {r.SimulatedSeconds,7:0.0} {r.WallSeconds,7:0.0}  {plan}");
@@ -51,11 +42,6 @@ public static class StageCheckReport
             foreach (var f in r.MeasureFaults())
             {
                 b.AppendLine("       measure: " + f);
-            }
-
-            if (r.UnderStickRing.Count > 0)
-            {
-                b.AppendLine("       reported: under the stick ring: " + string.Join(", ", r.UnderStickRing));
             }
         }
 

@@ -58,9 +58,6 @@ public sealed class StageCheckResult
     /// <summary>Names of those that lie, wholly or in part, under the play screen's hint, stick ring, buttons or counters as play begins, with the piece.</summary>
     public List<string> UnderInterface { get; } = new();
 
-    /// <summary>What lies under the stick's ring while that part of the rule is reported only (<see cref="StageCheckReport.EnforceStickRing"/>).</summary>
-    public List<string> UnderStickRing { get; } = new();
-
     /// <summary>Launch angles of straight shots after which the player was dead within a second.</summary>
     public List<float> DeadlyAngles { get; } = new();
 

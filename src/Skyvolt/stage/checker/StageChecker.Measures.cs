@@ -126,7 +126,7 @@ public sealed partial class StageChecker
                 return;
             }
 
-            OffScreen(boot.Sm.CurrentStage!, result.OffScreen, result.UnderInterface, result.UnderStickRing, boot.Sm.MissileCount);
+            OffScreen(boot.Sm.CurrentStage!, result.OffScreen, result.UnderInterface, boot.Sm.MissileCount);
             boot.Host.RunSeconds(IdleSeconds);
             var stage = boot.Sm.CurrentStage!;
             var faults = new List<string>();
@@ -173,7 +173,7 @@ public sealed partial class StageChecker
     // Everything the player aims at or must keep alive (enemies, persons, bombs, switches, pickups) lies wholly
     // inside the stage camera's view as play begins, its colliders' bounds the measure, and clear of the play
     // screen's pieces that lie over the stage while a shot is aimed (hint, stick ring, buttons, counters).
-    private static void OffScreen(Stage stage, List<string> names, List<string> covered, List<string> underRing, int shots)
+    private static void OffScreen(Stage stage, List<string> names, List<string> covered, int shots)
     {
         if (Platform.Rendering.Camera.Main is not { } camera)
         {
@@ -220,7 +220,7 @@ public sealed partial class StageChecker
                     var p = new System.Numerics.Vector2(at.X, at.Y);
                     if (piece.Overlaps(cmin, cmax, p + lo, p + hi))
                     {
-                        (piece.Name == PlayScreenCover.RingName && !StageCheckReport.EnforceStickRing ? underRing : covered).Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        covered.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                             $"{go.Name} under the {piece.Name} ({at.X + lo.X:0.##}..{at.X + hi.X:0.##}, {at.Y + lo.Y:0.##}..{at.Y + hi.Y:0.##} under {cmin.X:0.##}..{cmax.X:0.##}, {cmin.Y:0.##}..{cmax.Y:0.##})"));
                         return;
                     }
