@@ -1,6 +1,7 @@
 namespace Skyvolt.Platform.Terrain;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 
@@ -51,9 +52,10 @@ public sealed partial class DestructibleGround
         var sb = Clipper.GetBounds(localShape);
         _subject.Clear();
         _subjectAt.Clear();
-        for (int i = 0; i < _ringBounds.Count; i++)
+        var ringBounds = CollectionsMarshal.AsSpan(_ringBounds);
+        for (int i = 0; i < ringBounds.Length; i++)
         {
-            if (Overlap(_ringBounds[i], sb))
+            if (Overlap(in ringBounds[i], in sb))
             {
                 _subjectAt.Add(i);
                 _subject.Add(_ringPaths[i]);
@@ -82,24 +84,25 @@ public sealed partial class DestructibleGround
             return false;
         }
 
-        // The outlines the cut did not meet keep their places; the cut's outlines follow them.
+        // The outlines the cut did not meet keep their places; the cut's outlines follow them. The
+        // kept ones close up in block copies between the ones the cut took out: stored one by one,
+        // a thousand of them cost some 50 µs.
         _removed.Clear();
         _added.Clear();
-        int kept = 0;
-        int next = 0;
-        for (int i = 0; i < _rings.Count; i++)
+        var rings = CollectionsMarshal.AsSpan(_rings);
+        var paths = CollectionsMarshal.AsSpan(_ringPaths);
+        var bounds = CollectionsMarshal.AsSpan(_ringBounds);
+        int kept = _subjectAt[0];
+        for (int k = 0; k < _subjectAt.Count; k++)
         {
-            if (next < _subjectAt.Count && _subjectAt[next] == i)
-            {
-                next++;
-                _removed.Add(_rings[i]);
-                continue;
-            }
-
-            _rings[kept] = _rings[i];
-            _ringPaths[kept] = _ringPaths[i];
-            _ringBounds[kept] = _ringBounds[i];
-            kept++;
+            int at = _subjectAt[k];
+            _removed.Add(rings[at]);
+            int end = k + 1 < _subjectAt.Count ? _subjectAt[k + 1] : rings.Length;
+            int length = end - at - 1;
+            rings.Slice(at + 1, length).CopyTo(rings.Slice(kept));
+            paths.Slice(at + 1, length).CopyTo(paths.Slice(kept));
+            bounds.Slice(at + 1, length).CopyTo(bounds.Slice(kept));
+            kept += length;
         }
 
         int gone = _rings.Count - kept;
@@ -203,7 +206,7 @@ public sealed partial class DestructibleGround
         return new RectD(min.X, min.Y, max.X, max.Y);
     }
 
-    private static bool Overlap(RectD a, RectD b) => a.left <= b.right && a.right >= b.left && a.top <= b.bottom && a.bottom >= b.top;
+    private static bool Overlap(in RectD a, in RectD b) => a.left <= b.right && a.right >= b.left && a.top <= b.bottom && a.bottom >= b.top;
 
     /// <summary>The ring among those the cut replaced whose outline is <paramref name="path"/> point for point, taken off that list; or null.</summary>
     private GroundRing? TakeBack(PathD path)
