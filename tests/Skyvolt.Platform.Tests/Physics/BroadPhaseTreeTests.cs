@@ -4,10 +4,11 @@ using nkast.Aether.Physics2D.Collision;
 using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 
 /// <summary>
-/// The physics library's broad-phase tree stops walking towards the root once a node comes out of a
-/// change as it was (the game's patch, for ground cuts that take hundreds of edges off at once). The
-/// tree must still find every proxy a box overlaps and keep its height right, through the churn a
-/// cut makes: whole runs of edges side by side taken off and others put on, some moved.
+/// The physics library's broad phase, as the game patched it for ground cuts that take hundreds of
+/// edges out at once: its tree stops walking towards the root once a node comes out of a change as it
+/// was, and taking out a proxy scans the buffer of moved proxies only when it went in since the last
+/// pair update. The tree must still find every proxy a box overlaps and keep its height right through
+/// the churn a cut makes, and the pairs reported must be those of the proxies still there.
 /// </summary>
 public sealed class BroadPhaseTreeTests
 {
@@ -84,5 +85,53 @@ public sealed class BroadPhaseTreeTests
                 Assert.Equal(expected, found.Order().ToList());
             }
         }
+    }
+
+    public static TheoryData<string, string> PairCases => new()
+    {
+        // Each step: "+name x" puts a unit box in at x, "-name" takes it out, "|" updates the pairs
+        // (what it reports is written after it, "=" and the pairs, or "= none").
+        { "+a 0 +b 0.5 | +c 0.2 -c |", "a-b; none" },
+        { "+a 0 | +b 0.5 -a +c 3 |", "none; none" },
+        { "+a 0 +b 5 | -b +c 0.5 |", "none; a-c" },
+        { "+a 0 +b 0.5 -b | -a +c 0.3 +d 0.6 |", "none; c-d" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PairCases))]
+    public void The_pairs_reported_are_those_of_proxies_still_there_when_they_are_updated(string steps, string expected)
+    {
+        var broadPhase = new DynamicTreeBroadPhase();
+        var names = new Dictionary<int, string>();
+        var ids = new Dictionary<string, int>();
+        var rounds = new List<string>();
+        var words = steps.Split(' ');
+        for (int i = 0; i < words.Length; i++)
+        {
+            string w = words[i];
+            if (w == "|")
+            {
+                var pairs = new List<string>();
+                broadPhase.UpdatePairs((a, b) => pairs.Add(string.Join("-", new[] { names[a], names[b] }.Order())));
+                pairs.Sort(StringComparer.Ordinal);
+                rounds.Add(pairs.Count == 0 ? "none" : string.Join(",", pairs));
+            }
+            else if (w[0] == '+')
+            {
+                float x = float.Parse(words[++i], System.Globalization.CultureInfo.InvariantCulture);
+                var box = new AABB(new AVec2(x, 0f), new AVec2(x + 1f, 1f));
+                int id = broadPhase.AddProxy(ref box);
+                names[id] = w[1..];
+                ids[w[1..]] = id;
+            }
+            else
+            {
+                int id = ids[w[1..]];
+                broadPhase.RemoveProxy(id);
+                names.Remove(id);
+            }
+        }
+
+        Assert.Equal(expected, string.Join("; ", rounds));
     }
 }
