@@ -26,6 +26,9 @@ public sealed partial class DestructibleGround
     private const double BorderTolerance = 1.5e-4;
     private const double SimplifyTolerance = 0.004;
 
+    // Ten steps of the outline arithmetic's fixed-point grid.
+    private const double InsideMargin = 1e-3;
+
     private readonly Dictionary<long, Cell> _cellMap = new();
     private readonly Dictionary<long, Body> _cellBodies = new();
     private readonly Stack<List<Fixture>> _spareFixtureLists = new();
@@ -399,6 +402,15 @@ public sealed partial class DestructibleGround
     /// <summary>Adds the pieces of <paramref name="r"/> inside <paramref name="rect"/>, or a mark that it has none there.</summary>
     private void Clip(RectD rect, GroundRing r, List<CellPiece> into)
     {
+        // A ring well inside the square is its own piece: clipping gives it back point for point
+        // (its corners came out of the same fixed-point arithmetic), only later and with garbage.
+        var b = r.Bounds;
+        if (b.left > rect.left + InsideMargin && b.right < rect.right - InsideMargin && b.top > rect.top + InsideMargin && b.bottom < rect.bottom - InsideMargin)
+        {
+            into.Add(new CellPiece(r, r.Path, null));
+            return;
+        }
+
         _clipInput.Clear();
         _clipInput.Add(r.Path);
         var pieces = Clipper.RectClip(rect, _clipInput, Precision);
