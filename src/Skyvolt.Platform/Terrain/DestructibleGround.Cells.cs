@@ -575,7 +575,11 @@ public sealed partial class DestructibleGround
 
     private static void AddTriangles(ShapeBuilder builder, PathsD clipped)
     {
-        if (Clipper.Triangulate(clipped, Precision, out var triangles, true) != TriangulateResult.success)
+        // A cell's pieces are clipped outline by outline, so a hole that crosses the border is a
+        // piece of its own lying on the outer one; triangulated as they come, such holes were
+        // filled solid. Merged first, they are one solid with its holes.
+        var solid = Clipper.Union(clipped, new PathsD(), FillRule.NonZero, Precision);
+        if (Clipper.Triangulate(solid, Precision, out var triangles, true) != TriangulateResult.success)
         {
             return;
         }

@@ -438,8 +438,56 @@ public sealed class TerrainTests : IDisposable
         ground.KeepPiecesStatic = keepIslands;
         ground.Anchors = [new Vector2(0f, -3.8f)];
 
-        // Holes, bites out of the edge, cuts across earlier ones and over cell borders, and the
-        // same spots cut twice; a step now and then, as in play.
+        CutMany();
+        Assert.True(ground.Paths.Count > 20, $"{ground.Paths.Count} outlines");
+        var afterCuts = ColliderShapes(ground);
+        Assert.Equal(afterCuts.Count, ground.FixtureCount);
+
+        ground.Refresh();
+
+        Assert.Equal(ColliderShapes(ground), afterCuts);
+    }
+
+    [Fact]
+    public void Ground_on_a_moving_body_is_solid_exactly_where_its_outline_is_after_many_cuts()
+    {
+        var go = new GameObject("Plank") { Tag = "Ground" };
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var ground = go.AddComponent<DestructibleGround>();
+        ground.Size = new Vector2(12f, 8f);
+        ground.CellSize = 1.5f;
+        ground.KeepPiecesStatic = true;
+        CutMany();
+        var physics = _host.World.GetOrAddModule<PhysicsWorld2D>().AetherWorld;
+        var solids = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToList();
+        Assert.All(solids, f => Assert.IsType<PolygonShape>(f.Shape));
+
+        // Holes that cross a cell's border used to come out filled: whole runs of points in
+        // them were solid. A point within a hair of an edge may fall either way.
+        int points = 0;
+        var wrong = new List<string>();
+        for (double y = -4.02; y < 4.05; y += 0.05)
+        {
+            for (double x = -6.02; x < 6.05; x += 0.05)
+            {
+                points++;
+                var p = new nkast.Aether.Physics2D.Common.Vector2((float)x, (float)y);
+                if (solids.Any(f => f.TestPoint(ref p)) != ground.ContainsLocal(new Vector2((float)x, (float)y)))
+                {
+                    wrong.Add(FormattableString.Invariant($"({x:0.00}, {y:0.00})"));
+                }
+            }
+        }
+
+        Assert.True(wrong.Count <= points / 1000, $"{wrong.Count} of {points} points disagree: {string.Join(" ", wrong.Take(12))}");
+    }
+
+    /// <summary>
+    /// Holes, bites out of the edge, cuts across earlier ones and over cell borders, and the same
+    /// spots cut twice, over a ground of 12 by 8 at the origin; a step now and then, as in play.
+    /// </summary>
+    private void CutMany()
+    {
         var random = new Random(7);
         for (int i = 0; i < 80; i++)
         {
@@ -457,14 +505,6 @@ public sealed class TerrainTests : IDisposable
                 _host.RunFrames(1);
             }
         }
-
-        Assert.True(ground.Paths.Count > 20, $"{ground.Paths.Count} outlines");
-        var afterCuts = ColliderShapes(ground);
-        Assert.Equal(afterCuts.Count, ground.FixtureCount);
-
-        ground.Refresh();
-
-        Assert.Equal(ColliderShapes(ground), afterCuts);
     }
 
     [Fact]
