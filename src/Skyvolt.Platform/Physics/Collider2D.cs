@@ -16,6 +16,7 @@ using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 public abstract class Collider2D : Component
 {
     private readonly List<Fixture> _fixtures = new();
+    private int _detached;
     private bool _isTrigger;
     private Vector2 _offset;
     private float _friction = 0.4f;
@@ -84,9 +85,23 @@ public abstract class Collider2D : Component
     public Rigidbody2D? AttachedRigidbody => _attached;
 
     /// <summary>True while the shape is part of the simulation.</summary>
-    public bool IsInSimulation => _fixtures.Count > 0 && (_fixtures[0].Body?.Enabled ?? false);
+    public bool IsInSimulation
+    {
+        get
+        {
+            foreach (var f in _fixtures)
+            {
+                if (f.Body is { } b)
+                {
+                    return b.Enabled;
+                }
+            }
 
-    internal int FixtureCount => _fixtures.Count;
+            return false;
+        }
+    }
+
+    internal int FixtureCount => _fixtures.Count - _detached;
 
     internal Body? CurrentBody => _attached?.AetherBody ?? _ownBody;
 
@@ -98,7 +113,7 @@ public abstract class Collider2D : Component
         var p = point.ToA();
         foreach (var f in _fixtures)
         {
-            if (f.TestPoint(ref p))
+            if (f.Body is not null && f.TestPoint(ref p))
             {
                 return true;
             }
@@ -185,9 +200,18 @@ public abstract class Collider2D : Component
 
     internal void RemoveFixture(Fixture f)
     {
-        if (_fixtures.Remove(f) && f.Body is not null)
+        if (!_fixtures.Remove(f))
+        {
+            return;
+        }
+
+        if (f.Body is not null)
         {
             f.Body.Remove(f);
+        }
+        else
+        {
+            _detached--;
         }
     }
 
@@ -196,10 +220,29 @@ public abstract class Collider2D : Component
     /// <see cref="ForgetDetachedFixtures"/>: removing many fixtures one by one from a long list
     /// would scan it each time.
     /// </summary>
-    internal static void DetachFixture(Fixture f) => f.Body?.Remove(f);
+    internal void DetachFixture(Fixture f)
+    {
+        if (f.Body is { } b)
+        {
+            b.Remove(f);
+            _detached++;
+        }
+    }
 
-    /// <summary>Drops the fixtures taken off their bodies by <see cref="DetachFixture"/>, keeping the others in order.</summary>
-    internal void ForgetDetachedFixtures() => _fixtures.RemoveAll(static f => f.Body is null);
+    /// <summary>
+    /// Drops the fixtures taken off their bodies by <see cref="DetachFixture"/>, keeping the others
+    /// in order. The list is swept only once detached fixtures make up half of it: a ground with a
+    /// thousand holes would otherwise walk every one of its fixtures after each cut. Until then the
+    /// detached ones stay in the list, skipped by everything that reads it.
+    /// </summary>
+    internal void ForgetDetachedFixtures()
+    {
+        if (_detached * 2 > _fixtures.Count)
+        {
+            _fixtures.RemoveAll(static f => f.Body is null);
+            _detached = 0;
+        }
+    }
 
     /// <summary>Called before a free static shape's own body moves; terrain moves its cell bodies with it.</summary>
     internal virtual void OnOwnBodyMoving(AVec2 position, float angle)
@@ -352,6 +395,7 @@ public abstract class Collider2D : Component
         }
 
         _fixtures.Clear();
+        _detached = 0;
         OnFixturesRemoved();
         if (_attached is not null)
         {

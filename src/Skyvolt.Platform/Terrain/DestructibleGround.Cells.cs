@@ -13,8 +13,12 @@ using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
 // static body, placed as the ground's: the physics library's fixture removal scans every fixture
 // of the body (and recomputes its mass over them), so on one body a cut would cost more with every
 // hole elsewhere. The fixtures are made and removed in the same order either way, so the
-// simulation does not change. Within a rebuilt cell, outlines the change left point for point
-// the same keep their chains.
+// simulation does not change.
+//
+// A cell lists the outlines whose bounds reach it and keeps, outline by outline, the pieces that
+// clipping to its square gave and the chains built on them. Clipping to a square clips each outline
+// on its own, so an outline that a cut left alone keeps its pieces and chains: a rebuilt cell clips
+// only the outlines the cut made, and a cut costs what it changed, not how many holes the ground has.
 public sealed partial class DestructibleGround
 {
     // Grid lines sit off round numbers so authored edges rarely fall exactly on a border.
@@ -22,15 +26,21 @@ public sealed partial class DestructibleGround
     private const double BorderTolerance = 1.5e-4;
     private const double SimplifyTolerance = 0.004;
 
-    private readonly Dictionary<long, List<List<Fixture>>> _cells = new();
+    // Ten steps of the outline arithmetic's fixed-point grid.
+    private const double InsideMargin = 1e-3;
+
+    private readonly Dictionary<long, Cell> _cellMap = new();
     private readonly Dictionary<long, Body> _cellBodies = new();
-    private readonly Dictionary<long, PathsD> _cellShapes = new();
-    private readonly PathsD _cellInput = new();
+    private readonly Stack<List<Fixture>> _spareFixtureLists = new();
+    private readonly PathsD _clipInput = new();
+    private readonly PathsD _cellPaths = new();
     private readonly List<Vector2> _run = new();
     private Body? _fixtureBody;
     private Matrix3x2 _toBody;
     private bool _convex;
     private bool _bodyPerCell;
+    private bool _cellsBuilt;
+    private int _visit;
     private List<Fixture>? _currentCell;
 
     private int RebuiltCellCount { get; set; }
@@ -42,8 +52,13 @@ public sealed partial class DestructibleGround
         _toBody = toBody;
         _convex = body.BodyType != BodyType.Static;
         _bodyPerCell = !_convex && AttachedRigidbody is null;
-        _cells.Clear();
-        _cellShapes.Clear();
+        ClearCells();
+        _cellsBuilt = true;
+        foreach (var r in _rings)
+        {
+            ListInCells(r);
+        }
+
         if (_rings.Count == 0)
         {
             return;
@@ -60,8 +75,8 @@ public sealed partial class DestructibleGround
 
     internal override void OnFixturesRemoved()
     {
-        _cells.Clear();
-        _cellShapes.Clear();
+        ClearCells();
+        _cellsBuilt = false;
         _fixtureBody = null;
         foreach (var b in _cellBodies.Values)
         {
@@ -85,6 +100,129 @@ public sealed partial class DestructibleGround
 
     private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
+    private int CellIndex(double v) => (int)Math.Floor((v - GridOrigin) / _cellSize);
+
+    private RectD CellRect(int cx, int cy)
+    {
+        double left = GridOrigin + (cx * (double)_cellSize);
+        double top = GridOrigin + (cy * (double)_cellSize);
+        return new RectD(left, top, left + _cellSize, top + _cellSize);
+    }
+
+    /// <summary>Forgets every cell's pieces (their fixtures are already off their bodies) and outline lists.</summary>
+    private void ClearCells()
+    {
+        foreach (var cell in _cellMap.Values)
+        {
+            foreach (var p in cell.Pieces)
+            {
+                ReturnList(p.Fixtures);
+            }
+
+            ReturnList(cell.Triangles);
+            cell.Triangles = null;
+            cell.Pieces.Clear();
+            cell.Rings.Clear();
+        }
+
+        foreach (var r in _rings)
+        {
+            r.Listed = false;
+        }
+    }
+
+    /// <summary>Enters a ring in the list of every cell its bounds reach.</summary>
+    private void ListInCells(GroundRing r)
+    {
+        var b = r.Bounds;
+
+        // The cells are those a rebuild of the ring's bounds would visit, widened by one where the
+        // inclusive bounds test still meets the next cell, so no cell that clips the ring misses it.
+        int x0 = CellIndex(b.left);
+        int x1 = CellIndex(b.right);
+        int y0 = CellIndex(b.top);
+        int y1 = CellIndex(b.bottom);
+        if (r.Overlaps(CellRect(x0 - 1, y0)))
+        {
+            x0--;
+        }
+
+        if (r.Overlaps(CellRect(x1 + 1, y0)))
+        {
+            x1++;
+        }
+
+        if (r.Overlaps(CellRect(x0, y0 - 1)))
+        {
+            y0--;
+        }
+
+        if (r.Overlaps(CellRect(x0, y1 + 1)))
+        {
+            y1++;
+        }
+
+        r.CellX0 = x0;
+        r.CellX1 = x1;
+        r.CellY0 = y0;
+        r.CellY1 = y1;
+        for (int cx = x0; cx <= x1; cx++)
+        {
+            for (int cy = y0; cy <= y1; cy++)
+            {
+                long key = CellKey(cx, cy);
+                if (!_cellMap.TryGetValue(key, out var cell))
+                {
+                    cell = new Cell();
+                    _cellMap.Add(key, cell);
+                }
+
+                cell.Rings.Add(r);
+            }
+        }
+
+        r.Listed = true;
+    }
+
+    /// <summary>Takes a ring out of the lists of the cells it was entered in.</summary>
+    private void UnlistFromCells(GroundRing r)
+    {
+        for (int cx = r.CellX0; cx <= r.CellX1; cx++)
+        {
+            for (int cy = r.CellY0; cy <= r.CellY1; cy++)
+            {
+                if (_cellMap.TryGetValue(CellKey(cx, cy), out var cell))
+                {
+                    cell.Rings.Remove(r);
+                }
+            }
+        }
+
+        r.Listed = false;
+    }
+
+    /// <summary>Puts a cell's rings in the ground's order; a ring the cut gave back moved to the end of it.</summary>
+    private static void SortByOrder(List<GroundRing> rings)
+    {
+        for (int i = 1; i < rings.Count; i++)
+        {
+            var r = rings[i];
+            int j = i - 1;
+            if (rings[j].Order <= r.Order)
+            {
+                continue;
+            }
+
+            while (j >= 0 && rings[j].Order > r.Order)
+            {
+                rings[j + 1] = rings[j];
+                j--;
+            }
+
+            rings[j + 1] = r;
+        }
+    }
+
     /// <summary>Rebuilds the cells that <paramref name="region"/> (local units) touches and whose outline changed; returns how many.</summary>
     private int BuildCells(RectD region)
     {
@@ -99,13 +237,19 @@ public sealed partial class DestructibleGround
         {
             // The body changed between static and moving: the whole collider changes kind.
             Refresh();
-            return _cells.Count;
+            int built = 0;
+            foreach (var cell in _cellMap.Values)
+            {
+                built += HasPath(cell.Pieces) ? 1 : 0;
+            }
+
+            return built;
         }
 
-        int x0 = (int)Math.Floor((region.left - GridOrigin) / _cellSize);
-        int x1 = (int)Math.Floor((region.right - GridOrigin) / _cellSize);
-        int y0 = (int)Math.Floor((region.top - GridOrigin) / _cellSize);
-        int y1 = (int)Math.Floor((region.bottom - GridOrigin) / _cellSize);
+        int x0 = CellIndex(region.left);
+        int x1 = CellIndex(region.right);
+        int y0 = CellIndex(region.top);
+        int y1 = CellIndex(region.bottom);
         var builder = Physics.Builder;
         builder.Begin(this, body, _toBody, Offset);
         RebuiltCellCount = 0;
@@ -115,7 +259,10 @@ public sealed partial class DestructibleGround
             {
                 for (int cy = y0; cy <= y1; cy++)
                 {
-                    BuildCell(builder, body, cx, cy);
+                    if (_cellMap.TryGetValue(CellKey(cx, cy), out var cell))
+                    {
+                        BuildCell(builder, body, cell, cx, cy);
+                    }
                 }
             }
         }
@@ -129,71 +276,122 @@ public sealed partial class DestructibleGround
         return RebuiltCellCount;
     }
 
-    private void BuildCell(ShapeBuilder builder, Body body, int cx, int cy)
+    private void BuildCell(ShapeBuilder builder, Body body, Cell cell, int cx, int cy)
     {
-        long key = CellKey(cx, cy);
-        double left = GridOrigin + (cx * (double)_cellSize);
-        double top = GridOrigin + (cy * (double)_cellSize);
-        var rect = new RectD(left, top, left + _cellSize, top + _cellSize);
-        _cellInput.Clear();
-        foreach (var r in _rings)
+        var rect = CellRect(cx, cy);
+        var before = cell.Pieces;
+        var after = cell.Spare;
+        after.Clear();
+
+        // Where each ring's pieces sit in the cell as it was.
+        int visit = ++_visit;
+        for (int i = 0; i < before.Count; i++)
         {
-            if (r.Overlaps(rect))
+            var r = before[i].Ring;
+            if (r.Visit != visit)
             {
-                _cellInput.Add(r.Path);
+                r.Visit = visit;
+                r.VisitStart = i;
+                r.VisitCount = 0;
             }
+
+            r.VisitCount++;
         }
 
-        var clipped = _cellInput.Count == 0 ? new PathsD() : Clipper.RectClip(rect, _cellInput, Precision);
+        // The cell as it is: the pieces of every ring that reaches it, in the ground's order;
+        // a ring it already held keeps its pieces (and their chains), a new one is clipped.
+        SortByOrder(cell.Rings);
+        foreach (var r in cell.Rings)
+        {
+            if (!r.Overlaps(rect))
+            {
+                continue;
+            }
 
-        // A cell the cut's bounds reached but its outline missed keeps its fixtures: rebuilding
-        // costs far more than comparing.
-        if (_cellShapes.TryGetValue(key, out var before) && SameShape(before, clipped))
+            if (r.Visit == visit)
+            {
+                for (int i = r.VisitStart; i < r.VisitStart + r.VisitCount; i++)
+                {
+                    after.Add(before[i]);
+                }
+
+                // Carried over: none of its pieces is taken off below.
+                r.Visit = -visit;
+                continue;
+            }
+
+            Clip(rect, r, after);
+        }
+
+        if (SameShape(before, after))
+        {
+            // The cut's bounds reached the cell but its outline missed it: the chains stay, now
+            // belonging to the rings as they are.
+            for (int i = 0, j = 0; i < before.Count; i++)
+            {
+                if (before[i].Path is null)
+                {
+                    continue;
+                }
+
+                while (after[j].Path is null)
+                {
+                    j++;
+                }
+
+                if (before[i].Ring.Visit != -visit)
+                {
+                    after[j] = after[j] with { Fixtures = before[i].Fixtures };
+                }
+
+                j++;
+            }
+
+            Swap(cell);
+            return;
+        }
+
+        TakeOffChangedPieces(cell, before, after, visit);
+        Swap(cell);
+        if (!HasPath(after))
         {
             return;
         }
 
-        _cells.TryGetValue(key, out var paths);
-        var kept = KeepUnchangedPaths(before, clipped, paths);
-        _cellShapes[key] = clipped;
-        if (clipped.Count == 0)
-        {
-            paths?.Clear();
-            return;
-        }
-
-        if (paths is null)
-        {
-            paths = new List<List<Fixture>>();
-            _cells.Add(key, paths);
-        }
-
-        paths.Clear();
-        builder.SetBody(_bodyPerCell ? CellBody(key, body) : body);
+        builder.SetBody(_bodyPerCell ? CellBody(CellKey(cx, cy), body) : body);
         if (_convex)
         {
             // Triangles fill the cell as a whole, holes and all: it is rebuilt whole.
-            var list = new List<Fixture>();
+            _cellPaths.Clear();
+            foreach (var p in after)
+            {
+                if (p.Path is not null)
+                {
+                    _cellPaths.Add(p.Path);
+                }
+            }
+
+            var list = RentList();
             _currentCell = list;
-            AddTriangles(builder, clipped);
-            paths.Add(list);
+            AddTriangles(builder, _cellPaths);
+            cell.Triangles = list;
         }
         else
         {
-            for (int i = 0; i < clipped.Count; i++)
+            for (int i = 0; i < after.Count; i++)
             {
-                if (kept is not null && kept[i] is { } same)
+                var p = after[i];
+                if (p.Path is null || p.Fixtures is not null)
                 {
-                    paths.Add(same);
                     continue;
                 }
 
                 // Points that bend the outline by less than a few thousandths of a unit only cost
                 // edges; the picture keeps the full outline.
-                var list = new List<Fixture>();
+                var list = RentList();
                 _currentCell = list;
-                AddChains(builder, Clipper.SimplifyPath(clipped[i], SimplifyTolerance, true), rect);
-                paths.Add(list);
+                AddChains(builder, Clipper.SimplifyPath(p.Path, SimplifyTolerance, true), rect);
+                after[i] = p with { Fixtures = list };
             }
         }
 
@@ -201,48 +399,117 @@ public sealed partial class DestructibleGround
         RebuiltCellCount++;
     }
 
-    /// <summary>
-    /// Takes off the fixtures of the cell's outlines that the change altered and returns, by new
-    /// outline, the fixtures of those that stayed point for point (chains only): a hole elsewhere in
-    /// the cell keeps its chains, so a cut costs what it changed, not what the cell holds.
-    /// </summary>
-    private List<Fixture>?[]? KeepUnchangedPaths(PathsD? before, PathsD clipped, List<List<Fixture>>? paths)
+    /// <summary>Adds the pieces of <paramref name="r"/> inside <paramref name="rect"/>, or a mark that it has none there.</summary>
+    private void Clip(RectD rect, GroundRing r, List<CellPiece> into)
     {
-        if (paths is null)
+        // A ring well inside the square is its own piece: clipping gives it back point for point
+        // (its corners came out of the same fixed-point arithmetic), only later and with garbage.
+        var b = r.Bounds;
+        if (b.left > rect.left + InsideMargin && b.right < rect.right - InsideMargin && b.top > rect.top + InsideMargin && b.bottom < rect.bottom - InsideMargin)
         {
-            return null;
+            into.Add(new CellPiece(r, r.Path, null));
+            return;
         }
 
-        List<Fixture>?[]? kept = null;
-        for (int i = 0; i < paths.Count; i++)
+        _clipInput.Clear();
+        _clipInput.Add(r.Path);
+        var pieces = Clipper.RectClip(rect, _clipInput, Precision);
+        _clipInput.Clear();
+        if (pieces.Count == 0)
         {
-            int match = -1;
-            if (!_convex && before is not null && i < before.Count)
+            // Remembered, so the next rebuild of the cell need not clip the ring again.
+            into.Add(new CellPiece(r, null, null));
+            return;
+        }
+
+        foreach (var piece in pieces)
+        {
+            into.Add(new CellPiece(r, piece, null));
+        }
+    }
+
+    /// <summary>
+    /// Takes off the fixtures of the pieces the change altered, in the cell's old order. A piece of a
+    /// ring that is gone keeps its chains when a new piece is point for point the same (a ring the
+    /// cutting gave back unchanged); chains of rings carried over stay as they were.
+    /// </summary>
+    private void TakeOffChangedPieces(Cell cell, List<CellPiece> before, List<CellPiece> after, int visit)
+    {
+        if (_convex)
+        {
+            if (cell.Triangles is { } triangles)
             {
-                for (int j = 0; j < clipped.Count; j++)
+                foreach (var f in triangles)
                 {
-                    if ((kept is null || kept[j] is null) && SamePath(before[i], clipped[j]))
-                    {
-                        match = j;
-                        break;
-                    }
+                    DetachFixture(f);
+                }
+
+                ReturnList(triangles);
+                cell.Triangles = null;
+            }
+
+            return;
+        }
+
+        foreach (var old in before)
+        {
+            if (old.Ring.Visit == -visit || old.Fixtures is null)
+            {
+                continue;
+            }
+
+            int match = -1;
+            for (int j = 0; j < after.Count; j++)
+            {
+                var p = after[j];
+                if (p.Fixtures is null && p.Path is not null && SamePath(old.Path!, p.Path))
+                {
+                    match = j;
+                    break;
                 }
             }
 
             if (match >= 0)
             {
-                kept ??= new List<Fixture>?[clipped.Count];
-                kept[match] = paths[i];
+                after[match] = after[match] with { Fixtures = old.Fixtures };
                 continue;
             }
 
-            foreach (var f in paths[i])
+            foreach (var f in old.Fixtures)
             {
                 DetachFixture(f);
             }
+
+            ReturnList(old.Fixtures);
+        }
+    }
+
+    private static void Swap(Cell cell) => (cell.Pieces, cell.Spare) = (cell.Spare, cell.Pieces);
+
+    private static bool HasPath(List<CellPiece> pieces)
+    {
+        foreach (var p in pieces)
+        {
+            if (p.Path is not null)
+            {
+                return true;
+            }
         }
 
-        return kept;
+        return false;
+    }
+
+    private List<Fixture> RentList() => _spareFixtureLists.Count > 0 ? _spareFixtureLists.Pop() : new List<Fixture>();
+
+    private void ReturnList(List<Fixture>? list)
+    {
+        if (list is null)
+        {
+            return;
+        }
+
+        list.Clear();
+        _spareFixtureLists.Push(list);
     }
 
     private Body CellBody(long key, Body ground)
@@ -256,22 +523,36 @@ public sealed partial class DestructibleGround
         return b;
     }
 
-    private static bool SameShape(PathsD a, PathsD b)
+    /// <summary>True when both hold the same outlines, point for point, in the same order (marks of rings without pieces aside).</summary>
+    private static bool SameShape(List<CellPiece> a, List<CellPiece> b)
     {
-        if (a.Count != b.Count)
+        int i = 0;
+        int j = 0;
+        while (true)
         {
-            return false;
-        }
+            while (i < a.Count && a[i].Path is null)
+            {
+                i++;
+            }
 
-        for (int i = 0; i < a.Count; i++)
-        {
-            if (!SamePath(a[i], b[i]))
+            while (j < b.Count && b[j].Path is null)
+            {
+                j++;
+            }
+
+            if (i == a.Count || j == b.Count)
+            {
+                return i == a.Count && j == b.Count;
+            }
+
+            if (!ReferenceEquals(a[i].Path, b[j].Path) && !SamePath(a[i].Path!, b[j].Path!))
             {
                 return false;
             }
-        }
 
-        return true;
+            i++;
+            j++;
+        }
     }
 
     private static bool SamePath(PathD a, PathD b)
@@ -294,7 +575,11 @@ public sealed partial class DestructibleGround
 
     private static void AddTriangles(ShapeBuilder builder, PathsD clipped)
     {
-        if (Clipper.Triangulate(clipped, Precision, out var triangles, true) != TriangulateResult.success)
+        // A cell's pieces are clipped outline by outline, so a hole that crosses the border is a
+        // piece of its own lying on the outer one; triangulated as they come, such holes were
+        // filled solid. Merged first, they are one solid with its holes.
+        var solid = Clipper.Union(clipped, new PathsD(), FillRule.NonZero, Precision);
+        if (Clipper.Triangulate(solid, Precision, out var triangles, true) != TriangulateResult.success)
         {
             return;
         }
@@ -377,4 +662,20 @@ public sealed partial class DestructibleGround
     private static bool Near(double a, double b) => Math.Abs(a - b) <= BorderTolerance;
 
     private static Vector2 ToV(PointD p) => new((float)p.x, (float)p.y);
+
+    /// <summary>One ring's piece in one cell (null when the ring's bounds reach the cell but none of it lies inside) and the chains built on it.</summary>
+    private readonly record struct CellPiece(GroundRing Ring, PathD? Path, List<Fixture>? Fixtures);
+
+    /// <summary>One square of the collider: the rings whose bounds reach it, in the ground's order, and their pieces.</summary>
+    private sealed class Cell
+    {
+        public List<GroundRing> Rings { get; } = new();
+
+        public List<CellPiece> Pieces { get; set; } = new();
+
+        public List<CellPiece> Spare { get; set; } = new();
+
+        /// <summary>Ground on a moving body: the cell's triangles, rebuilt whole.</summary>
+        public List<Fixture>? Triangles { get; set; }
+    }
 }

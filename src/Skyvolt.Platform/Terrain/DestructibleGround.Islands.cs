@@ -9,19 +9,13 @@ using Skyvolt.Platform.Physics;
 // largest) stays; the others leave as falling pieces with the same picture, or vanish when tiny.
 public sealed partial class DestructibleGround
 {
-    /// <summary>Keeps the anchored island, throws the others out as pieces; returns the region to rebuild.</summary>
+    /// <summary>
+    /// Keeps the anchored island, throws the others out as pieces; returns the region to rebuild.
+    /// The rings of islands that leave go on the list of rings the cut took out.
+    /// </summary>
     private RectD SplitIslands(RectD dirty)
     {
-        int outers = 0;
-        foreach (var r in _rings)
-        {
-            if (!r.IsHole)
-            {
-                outers++;
-            }
-        }
-
-        if (outers <= 1)
+        if (_outerCount <= 1)
         {
             return dirty;
         }
@@ -61,9 +55,18 @@ public sealed partial class DestructibleGround
             foreach (var r in islands[i])
             {
                 dirty = Union(dirty, r.Bounds);
-            }
 
-            if (NetArea(islands[i]) >= MinPieceArea)
+                // Out of the ground's order: a new ring is then not entered in any cell.
+                r.Order = -1;
+                _removed.Add(r);
+            }
+        }
+
+        // The ground is whole again before any piece leaves it, so whoever hears of a piece finds it so.
+        RefreshRingLists();
+        for (int i = 0; i < islands.Count; i++)
+        {
+            if (!stays[i] && NetArea(islands[i]) >= MinPieceArea)
             {
                 ThrowPiece(islands[i]);
             }

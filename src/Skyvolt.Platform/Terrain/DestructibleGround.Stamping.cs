@@ -1,6 +1,7 @@
 namespace Skyvolt.Platform.Terrain;
 
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Clipper2Lib;
 using Skyvolt.Platform.Core;
 
@@ -10,8 +11,10 @@ using Skyvolt.Platform.Core;
 public sealed partial class DestructibleGround
 {
     private readonly PathsD _subject = new();
+    private readonly List<int> _subjectAt = new();
     private readonly PathsD _clip = new();
-    private readonly List<GroundRing> _kept = new();
+    private readonly List<GroundRing?> _removed = new();
+    private readonly List<GroundRing> _added = new();
     private readonly PathsD _cutResult = new();
 
     // One clipping engine per thread, cleared between cuts: the library's one-call difference makes a
@@ -44,18 +47,18 @@ public sealed partial class DestructibleGround
             return false;
         }
 
+        // The bounds sit in a list of their own, so finding the outlines a cut meets reads one
+        // array rather than every outline.
         var sb = Clipper.GetBounds(localShape);
         _subject.Clear();
-        _kept.Clear();
-        foreach (var r in _rings)
+        _subjectAt.Clear();
+        var ringBounds = CollectionsMarshal.AsSpan(_ringBounds);
+        for (int i = 0; i < ringBounds.Length; i++)
         {
-            if (r.Overlaps(sb))
+            if (Overlap(in ringBounds[i], in sb))
             {
-                _subject.Add(r.Path);
-            }
-            else
-            {
-                _kept.Add(r);
+                _subjectAt.Add(i);
+                _subject.Add(_ringPaths[i]);
             }
         }
 
@@ -75,28 +78,87 @@ public sealed partial class DestructibleGround
         result.Clear();
         cutter.Execute(ClipType.Difference, FillRule.NonZero, result);
         cutter.Clear();
+        _subject.Clear();
         if (Math.Abs(Clipper.Area(result) - before) < 1e-6)
         {
             return false;
         }
 
-        _rings.Clear();
-        _rings.AddRange(_kept);
+        // The outlines the cut did not meet keep their places; the cut's outlines follow them. The
+        // kept ones close up in block copies between the ones the cut took out: stored one by one,
+        // a thousand of them cost some 50 µs.
+        _removed.Clear();
+        _added.Clear();
+        var rings = CollectionsMarshal.AsSpan(_rings);
+        var paths = CollectionsMarshal.AsSpan(_ringPaths);
+        var bounds = CollectionsMarshal.AsSpan(_ringBounds);
+        int kept = _subjectAt[0];
+        for (int k = 0; k < _subjectAt.Count; k++)
+        {
+            int at = _subjectAt[k];
+            _removed.Add(rings[at]);
+            int end = k + 1 < _subjectAt.Count ? _subjectAt[k + 1] : rings.Length;
+            int length = end - at - 1;
+            rings.Slice(at + 1, length).CopyTo(rings.Slice(kept));
+            paths.Slice(at + 1, length).CopyTo(paths.Slice(kept));
+            bounds.Slice(at + 1, length).CopyTo(bounds.Slice(kept));
+            kept += length;
+        }
+
+        int gone = _rings.Count - kept;
+        _rings.RemoveRange(kept, gone);
+        _ringPaths.RemoveRange(kept, gone);
+        _ringBounds.RemoveRange(kept, gone);
+        foreach (var r in _removed)
+        {
+            _outerCount -= r!.IsHole ? 0 : 1;
+        }
+
         foreach (var p in result)
         {
             if (p.Count >= 3 && Math.Abs(Clipper.Area(p)) > 1e-8)
             {
-                _rings.Add(new GroundRing(p));
+                // An outline the cut's bounds met but its shape missed comes back point for point:
+                // it stays the same ring, so its cells keep its pieces without clipping it again.
+                var ring = TakeBack(p);
+                if (ring is null)
+                {
+                    ring = new GroundRing(p);
+                    _added.Add(ring);
+                }
+
+                AddRing(ring);
             }
         }
 
+        result.Clear();
         var dirty = sb;
         if (!KeepPiecesStatic)
         {
             dirty = SplitIslands(dirty);
         }
 
-        RefreshPaths();
+        if (_cellsBuilt)
+        {
+            foreach (var r in _removed)
+            {
+                if (r is not null && r.Listed)
+                {
+                    UnlistFromCells(r);
+                }
+            }
+
+            foreach (var r in _added)
+            {
+                if (r.Order >= 0)
+                {
+                    ListInCells(r);
+                }
+            }
+        }
+
+        _removed.Clear();
+        _added.Clear();
         LastRebuiltCells = BuildCells(dirty);
         AttachedRigidbody?.ApplyMass();
         Version++;
@@ -120,12 +182,20 @@ public sealed partial class DestructibleGround
             return new RectD(0, 0, 0, 0);
         }
 
-        var b = _rings[0].Bounds;
-        foreach (var r in _rings)
+        // Every stamp asks every ground; the outline's bounds change only with its shape.
+        if (_boundsVersion != Version)
         {
-            b = Union(b, r.Bounds);
+            var all = _ringBounds[0];
+            foreach (var rb in _ringBounds)
+            {
+                all = Union(all, rb);
+            }
+
+            _localBounds = all;
+            _boundsVersion = Version;
         }
 
+        var b = _localBounds;
         var m = PlanarMatrix();
         var c0 = Vector2.Transform(new Vector2((float)b.left, (float)b.top), m);
         var c1 = Vector2.Transform(new Vector2((float)b.right, (float)b.top), m);
@@ -136,12 +206,47 @@ public sealed partial class DestructibleGround
         return new RectD(min.X, min.Y, max.X, max.Y);
     }
 
-    private void RefreshPaths()
+    private static bool Overlap(in RectD a, in RectD b) => a.left <= b.right && a.right >= b.left && a.top <= b.bottom && a.bottom >= b.top;
+
+    /// <summary>The ring among those the cut replaced whose outline is <paramref name="path"/> point for point, taken off that list; or null.</summary>
+    private GroundRing? TakeBack(PathD path)
+    {
+        for (int i = 0; i < _removed.Count; i++)
+        {
+            var r = _removed[i];
+            if (r is not null && SamePath(r.Path, path))
+            {
+                _removed[i] = null;
+                return r;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends a ring to the ground's outlines (and their parallel lists of paths and bounds), last in their order.</summary>
+    private void AddRing(GroundRing ring)
+    {
+        ring.Order = _nextOrder++;
+        _rings.Add(ring);
+        _ringPaths.Add(ring.Path);
+        _ringBounds.Add(ring.Bounds);
+        _outerCount += ring.IsHole ? 0 : 1;
+    }
+
+    /// <summary>Fills the lists of paths and bounds, the rings' order and the count of outer edges again from the rings, after they were put in a new order.</summary>
+    private void RefreshRingLists()
     {
         _ringPaths.Clear();
+        _ringBounds.Clear();
+        _outerCount = 0;
+        _nextOrder = 0;
         foreach (var r in _rings)
         {
+            r.Order = _nextOrder++;
             _ringPaths.Add(r.Path);
+            _ringBounds.Add(r.Bounds);
+            _outerCount += r.IsHole ? 0 : 1;
         }
     }
 

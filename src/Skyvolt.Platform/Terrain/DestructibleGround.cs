@@ -39,6 +39,11 @@ public sealed partial class DestructibleGround : Collider2D
 
     private readonly List<GroundRing> _rings = new();
     private readonly List<PathD> _ringPaths = new();
+    private readonly List<RectD> _ringBounds = new();
+    private int _outerCount;
+    private int _nextOrder;
+    private RectD _localBounds;
+    private int _boundsVersion = -1;
     private readonly List<FixtureGroup> _groups = new();
     private Vector2[] _points = [];
     private Vector2 _size = Vector2.One;
@@ -141,16 +146,7 @@ public sealed partial class DestructibleGround : Collider2D
         get
         {
             EnsureShape();
-            int n = 0;
-            foreach (var r in _rings)
-            {
-                if (!r.IsHole)
-                {
-                    n++;
-                }
-            }
-
-            return n;
+            return _outerCount;
         }
     }
 
@@ -207,13 +203,15 @@ public sealed partial class DestructibleGround : Collider2D
         EnsureShape();
         var p = new PointD(local.X, local.Y);
         int winding = 0;
-        foreach (var r in _rings)
+        for (int i = 0; i < _ringBounds.Count; i++)
         {
-            if (r.Bounds.left > p.x || r.Bounds.right < p.x || r.Bounds.top > p.y || r.Bounds.bottom < p.y)
+            var b = _ringBounds[i];
+            if (b.left > p.x || b.right < p.x || b.top > p.y || b.bottom < p.y)
             {
                 continue;
             }
 
+            var r = _rings[i];
             if (Clipper.PointInPolygon(p, r.Path, Precision) != PointInPolygonResult.IsOutside)
             {
                 winding += r.IsHole ? -1 : 1;
@@ -332,13 +330,14 @@ public sealed partial class DestructibleGround : Collider2D
     {
         _rings.Clear();
         _ringPaths.Clear();
+        _ringBounds.Clear();
+        _outerCount = 0;
+        _nextOrder = 0;
         foreach (var p in paths)
         {
             if (p.Count >= 3 && Math.Abs(Clipper.Area(p)) > 1e-8)
             {
-                var ring = new GroundRing(p);
-                _rings.Add(ring);
-                _ringPaths.Add(p);
+                AddRing(new GroundRing(p));
             }
         }
 

@@ -21,5 +21,27 @@ internal sealed class GroundRing
 
     public bool IsHole => Area < 0;
 
+    /// <summary>Rises with the ring's place in its ground's list of outlines: a cell orders its pieces by it.</summary>
+    public int Order { get; set; }
+
+    /// <summary>True while the ring is entered in its cells' lists.</summary>
+    public bool Listed { get; set; }
+
+    /// <summary>The cells whose lists hold this ring (inclusive), while its ground's collider is built.</summary>
+    public int CellX0 { get; set; }
+
+    public int CellX1 { get; set; }
+
+    public int CellY0 { get; set; }
+
+    public int CellY1 { get; set; }
+
+    /// <summary>Set while a cell is rebuilt: that cell's pieces of this ring start at <see cref="VisitStart"/>.</summary>
+    public int Visit { get; set; }
+
+    public int VisitStart { get; set; }
+
+    public int VisitCount { get; set; }
+
     public bool Overlaps(RectD r) => Bounds.left <= r.right && Bounds.right >= r.left && Bounds.top <= r.bottom && Bounds.bottom >= r.top;
 }

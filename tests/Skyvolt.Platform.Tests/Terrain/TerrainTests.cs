@@ -29,6 +29,39 @@ public sealed class TerrainTests : IDisposable
 
     private static PathD Rect(double x0, double y0, double x1, double y1) => new() { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) };
 
+    private static PathD Circle(double x, double y, double r, int n = 16)
+    {
+        var p = new PathD(n);
+        for (int i = 0; i < n; i++)
+        {
+            double a = 2 * Math.PI * i / n;
+            p.Add(new PointD(x + (r * Math.Cos(a)), y + (r * Math.Sin(a))));
+        }
+
+        return p;
+    }
+
+    /// <summary>Every fixture of the ground on the physics bodies, each written out exactly (corners, ghost ends), sorted.</summary>
+    private List<string> ColliderShapes(DestructibleGround ground)
+    {
+        var physics = _host.World.GetOrAddModule<PhysicsWorld2D>().AetherWorld;
+        static string V(nkast.Aether.Physics2D.Common.Vector2 v) => FormattableString.Invariant($"{v.X:R},{v.Y:R}");
+        var shapes = new List<string>();
+        foreach (var f in physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)))
+        {
+            shapes.Add(f.Shape switch
+            {
+                ChainShape c => $"chain {string.Join(" ", c.Vertices.Select(V))} ghosts {V(c.PrevVertex)} {V(c.NextVertex)}",
+                PolygonShape p => $"polygon {string.Join(" ", p.Vertices.Select(V))}",
+                EdgeShape e => $"edge {V(e.Vertex1)} {V(e.Vertex2)}",
+                var other => other.GetType().Name,
+            });
+        }
+
+        shapes.Sort(StringComparer.Ordinal);
+        return shapes;
+    }
+
     [Fact]
     public void A_cut_through_the_ground_throws_the_smaller_island_down_and_keeps_the_larger()
     {
@@ -385,5 +418,133 @@ public sealed class TerrainTests : IDisposable
         Assert.Equal(expectB.Count, b.Paths.Count);
         Assert.Equal(Clipper.Area(expectB), Clipper.Area(new PathsD(b.Paths)), 6);
         Assert.Equal(13, a.Paths.Count);
+    }
+
+    public static TheoryData<bool, float> ManyCutCases => new()
+    {
+        // Static ground in small cells, every island kept.
+        { true, 1f },
+
+        // Static ground in larger cells whose cut-off islands fall away (the anchored one stays).
+        { false, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ManyCutCases))]
+    public void After_many_cuts_the_collider_is_what_building_it_afresh_from_the_outline_gives(bool keepIslands, float cellSize)
+    {
+        var ground = Ground(new Vector2(12f, 8f));
+        ground.CellSize = cellSize;
+        ground.KeepPiecesStatic = keepIslands;
+        ground.Anchors = [new Vector2(0f, -3.8f)];
+
+        CutMany();
+        Assert.True(ground.Paths.Count > 20, $"{ground.Paths.Count} outlines");
+        var afterCuts = ColliderShapes(ground);
+        Assert.Equal(afterCuts.Count, ground.FixtureCount);
+
+        ground.Refresh();
+
+        Assert.Equal(ColliderShapes(ground), afterCuts);
+    }
+
+    [Fact]
+    public void Ground_on_a_moving_body_is_solid_exactly_where_its_outline_is_after_many_cuts()
+    {
+        var go = new GameObject("Plank") { Tag = "Ground" };
+        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var ground = go.AddComponent<DestructibleGround>();
+        ground.Size = new Vector2(12f, 8f);
+        ground.CellSize = 1.5f;
+        ground.KeepPiecesStatic = true;
+        CutMany();
+        var physics = _host.World.GetOrAddModule<PhysicsWorld2D>().AetherWorld;
+        var solids = physics.BodyList.SelectMany(b => b.FixtureList).Where(f => ReferenceEquals(f.Tag, ground)).ToList();
+        Assert.All(solids, f => Assert.IsType<PolygonShape>(f.Shape));
+
+        // Holes that cross a cell's border used to come out filled: whole runs of points in
+        // them were solid. A point within a hair of an edge may fall either way.
+        int points = 0;
+        var wrong = new List<string>();
+        for (double y = -4.02; y < 4.05; y += 0.05)
+        {
+            for (double x = -6.02; x < 6.05; x += 0.05)
+            {
+                points++;
+                var p = new nkast.Aether.Physics2D.Common.Vector2((float)x, (float)y);
+                if (solids.Any(f => f.TestPoint(ref p)) != ground.ContainsLocal(new Vector2((float)x, (float)y)))
+                {
+                    wrong.Add(FormattableString.Invariant($"({x:0.00}, {y:0.00})"));
+                }
+            }
+        }
+
+        Assert.True(wrong.Count <= points / 1000, $"{wrong.Count} of {points} points disagree: {string.Join(" ", wrong.Take(12))}");
+    }
+
+    /// <summary>
+    /// Holes, bites out of the edge, cuts across earlier ones and over cell borders, and the same
+    /// spots cut twice, over a ground of 12 by 8 at the origin; a step now and then, as in play.
+    /// </summary>
+    private void CutMany()
+    {
+        var random = new Random(7);
+        for (int i = 0; i < 80; i++)
+        {
+            double x = (random.NextDouble() * 13) - 6.5;
+            double y = (random.NextDouble() * 9) - 4.5;
+            double r = 0.15 + (random.NextDouble() * 0.6);
+            Terrain.Stamp(i % 4 == 0 ? Rect(x - r, y - (r / 3), x + r, y + (r / 3)) : Circle(x, y, r));
+            if (i % 20 == 10)
+            {
+                Terrain.Stamp(Circle(x, y, r));
+            }
+
+            if (i % 8 == 0)
+            {
+                _host.RunFrames(1);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_cut_beside_holes_that_share_its_cells_makes_no_more_garbage_than_one_in_whole_ground()
+    {
+        // Two grounds alike but for two dozen holes in the cells the measured cuts reach, outside
+        // those cuts' bounds: the holes are left alone, so the cuts must not work over them again.
+        var plain = Ground(new Vector2(8f, 8f), new Vector2(-20f, 0f));
+        var holed = Ground(new Vector2(8f, 8f), new Vector2(20f, 0f));
+        foreach (var g in new[] { plain, holed })
+        {
+            g.KeepPiecesStatic = true;
+            g.CellSize = 4f;
+            g.StampLocal(Circle(3.2, 3.2, 0.3));
+        }
+
+        for (int i = 0; i < 24; i++)
+        {
+            double a = 2 * Math.PI * i / 24;
+            Assert.True(holed.StampLocal(Circle(2.9 * Math.Cos(a), 2.9 * Math.Sin(a), 0.2, 12)));
+        }
+
+        _host.RunFrames(1);
+        long Least(DestructibleGround g)
+        {
+            long least = long.MaxValue;
+            for (int i = 0; i < 3; i++)
+            {
+                var cut = Circle(-0.6 + (0.6 * i), 0.4 * i, 0.7, 24);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Assert.True(g.StampLocal(cut));
+                least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+
+            return least;
+        }
+
+        long plainBytes = Least(plain);
+        long holedBytes = Least(holed);
+
+        Assert.True(holedBytes <= plainBytes + 4096, $"{holedBytes} bytes beside the holes, {plainBytes} in whole ground");
     }
 }
