@@ -192,10 +192,11 @@ def stages():
               hostage("Hostage", 3.8, 1.0)],
              1, -3.0, ((-1.8, 1.0),), 2.8)
     # 16: three to fetch with one hand, high over the middle, which goes back to its place after each rescue:
-    # a princess on a pillar, a hostage on the ledge over the player, a hostage on the far floor.
+    # a princess on a perch, a hostage on the ledge over the player, a hostage on the far floor. Those brought
+    # home stand side by side under the perch.
     PLANS[16] = "330deg steer@0s to Item_Hand, 330deg steer@0s to Item_Hand, 330deg steer@0s to Item_Hand"
-    s[16] = ([stone("Pillar", 0.6, 1.0, 1.2, 4.0), ledge("High", -3.7, 3.4, 1.6), hand("Item_Hand", -1.0, 6.8),
-              princess("Princess", 0.6, 3.0), hostage("Hostage_Left", -3.7, 3.4), hostage("Hostage_Right", 3.7)],
+    s[16] = ([ledge("Perch", 0.2, 3.0, 1.6, 0.6), ledge("High", -3.7, 3.4, 1.6), hand("Item_Hand", -1.0, 6.8),
+              princess("Princess", 0.2, 3.0), hostage("Hostage_Left", -3.7, 3.4), hostage("Hostage_Right", 3.7)],
              3, -2.6, ((2.6, 1.2),), 3.0)
     # 17: who burns. The player on the right; a hostage in a stone hut on the left, a brazier on a stand in its
     # door, and the princess on its roof. Carried, the hostage comes out through the flames unharmed; the
