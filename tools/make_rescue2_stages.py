@@ -201,7 +201,7 @@ def stages():
     # 17: who burns. The player on the right; a hostage in a stone hut on the left, a brazier on a stand in its
     # door, and the princess on its roof. Carried, the hostage comes out through the flames unharmed; the
     # princess must come home over them.
-    PLANS[17] = "53deg straight, 40deg steer@0.1s to Hostage"
+    PLANS[17] = "53deg straight, 50deg steer@0s to Item_Hand"
     s[17] = ([stone("Hut_Roof", -3.15, 2.6, 3.1, 0.4), stone("Stand", -1.9, -0.5, 0.5, 1.0), brazier("Brazier", -1.9, 0.0),
               hand("Item_Hand", 1.2, 2.4), princess("Princess", -3.5, 2.8), hostage("Hostage", -3.9)],
              2, 3.0, ((-0.4, 1.2),), 1.2)
