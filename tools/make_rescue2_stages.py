@@ -238,6 +238,8 @@ def main():
     built = stages()
     for number, (things, needed, player_x, falls, steps_x) in built.items():
         stage(number, things, needed, player_x, falls, steps_x)
+    # OneShot stays 0: a row marked so is proved as the challenge plays it, where enemies count and the hand is
+    # no one's target, and the challenge draws its one-shot stages from mode 1 only.
     pieces.write_group_rows(MODE, GROUP, sorted(built), PICTURE)
 
 
