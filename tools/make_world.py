@@ -121,11 +121,11 @@ walls = [
     node("Lid", [0, -1.3], [comp("Rigidbody2D", BodyType="Kinematic"), comp("BoxCollider2D", Size=[2.3, 0.2]),
                              shape("Rect", [2.3, 0.2], "#C04040", 24)]),
 ]
-drops = []
-for row in range(6):
-    for col in range(6):
-        drops.append({"template": "Prefab/World/Liquid_Drop", "name": f"Drop_{row}_{col}",
-                      "transform": {"position": [round(-0.75 + col * 0.3, 2), round(-1.0 + row * 0.3, 2)]}})
+def drop_grid(stagger):
+    """Six rows of six drops; `stagger` moves every other row that far to the other side."""
+    return [{"template": "Prefab/World/Liquid_Drop", "name": f"Drop_{row}_{col}",
+             "transform": {"position": [round(-0.75 + col * 0.3 + (stagger if row % 2 else -stagger), 3), round(-1.0 + row * 0.3, 2)]}}
+            for row in range(6) for col in range(6)]
 # The drops are drawn as one liquid surface. The grid is measured from the tank and reaches well
 # below it and to both sides, so the liquid stays drawn once the lid is gone and it pours out;
 # cells of 0.1, and the surface moved back half a cell onto the drops. The shade reaches its deep colour
@@ -137,7 +137,12 @@ surface = node("LiquidSurface", comps=[
          shadeByField=True, rimColor=[0.45, 0.78, 1], deepColor=[0.12, 0.4, 0.88], highlightColor=[0.92, 0.98, 1],
          shadeDepth=0.6),
 ])
-T["LiquidTank"] = node("LiquidTank", children=walls + [node("Liquid", children=drops), surface])
+T["LiquidTank"] = node("LiquidTank", children=walls + [node("Liquid", children=drop_grid(0)), surface])
+# The same tank with every other row of drops a quarter cell to the other side. Drops stacked in straight
+# columns rest on one another's tops, so the first tank's liquid lands and stands as a block; staggered,
+# each drop rests on the slope of the one below and the liquid runs off flat. The stages built on the block
+# (1-27, the challenge's second, Rescue's ninth) keep the first tank until they are laid out again.
+T["LiquidTank_Flowing"] = node("LiquidTank_Flowing", children=walls + [node("Liquid", children=drop_grid(0.075)), surface])
 
 T["Crate"] = node("Crate", comps=[
     comp("Rigidbody2D", BodyType="Dynamic"),

@@ -110,6 +110,33 @@ public sealed class CheckerTests
         Assert.All(cases, c => Assert.True(File.Exists(ResourceFolder.PathOf(c.Path + ".json")), c.Path));
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(17)]
+    public void PersonsFetchedOneAfterAnotherStandHomeSideBySideInsideTheWalls(int stageNo)
+    {
+        // Three persons fetched with one hand by a player on the left, and two by one on the right: each is set
+        // down clear of the others and of the walls, and all still stand when the stage clears.
+        var c = new StageCheckCase(4, stageNo, $"Prefab/Stage/Mode_4/Group_2/Stage_{stageNo}");
+        using var boot = new StageBoot(7);
+        Assert.True(boot.Load(c));
+        var stage = boot.Sm.CurrentStage!;
+        var plan = new List<ShotSpec>();
+        Assert.True(ShotSpec.TryParsePlan(stage.designPlan, plan));
+        var play = new StagePlay(boot, 4);
+        play.Play(plan, toResult: true);
+        Assert.True(play.Cleared);
+        var persons = stage.personList.Select(p => (Person)p!).ToList();
+        Assert.True(persons.Count >= 2);
+        Assert.All(persons, p => Assert.True(p.IsRescue && !p.isDie, p.GameObject.Name));
+        var xs = persons.Select(p => p.Transform.Position.X).Order().ToList();
+        Assert.All(xs, x => Assert.InRange(x, -4.21f, 4.21f));
+        for (int i = 1; i < xs.Count; i++)
+        {
+            Assert.True(xs[i] - xs[i - 1] >= 1.1f, $"rescues {xs[i - 1]:0.00} and {xs[i]:0.00} stand inside one another");
+        }
+    }
+
     [Fact]
     public void WhereOnlyRescuesClearAShotSteeredToTheHandTakesItThenTurnsOntoTheNearestPersonAndFetchesHim()
     {

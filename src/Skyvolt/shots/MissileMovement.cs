@@ -25,6 +25,18 @@ public sealed class MissileMovement : Component
     public ParticleEmitter? particleSystem;
     public MeshRenderer? meshRenderer;
 
+    /// <summary>From the player to the first rescue set down, world units.</summary>
+    public const float HomeGap = 2f;
+
+    /// <summary>Between rescues set down side by side, world units: a person is 1 wide.</summary>
+    public const float HomeStep = 1.2f;
+
+    /// <summary>The least room beside the player that a rescue stands in, world units: half a person and half the player, and a little.</summary>
+    public const float HomeClear = 1.1f;
+
+    /// <summary>The farthest from the middle a rescue stands, world units: a stage's side walls face each other at ±4.7.</summary>
+    public const float HomeLimitX = 4.2f;
+
     /// <summary>Outward speed, world units per second.</summary>
     public float speed = 30f;
 
@@ -263,10 +275,12 @@ public sealed class MissileMovement : Component
 
                 person.AniCatchEnd();
                 var pt = person.GameObject.Transform;
+                int before = RescuedUnder(round?.StageTransform);
                 pt.SetParent(round?.StageTransform, true);
                 if (player)
                 {
-                    pt.Position = player!.Transform.Position + new Vector3(2f, 0f, 0f);
+                    var at = player!.Transform.Position;
+                    pt.Position = new Vector3(HomeSpotX(at.X, before), at.Y, at.Z);
                     pt.Rotation = player.Transform.Rotation;
                 }
             }
@@ -282,6 +296,42 @@ public sealed class MissileMovement : Component
 
         round?.SetWeapon();
         Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// Where the <paramref name="rescuedBefore"/>-th rescue of a round stands beside a player at
+    /// <paramref name="playerX"/>: first to the player's right, where a rescue always stood, each a step further
+    /// on while the side wall leaves room (the last spot before the wall taken when the first would be in it),
+    /// then to the left likewise. Every rescue used to be set down on one spot to the right, so a second one
+    /// landed inside the first, and one brought to a player beside the right wall landed inside the wall.
+    /// </summary>
+    public static float HomeSpotX(float playerX, int rescuedBefore)
+    {
+        float first = playerX + HomeGap;
+        int right = first <= HomeLimitX
+            ? (int)((HomeLimitX - first) / HomeStep) + 1
+            : HomeLimitX - playerX >= HomeClear ? 1 : 0;
+        if (rescuedBefore < right)
+        {
+            return MathF.Min(first + (HomeStep * rescuedBefore), HomeLimitX);
+        }
+
+        return playerX - HomeGap - (HomeStep * (rescuedBefore - right));
+    }
+
+    // The persons already set down: rescued persons stand under the stage's node.
+    private static int RescuedUnder(Transform? stage)
+    {
+        int n = 0;
+        for (int i = 0; stage is not null && i < stage.ChildCount; i++)
+        {
+            if (stage.GetChild(i).GameObject.GetComponent<IShotPerson>() is { IsRescue: true })
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private void UpdateEnemies()

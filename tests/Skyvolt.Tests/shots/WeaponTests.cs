@@ -210,6 +210,20 @@ public sealed class WeaponTests
         Assert.Null(w.Gm.person);
     }
 
+    // Set down each clear of the ones before (a person is 1 wide) and never inside a side wall: first to the
+    // player's right as ever, then, once the wall is near, to the left. The same spot for all piled them up.
+    [Theory]
+    [InlineData(-3f, 0, -1f)]
+    [InlineData(-3f, 2, 1.4f)]
+    [InlineData(3f, 0, 4.2f)]
+    [InlineData(3f, 1, 1f)]
+    [InlineData(3f, 2, -0.2f)]
+    [InlineData(3.8f, 0, 1.8f)]
+    public void Rescued_persons_stand_side_by_side_and_inside_the_walls(float playerX, int before, float expected)
+    {
+        Assert.Equal(expected, MissileMovement.HomeSpotX(playerX, before), 4);
+    }
+
     // The head flies back at once; a blast that rode along with it swept the whole way home and
     // killed the player who had punched the ground a few units off.
     [Theory]

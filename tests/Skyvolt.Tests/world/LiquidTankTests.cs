@@ -2,6 +2,7 @@ namespace Skyvolt.Tests.World;
 
 using System.Numerics;
 using Skyvolt.Platform.Core;
+using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Rendering;
 using Skyvolt.World;
 
@@ -31,6 +32,25 @@ public sealed class LiquidTankTests
         EngineObject.Destroy(tank.Transform.Find("Lid")!.GameObject);
         w.Host.RunSeconds(1f);
         Assert.True(WorldBounds(liquid).min.Y < At.Y - 2.5f, "the surface follows the drops out of the tank");
+    }
+
+    [Fact]
+    public void The_flowing_tanks_liquid_let_out_onto_a_floor_spreads_out_flat_rather_than_standing_as_a_block()
+    {
+        // The tank's lid 1.6 above the floor (top at y = 0): drops that stayed stacked in the tank's columns
+        // would land as a block as tall as the tank's liquid (six drops) and no wider than the tank.
+        using var w = new WorldScene();
+        var tank = w.Make("Prefab/World/LiquidTank_Flowing", new Vector2(0f, 3f));
+        w.Host.RunSeconds(1f);
+        EngineObject.Destroy(tank.Transform.Find("Lid")!.GameObject);
+        w.Host.RunSeconds(4f);
+
+        var drops = tank.Transform.Find("Liquid")!.GetComponentsInChildren<Rigidbody2D>();
+        Assert.Equal(36, drops.Length);
+        float top = drops.Max(d => d.Transform.Position.Y);
+        float width = drops.Max(d => d.Transform.Position.X) - drops.Min(d => d.Transform.Position.X);
+        Assert.True(top < 0.7f, $"the highest drop rests {top:0.00} above the floor");
+        Assert.True(width > 3.5f, $"the liquid covers {width:0.00} of the floor");
     }
 
     [Fact]
