@@ -153,7 +153,7 @@ public sealed class ParticleEmitter : Renderer
         float baseAngle = MathF.Atan2(up.Y, up.X);
         if (count > 0 && _particles.Length == 0)
         {
-_particles = RentBuffer(_capacity);
+            _particles = RentBuffer(_capacity);
         }
 
         for (int i = 0; i < count && ParticleCount < _capacity; i++)
@@ -196,12 +196,12 @@ _particles = RentBuffer(_capacity);
             }
         }
 
-return new Particle[capacity];
+        return new Particle[capacity];
     }
 
     private static void ReturnBuffer(Particle[] buffer)
     {
-var free = t_freeBuffers ??= new List<Particle[]>();
+        var free = t_freeBuffers ??= new List<Particle[]>();
         if (free.Count < MaxFreeBuffers)
         {
             free.Add(buffer);
