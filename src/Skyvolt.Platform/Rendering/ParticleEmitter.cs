@@ -181,18 +181,16 @@ public sealed class ParticleEmitter : Renderer
 
     private static Particle[] RentBuffer(int capacity)
     {
-        var free = t_freeBuffers;
-        if (free is not null)
+        // Made at its full size with the first emission, so giving back never grows it in play.
+        var free = t_freeBuffers ??= new List<Particle[]>(MaxFreeBuffers);
+        for (int i = free.Count - 1; i >= 0; i--)
         {
-            for (int i = free.Count - 1; i >= 0; i--)
+            if (free[i].Length == capacity)
             {
-                if (free[i].Length == capacity)
-                {
-                    var buffer = free[i];
-                    free[i] = free[^1];
-                    free.RemoveAt(free.Count - 1);
-                    return buffer;
-                }
+                var buffer = free[i];
+                free[i] = free[^1];
+                free.RemoveAt(free.Count - 1);
+                return buffer;
             }
         }
 
@@ -201,7 +199,7 @@ public sealed class ParticleEmitter : Renderer
 
     private static void ReturnBuffer(Particle[] buffer)
     {
-        var free = t_freeBuffers ??= new List<Particle[]>();
+        var free = t_freeBuffers ??= new List<Particle[]>(MaxFreeBuffers);
         if (free.Count < MaxFreeBuffers)
         {
             free.Add(buffer);

@@ -54,7 +54,9 @@ internal sealed class ShapeVertexCache
     /// <summary>A cache given back on this thread, emptied, or a new one.</summary>
     public static ShapeVertexCache Take()
     {
-        if (t_free is { Count: > 0 } free)
+        // Made at its full size with the first shape drawn, so giving back never grows it in play.
+        var free = t_free ??= new Stack<ShapeVertexCache>(MaxFree);
+        if (free.Count > 0)
         {
             var cache = free.Pop();
             cache._valid = false;
@@ -69,7 +71,7 @@ internal sealed class ShapeVertexCache
     /// <summary>Keeps <paramref name="cache"/>, whose renderer is gone, for <see cref="Take"/>.</summary>
     public static void Give(ShapeVertexCache cache)
     {
-        var free = t_free ??= new Stack<ShapeVertexCache>();
+        var free = t_free ??= new Stack<ShapeVertexCache>(MaxFree);
         if (free.Count < MaxFree)
         {
             free.Push(cache);
