@@ -64,8 +64,8 @@ public sealed class StageProfilerTests
 
         Assert.Null(profile.Error);
         Assert.True(profile.FrameMs.Count > 0);
+        // Bytes are this thread's; collections are the process's, which other tests share, so they are not asserted here.
         Assert.True(profile.AllocatedBytes <= budget, $"{c.Name}: {profile.AllocatedBytes} bytes, at most {budget}");
-        Assert.Equal(0, profile.Gen0);
     }
 
     [Fact]
