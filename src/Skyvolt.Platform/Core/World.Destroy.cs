@@ -2,6 +2,10 @@ namespace Skyvolt.Platform.Core;
 
 public sealed partial class World
 {
+    // Lists for destroying a tree, kept for the next: an OnDestroy may destroy another tree at once, so
+    // each tree under way takes its own pair. Play destroys fists, effects and pieces all the time.
+    private readonly Stack<(List<GameObject> Tree, List<Component> Components)> _destroyLists = new();
+
     /// <summary>Queues destruction for the end of the frame, or after a delay of game time.</summary>
     public void Destroy(EngineObject? obj, float delaySeconds)
     {
@@ -91,7 +95,21 @@ public sealed partial class World
 
     private void DestroyObjectTree(GameObject go)
     {
-        var tree = new List<GameObject>();
+        var lists = _destroyLists.Count > 0 ? _destroyLists.Pop() : (Tree: new List<GameObject>(), Components: new List<Component>());
+        try
+        {
+            DestroyObjectTree(go, lists.Tree, lists.Components);
+        }
+        finally
+        {
+            lists.Tree.Clear();
+            lists.Components.Clear();
+            _destroyLists.Push(lists);
+        }
+    }
+
+    private void DestroyObjectTree(GameObject go, List<GameObject> tree, List<Component> components)
+    {
         Collect(go, tree);
 
         // Everything in the tree is disabled first, then told it is destroyed, parents before children.
@@ -114,7 +132,10 @@ public sealed partial class World
 
         foreach (var o in tree)
         {
-            foreach (var c in o.ComponentList.ToArray())
+            // A copy: an OnDestroy may add or remove components.
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components)
             {
                 if (c.Awoken && c is not Transform)
                 {

@@ -8,17 +8,23 @@ using Skyvolt.Platform.Terrain;
 /// <summary>
 /// Draws the destructible ground on the same object: its outlines filled with its picture
 /// (stretched over the ground's picture area) or with <see cref="Renderer.Color"/>, edged with
-/// an outline. The triangles are rebuilt only when the ground's version changes (a stamp), and
+/// an outline. The triangles are rebuilt only when the ground's version changes (a stamp), by a
+/// mesher that keeps its buffers (<see cref="PolygonTriangulator"/>), and
 /// static ground leads the draw order so the backend keeps it in a cached texture between stamps.
 /// Pieces that break loose get a renderer of the same look.
 /// </summary>
 public sealed class GroundRenderer : Renderer
 {
+    // Relative difference between the meshed and the ground's area beyond which the mesh is not trusted
+    // (the corners are rounded to single precision for drawing, a far smaller difference).
+    private const double AreaTolerance = 1e-4;
+
     private DestructibleGround? _ground;
     // Rebuilt on every cut, so the buffers are kept and only grow: a cut in play leaves no garbage here.
     private readonly List<Vector2> _triangleList = new();
     private readonly List<Vector2> _outlinePoints = new();
     private readonly List<int> _outlineEnds = new();
+    private readonly PolygonTriangulator _triangulator = new();
     private int _builtVersion = -1;
     private Picture? _picture;
     private string _picturePath = string.Empty;
@@ -207,7 +213,21 @@ public sealed class GroundRenderer : Renderer
         }
 
         _triangleList.Clear();
-        g.Triangulate(_triangleList);
+        double expected = 0;
+        for (int i = 0; i < paths.Count; i++)
+        {
+            expected += Clipper2Lib.Clipper.Area(paths[i]);
+        }
+
+        // The mesher covers exactly the ground; should an outline it cannot cut leave part of the
+        // ground bare or covered twice, the ground is meshed by Clipper instead.
+        double covered = _triangulator.Triangulate(paths, _triangleList);
+        if (Math.Abs(covered - expected) > AreaTolerance * Math.Max(1.0, Math.Abs(expected)))
+        {
+            _triangleList.Clear();
+            g.Triangulate(_triangleList);
+        }
+
         var triangles = CollectionsMarshal.AsSpan(_triangleList);
         var lo = triangles.Length > 0 ? triangles[0] : Vector2.Zero;
         var hi = lo;

@@ -6,13 +6,29 @@ using System.Numerics;
 /// A thick line through points in world space (the stretching arm): <see cref="Width"/> world
 /// units wide, coloured by <see cref="Renderer.Color"/> times its material's colour, with round
 /// ends, flat in the x-y plane at the depth of its first point. Points are kept in a list that
-/// grows and shrinks without allocating once warm.
+/// grows and shrinks without allocating once warm. A destroyed line gives its buffers back for the
+/// next line made on the thread: every shot's arm is a new line that grows to its whole flight.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
-    private readonly List<Vector3> _points = new();
-    private Vector2[] _flat = new Vector2[64];
+    // Enough for the arms and trails alive at once; beyond it, buffers are left to the collector.
+    private const int MaxFree = 64;
+
+    [ThreadStatic]
+    private static Stack<(List<Vector3> Points, Vector2[] Flat)>? t_free;
+
+    // What a destroyed line holds: its own list went back to the store, and a late call must not write into it.
+    private static readonly List<Vector3> s_none = new(0);
+
+    private List<Vector3> _points;
+    private Vector2[] _flat;
     private int _version;
+
+    public LineRenderer()
+    {
+        var free = t_free ??= new Stack<(List<Vector3>, Vector2[])>(MaxFree);
+        (_points, _flat) = free.Count > 0 ? free.Pop() : (new List<Vector3>(), new Vector2[64]);
+    }
 
     /// <summary>Line width in world units.</summary>
     public float Width { get; set; } = 0.2f;
@@ -30,6 +46,11 @@ public sealed class LineRenderer : Renderer
 
     public void SetPosition(int index, Vector3 point)
     {
+        if (ReferenceEquals(_points, s_none))
+        {
+            return;
+        }
+
         _points[index] = point;
         _version++;
     }
@@ -37,6 +58,11 @@ public sealed class LineRenderer : Renderer
     /// <summary>Appends a world point.</summary>
     public void AddPosition(Vector3 point)
     {
+        if (ReferenceEquals(_points, s_none))
+        {
+            return;
+        }
+
         _points.Add(point);
         _version++;
     }
@@ -55,6 +81,18 @@ public sealed class LineRenderer : Renderer
     {
         _points.Clear();
         _version++;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        var free = t_free ??= new Stack<(List<Vector3>, Vector2[])>(MaxFree);
+        if (free.Count < MaxFree)
+        {
+            _points.Clear();
+            free.Push((_points, _flat));
+            (_points, _flat) = (s_none, []);
+        }
     }
 
     public override bool TryGetWorldBounds(out Vector3 min, out Vector3 max)

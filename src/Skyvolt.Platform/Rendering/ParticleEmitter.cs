@@ -14,12 +14,21 @@ using Skyvolt.Platform.Core;
 public sealed class ParticleEmitter : Renderer
 {
     /// <summary>
-    /// The highest <see cref="MaxParticles"/>: the buffer is allocated in full when it is set. Shipped
+    /// The highest <see cref="MaxParticles"/>: the buffer is taken in full at the first emission. Shipped
     /// emitters keep the default 256; a value in the millions is a damaged or mistaken file.
     /// </summary>
     public const int MaxParticlesLimit = 100_000;
 
-    private Particle[] _particles = new Particle[256];
+    // Buffers given back by destroyed emitters on this thread, for the next emitter made on it.
+    private const int MaxFreeBuffers = 512;
+
+    [ThreadStatic]
+    private static List<Particle[]>? t_freeBuffers;
+
+    // Taken from the free buffers at the first emission and given back when the emitter is destroyed:
+    // effects are made and destroyed all through play, and a buffer each was most of an explosion's garbage.
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = 256;
     private float _time;
     private float _emitCarry;
     private bool _playing;
@@ -74,7 +83,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Most particles alive at once; more are not born.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             if (value > MaxParticlesLimit)
@@ -82,7 +91,15 @@ public sealed class ParticleEmitter : Renderer
                 throw new InvalidDataException($"{value} particles are more than the {MaxParticlesLimit} an emitter may hold.");
             }
 
-            Array.Resize(ref _particles, Math.Max(1, value));
+            _capacity = Math.Max(1, value);
+            ParticleCount = Math.Min(ParticleCount, _capacity);
+            if (_particles.Length > 0 && _particles.Length < _capacity)
+            {
+                var grown = RentBuffer(_capacity);
+                _particles.AsSpan(0, ParticleCount).CopyTo(grown);
+                ReturnBuffer(_particles);
+                _particles = grown;
+            }
         }
     }
 
@@ -134,7 +151,12 @@ public sealed class ParticleEmitter : Renderer
         var origin = Transform.Position;
         var up = Transform.Up;
         float baseAngle = MathF.Atan2(up.Y, up.X);
-        for (int i = 0; i < count && ParticleCount < _particles.Length; i++)
+        if (count > 0 && _particles.Length == 0)
+        {
+            _particles = RentBuffer(_capacity);
+        }
+
+        for (int i = 0; i < count && ParticleCount < _capacity; i++)
         {
             float angle = baseAngle + (random.Range(-0.5f, 0.5f) * SpreadAngle * Core.Rotation.Deg2Rad);
             var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
@@ -157,7 +179,60 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
-    protected override void Update() => Simulate(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
+    private static Particle[] RentBuffer(int capacity)
+    {
+        // Made at its full size with the first emission, so giving back never grows it in play.
+        var free = t_freeBuffers ??= new List<Particle[]>(MaxFreeBuffers);
+        for (int i = free.Count - 1; i >= 0; i--)
+        {
+            if (free[i].Length == capacity)
+            {
+                var buffer = free[i];
+                free[i] = free[^1];
+                free.RemoveAt(free.Count - 1);
+                return buffer;
+            }
+        }
+
+        return new Particle[capacity];
+    }
+
+    private static void ReturnBuffer(Particle[] buffer)
+    {
+        var free = t_freeBuffers ??= new List<Particle[]>(MaxFreeBuffers);
+        if (free.Count < MaxFreeBuffers)
+        {
+            free.Add(buffer);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ParticleCount = 0;
+        GiveBackBuffer();
+    }
+
+    protected override void Update()
+    {
+        Simulate(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
+
+        // Done: the buffer goes back as soon as the last particle died, so an effect kept for its
+        // next use (the effect manager's) holds none while it waits.
+        if (!_playing && ParticleCount == 0)
+        {
+            GiveBackBuffer();
+        }
+    }
+
+    private void GiveBackBuffer()
+    {
+        if (_particles.Length > 0)
+        {
+            ReturnBuffer(_particles);
+            _particles = Array.Empty<Particle>();
+        }
+    }
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds: ageing, moving, then emitting.</summary>
     public void Simulate(float dt)

@@ -107,6 +107,16 @@ public sealed class ShapeRenderer : Renderer
 
     protected internal override bool CanSettle => true;
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_cache is not null)
+        {
+            ShapeVertexCache.Give(_cache);
+            _cache = null;
+        }
+    }
+
     /// <summary>Times this shape's triangles were worked out (not merely placed), for tests.</summary>
     internal int ShapeBuilds => _cache?.Builds ?? 0;
 
@@ -167,7 +177,7 @@ public sealed class ShapeRenderer : Renderer
             _ => 0,
         };
 
-        var cache = _cache ??= new ShapeVertexCache();
+        var cache = _cache ??= ShapeVertexCache.Take();
         if (!cache.Matches(_version, segments, bottom, top, outline))
         {
             cache.Begin(_version, segments, bottom, top, outline);

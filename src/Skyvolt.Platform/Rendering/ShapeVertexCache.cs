@@ -6,10 +6,18 @@ using System.Numerics;
 /// A shape's triangles in its local units, kept while nothing that shapes them changes: the
 /// renderer's content version, the curve segments the camera's scale asks for and the packed
 /// colours. A frame then only places the corners. The arrays grow to the largest shape seen and
-/// are reused, so rebuilding after warm-up allocates nothing.
+/// are reused, so rebuilding after warm-up allocates nothing. A destroyed renderer gives its cache
+/// back (<see cref="Give"/>) for the next one made on the thread (<see cref="Take"/>): shapes are
+/// made all through play (a fist each shot, effects), and a new cache growing its arrays was garbage.
 /// </summary>
 internal sealed class ShapeVertexCache
 {
+    // Enough for every shape of the busiest stage and its effects; beyond it, caches are left to the collector.
+    private const int MaxFree = 1024;
+
+    [ThreadStatic]
+    private static Stack<ShapeVertexCache>? t_free;
+
     private Vector2[] _points = [];
     private uint[] _colors = [];
     private int _version = int.MinValue;
@@ -42,6 +50,33 @@ internal sealed class ShapeVertexCache
     }
 
     public Writer Sink() => new(this);
+
+    /// <summary>A cache given back on this thread, emptied, or a new one.</summary>
+    public static ShapeVertexCache Take()
+    {
+        // Made at its full size with the first shape drawn, so giving back never grows it in play.
+        var free = t_free ??= new Stack<ShapeVertexCache>(MaxFree);
+        if (free.Count > 0)
+        {
+            var cache = free.Pop();
+            cache._valid = false;
+            cache.Count = 0;
+            cache.Builds = 0;
+            return cache;
+        }
+
+        return new ShapeVertexCache();
+    }
+
+    /// <summary>Keeps <paramref name="cache"/>, whose renderer is gone, for <see cref="Take"/>.</summary>
+    public static void Give(ShapeVertexCache cache)
+    {
+        var free = t_free ??= new Stack<ShapeVertexCache>(MaxFree);
+        if (free.Count < MaxFree)
+        {
+            free.Push(cache);
+        }
+    }
 
     private void Add(Vector2 p, uint color)
     {

@@ -1,6 +1,7 @@
 namespace Skyvolt.Stage;
 
 using System.Collections;
+using System.Collections.Concurrent;
 using Skyvolt.Core;
 using Skyvolt.Data;
 using Skyvolt.Platform.Core;
@@ -11,6 +12,15 @@ using Skyvolt.Shots;
 // the outcome to the play screen.
 public sealed partial class Stage
 {
+    // The waits of the result, made once: a round's end is still play, and allocates nothing.
+    private static readonly WaitForSeconds s_twoSeconds = new(2f);
+    private static readonly WaitForSeconds s_resultWait = new(0.5f);
+    private static readonly WaitForSeconds s_ratePopupWait = new(1.5f);
+    private static readonly ConcurrentDictionary<float, WaitForSeconds> s_clearWaits = new();
+
+    // The headless log line of each outcome and shot count, made the first time it is told.
+    private static readonly string?[] s_resultLines = new string?[64];
+
     /// <summary>The result routine of a clear, or of a failure decided in it.</summary>
     private IEnumerator Result()
     {
@@ -19,7 +29,7 @@ public sealed partial class Stage
         int mode = sm.currentModeNo;
         if (!isClear)
         {
-            yield return new WaitForSeconds(2f);
+            yield return s_twoSeconds;
         }
         else
         {
@@ -40,7 +50,7 @@ public sealed partial class Stage
             }
             else
             {
-                yield return new WaitForSeconds(sm.ClearWaitTime(mode));
+                yield return s_clearWaits.GetOrAdd(sm.ClearWaitTime(mode), static seconds => new WaitForSeconds(seconds));
             }
         }
 
@@ -88,11 +98,11 @@ public sealed partial class Stage
             }
         }
 
-        yield return new WaitForSeconds(0.5f);
+        yield return s_resultWait;
         if (isClear && data.Rate == 0 && data.StageAllClear == 0 && mode == 1 && sm.currentStageNo == 1
             && GameManager.Existing?.gameInterface is { } ui)
         {
-            yield return new WaitForSeconds(1.5f);
+            yield return s_ratePopupWait;
             ui.ShowRatePopup();
             yield break;
         }
@@ -103,10 +113,23 @@ public sealed partial class Stage
         }
         else
         {
-            yield return new WaitForSeconds(2f);
+            yield return s_twoSeconds;
             bool clear = isClear;
             StageManager.Interstitial("InterStageEnd", _ => ShowResult(clear, StageManager.Existing!.MissileCount));
         }
+    }
+
+    private static string ResultLine(bool isClear, int missileCount)
+    {
+        int slot = (missileCount * 2) + (isClear ? 1 : 0);
+        if ((uint)slot >= (uint)s_resultLines.Length)
+        {
+            return Line();
+        }
+
+        return s_resultLines[slot] ??= Line();
+
+        string Line() => "Stage result: " + (isClear ? "clear" : "fail") + ", shots left " + missileCount;
     }
 
     private static bool HeadFlying() => GameManager.Existing?.Player?.MissileMove is { IsDestroyed: false };
@@ -119,7 +142,7 @@ public sealed partial class Stage
         }
         else
         {
-            Log.Info("Stage result: " + (isClear ? "clear" : "fail") + ", shots left " + missileCount);
+            Log.Info(ResultLine(isClear, missileCount));
         }
     }
 }

@@ -143,6 +143,59 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(_host.World.Objects);
     }
 
+    private sealed class Chain : Component
+    {
+        public GameObject? Next;
+
+        public int Destroyed;
+
+        protected override void OnDestroy()
+        {
+            Destroyed++;
+            DestroyImmediate(Next);
+        }
+    }
+
+    // Play destroys fists, effects and pieces all the time; a tree whose OnDestroy destroys another tree at
+    // once is taken down in full, and once warm, taking trees down allocates nothing.
+    [Fact]
+    public void Destroying_trees_that_destroy_trees_reaches_every_component_and_allocates_nothing_once_warm()
+    {
+        (GameObject Root, List<Chain> Parts) Build()
+        {
+            var parts = new List<Chain>();
+            GameObject? next = null;
+            GameObject root = null!;
+            for (int t = 0; t < 3; t++)
+            {
+                root = new GameObject("Tree" + t);
+                var child = new GameObject("Leaf");
+                child.Transform.SetParent(root.Transform);
+                var a = root.AddComponent<Chain>();
+                a.Next = next;
+                parts.Add(a);
+                parts.Add(child.AddComponent<Chain>());
+                next = root;
+            }
+
+            _host.RunFrame();
+            return (root, parts);
+        }
+
+        var warm = Build();
+        EngineObject.DestroyImmediate(warm.Root);
+        var (root, parts) = Build();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineObject.DestroyImmediate(root);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(parts, p => Assert.Equal(1, p.Destroyed));
+        Assert.All(parts, p => Assert.True(p.GameObject == null));
+        Assert.Empty(_host.World.Objects);
+        Assert.Equal(0, bytes);
+    }
+
     private sealed class Spawner : Component
     {
         public int Updates;

@@ -1,6 +1,7 @@
 namespace Skyvolt.Platform.Tests.Rendering;
 
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Hosting;
 using Skyvolt.Platform.Rendering;
@@ -13,6 +14,41 @@ public class ParticleEmitterTests
         e.RateOverTime = 60f;
         e.StartLifetime = new MinMax(0.5f, 1f);
         return e;
+    }
+
+    // Effects are made and destroyed all through play: an emitter's first particles go into a buffer
+    // an emitter that was destroyed, or whose particles all died, gave back.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_emitter_takes_the_buffer_of_one_destroyed_or_done_instead_of_a_new_one(bool destroyed)
+    {
+        using var host = new HeadlessHost(1);
+        var done = Emitter();
+        done.RateOverTime = 0f;
+        done.Emit(5);
+        if (destroyed)
+        {
+            EngineObject.DestroyImmediate(done.GameObject);
+        }
+        else
+        {
+            done.Stop();
+            host.RunFrames(70);
+            Assert.False(done.IsAlive);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var next = Emitter();
+        next.RateOverTime = 0f;
+        long made = GC.GetAllocatedBytesForCurrentThread();
+        next.Emit(300);
+        long emitted = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(next.MaxParticles, next.ParticleCount);
+        Assert.Equal(0, emitted - made);
+        // The object and its components, but no buffer of its own.
+        Assert.True(made - before < next.MaxParticles * Unsafe.SizeOf<Particle>(), $"{made - before} bytes to make an emitter");
     }
 
     [Fact]

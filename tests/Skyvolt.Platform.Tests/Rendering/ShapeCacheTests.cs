@@ -145,6 +145,27 @@ public sealed class ShapeCacheTests
     }
 
     /// <summary>A headless world with a stage-like camera (540 x 960, 8 units up and down).</summary>
+    // Shapes are made all through play (a fist each shot, effects): one made after another was destroyed
+    // builds into the arrays the destroyed one grew, and drawing it for the first time allocates nothing.
+    [Fact]
+    public void A_shape_made_after_one_was_destroyed_draws_its_first_frame_without_allocating()
+    {
+        using var scene = new Scene();
+        const string spec = "rounded 2x1 r0.3 outline 0.08 gradient";
+        var first = scene.Add(spec);
+        scene.Module.BuildFrame();
+        EngineObject.DestroyImmediate(first.GameObject);
+        scene.Module.BuildFrame();
+        var second = scene.Add(spec);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Module.BuildFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, second.ShapeBuilds);
+        Assert.Equal(0, bytes);
+    }
+
     private sealed class Scene : IDisposable
     {
         private readonly HeadlessHost _host = new();

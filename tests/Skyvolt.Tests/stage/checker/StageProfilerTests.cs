@@ -46,6 +46,28 @@ public sealed class StageProfilerTests
         Assert.True(profile.AllocatedBytes >= 0);
     }
 
+    // Busy rounds as the profiler measures them (the plans the checker finds), each under the bytes it may allocate. What is left in
+    // each: the round's end saves the stars as text (a few hundred bytes), and a bomb's explosion, a
+    // shot's fist and the ground a punch cuts are still made as new objects.
+    [Theory]
+    [InlineData(1, 1, "281.1deg steer@0s", 1_024)] // an impact and a death
+    [InlineData(1, 12, "279.3deg steer@0s", 40_000)] // two bombs blowing up and deaths
+    [InlineData(1, 22, "341.1deg steer@0s to Switch", 32_000)] // a tank of liquid let go
+    [InlineData(3, 8, "347.2deg steer@0s to Bomb_1", 64_000)] // blasts, a punch into the ground and deaths
+    public void A_busy_round_allocates_no_more_than_it_may(int mode, int stage, string plan, long budget)
+    {
+        var c = StageChecker.ListCases().Find(x => x.Mode == mode && x.StageNo == stage)!;
+        var shots = new List<ShotSpec>();
+        Assert.True(ShotSpec.TryParsePlan(plan, shots));
+
+        var profile = new StageProfiler().Profile(c, shots);
+
+        Assert.Null(profile.Error);
+        Assert.True(profile.FrameMs.Count > 0);
+        // Bytes are this thread's; collections are the process's, which other tests share, so they are not asserted here.
+        Assert.True(profile.AllocatedBytes <= budget, $"{c.Name}: {profile.AllocatedBytes} bytes, at most {budget}");
+    }
+
     [Fact]
     public void The_table_has_a_line_per_stage_and_one_for_the_set_indented_apart_from_the_outcomes()
     {
