@@ -16,7 +16,6 @@ import stage_pieces as pieces  # noqa: E402
 
 
 STAGE_ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_3"
-TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 FLOOR = g.FLOOR
 
 
@@ -119,19 +118,12 @@ GROUPS = {
 
 
 def write_table():
-    """Rewrites the mode 3 rows of the stage table and keeps the other rows (they are written by hand).
-    A table has no place for a mark, so only check-generated knows it is (partly) generated."""
-    with open(TABLE, encoding="utf-8-sig") as f:
-        lines = [ln.rstrip("\r\n") for ln in f if ln.strip()]
-    lines = [ln for ln in lines if not ln.startswith("3,")]
-    index = 0
+    """Rewrites this pool's rows of the stage table (groups 1 and 2 of mode 3) and keeps every other row where it
+    stands, the pool's later groups too: they have generators of their own."""
+    index = 1
     for group, stages in GROUPS.items():
-        for number in range(1, len(stages) + 1):
-            index += 1
-            lines.append(f"3,{group},{index},{number},{number},Group_{group}")
-    with open(TABLE, "w", encoding="utf-8-sig") as f:
-        f.write("\n".join(lines) + "\n")
-    generated.record(TABLE)
+        pieces.write_group_rows(3, group, list(range(1, len(stages) + 1)), f"Group_{group}", one_shot=None, first=index)
+        index += len(stages)
 
 
 for grp, stages in GROUPS.items():

@@ -116,9 +116,11 @@ def write_stage(path, number, things, shots, plan=None, look=None):
 STAGE_TABLE = "src/Skyvolt/Resources/Table/Table_Stage.csv"
 
 
-def write_group_rows(mode, group, numbers, picture, one_shot=()):
+def write_group_rows(mode, group, numbers, picture, one_shot=(), first=None):
     """Rewrites the stage table's rows of one group of one mode (`numbers` are its stages, `picture` its Bg,
-    those in `one_shot` marked OneShot) and keeps every other row where it stands. Several generators write
+    those in `one_shot` marked OneShot) and keeps every other row where it stands. Index is the stage's number
+    unless `first` gives the Index of the first one (the challenge pool numbers its groups' files from 1);
+    `one_shot` None writes no OneShot cell, as the pool's rows have none (the challenge gives one shot anyway). Several generators write
     the table, each its own group, so the group's rows go right after its mode's lower groups, else right
     before its higher groups, else before the first row of a later mode, else at the end (mode 0's rows
     stand in two runs, so nothing more is assumed about the order)."""
@@ -134,7 +136,8 @@ def write_group_rows(mode, group, numbers, picture, one_shot=()):
     higher = [i for i, ln in enumerate(rows) if key(ln)[0] == mode and key(ln)[1] > group]
     later = [i for i, ln in enumerate(rows) if key(ln)[0] > mode]
     at = lower[-1] + 1 if lower else higher[0] if higher else later[0] if later else len(rows)
-    rows[at:at] = [f"{mode},{group},{n},{n},{n},{picture},{1 if n in one_shot else 0}" for n in numbers]
+    rows[at:at] = [f"{mode},{group},{n if first is None else first + i},{n},{n},{picture}" + ("" if one_shot is None else f",{1 if n in one_shot else 0}")
+                   for i, n in enumerate(numbers)]
     with open(STAGE_TABLE, "w", encoding="utf-8-sig") as f:
         f.write("\n".join([header] + rows) + "\n")
     generated.record(STAGE_TABLE)
