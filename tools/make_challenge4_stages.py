@@ -37,10 +37,10 @@ TOUGH = 40.0  # no fall kills him: only a saw, the spikes or a blast
 
 # The designer's one-shot play of each stage, as the stage checker prints plans.
 PLANS = {
-    1: "312.8deg steer@0s",
+    1: "321deg straight",
     2: "324deg straight",
     3: "345deg steer@0.3s to Switch",
-    4: "0deg steer@0.6s to Ground_Deck",
+    4: "5deg steer@0.3s to Ground_Deck",
     5: "90deg steer@0.25s",
 }
 # Where the player stands when not at the left of the floor.
@@ -67,8 +67,12 @@ def saw(name, x, y=-0.6):
     return put("Saw", name, [x, y])
 
 
-def spikes(name, x, y=-0.8):
-    return put("Spike", name, [x, y])
+def spikes(name, x, y=-0.8, width=1.0):
+    """A strip of spikes, 2 wide at `width` 1."""
+    n = put("Spike", name, [x, y])
+    if width != 1.0:
+        n["transform"]["scale"] = [width, 1]
+    return n
 
 
 def cloud(name, x, top, w, h=0.8, children=()):
@@ -82,21 +86,22 @@ def deck(name, x, y, w, seat_from="left"):
     """A hinged deck held level by its seat in a cloud pillar; `x`, `y` its middle. When a blast takes the cloud
     at the seat, the deck swings down on its hinge and tips what stands on it."""
     sign = -1 if seat_from == "left" else 1
-    return put("HingeGround", "Ground_" + name, [x, y], {
+    n = put("HingeGround", "Ground_" + name, [x, y], {
         "BoxCollider2D": {"Size": [w, 0.4]}, "ShapeRenderer": {"Size": [w, 0.4]},
         "HingeJoint2D": {"Anchor": [sign * w / 2, 0], "UseLimits": True, "Limits": {"Min": 0, "Max": 0}}})
+    n["overrides"] = {"Seat": {"transform": {"position": [sign * w / 2, 0, -0.01]}}}  # the pin drawn where the hinge is
+    return n
 
 
-def seated(name, x, y, w=4.0, bottom=FLOOR, face="left"):
+def seated(name, x, y, w=4.0, bottom=FLOOR, face="left", pw=1.2):
     """A cloud pillar with its left side at `x` from `bottom` up to a deck at height `y` set into its top: the deck
     reaches right (`face` "left", the seat just inside the pillar's left side) or left (`face` "right")."""
-    pw = 1.2
     seat_x = x + 0.3 if face == "left" else x + pw - 0.3
     px, top = x + pw / 2, y + 0.2
     pos = [px, top - (top - bottom) / 2]
     # The deck is held along the pillar's whole top, so a blast anywhere in it lets go, not only one at the pin.
     step = 0.3 if face == "left" else -0.3
-    hold = [[step * i, -0.3 * j] for i in range(3) for j in range(3)]
+    hold = [[step * i, -0.3 * j] for i in range(int((pw - 0.45) / 0.3) + 1) for j in range(3)]
     seat = {"name": "Seat_" + name, "transform": {"position": [seat_x - pos[0], y - pos[1]]},
             "components": [{"type": "FixtureGroup", "fields": {"Points": hold,
                 "onFixtureRemoved": [{"target": f"#Ground_{name}:Switch", "method": "OnFixtureGroup"}]}}]}
@@ -104,14 +109,27 @@ def seated(name, x, y, w=4.0, bottom=FLOOR, face="left"):
     return [cloud(name + "_Pillar", px, top, pw, top - bottom, [seat]), deck(name, mid, y, w, face)]
 
 
+def stay(deck_name, x, bottom, w, h):
+    """A cloud curtain standing on the root of a deck and holding it too: a blast that bites into its foot lets the
+    deck go just as one at the seat does, wherever it bites."""
+    hold = [[0.3 * i, 0.4 * j] for i in range(int(w / 0.3)) for j in range(int(h / 0.4))]
+    at = [-w / 2 + 0.15, -h / 2 + 0.15]
+    grip = {"name": "Stay_" + deck_name, "transform": {"position": at}, "components": [{"type": "FixtureGroup", "fields": {
+        "Points": hold, "onFixtureRemoved": [{"target": f"#Ground_{deck_name}:Switch", "method": "OnFixtureGroup"}]}}]}
+    return cloud(deck_name + "_Stay", x, bottom + h, w, h, [grip])
+
+
 def target(name, x, y, kind, targets):
     """A target a punch sets off: "Destory" takes its targets away."""
     return put("Switch_Target", name, [x, y], {"Switch": {"m_switchType": kind, "m_targets": ["#" + t for t in targets]}})
 
 
-def button(name, x, y, targets):
-    """A button anything falling on it presses (a figure alive or dead): it takes its targets away."""
-    return put("Switch_Button", name, [x, y], {"Switch": {"m_switchType": "Destory", "m_targets": ["#" + t for t in targets]}})
+def button(name, x, y, targets, reach=(1.2, 0.6)):
+    """A pressure plate anything falling on it presses (a figure alive or dead): it takes its targets away. `reach`
+    is the size of the space over it that counts as on it (what lands on a fallen deck above it counts too)."""
+    return put("Switch_Button", name, [x, y], {
+        "Switch": {"m_switchType": "Destory", "m_targets": ["#" + t for t in targets]},
+        "BoxCollider2D": {"Size": list(reach), "Offset": [0, reach[1] / 2 - 0.1]}})
 
 
 def trapdoor(name, x, y, length):
@@ -174,18 +192,18 @@ def stages():
             trapdoor("Trapdoor", 2.9, 2.0, 3.4), enemy("Enemy_1", 2.2, 2.15, kind="Enemy_ShieldL", jolt=TOUGH),
             enemy("Enemy_2", 3.6, 2.15, kind="Enemy_02", jolt=TOUGH), spikes("Spike_1", 2.1), spikes("Spike_2", 3.9),
             target("Switch", 1.6, 7.0, "Destory", ["Trapdoor"])]
-    # 4: one hazard springs the next. A fragile lookout boxed in over a shaft on a deck seated in a floating cloud,
-    # the cloud walled in hull plate on its side and under it; beside the shaft a closed cabin where a shield
-    # stands on a gangplank over spikes. Only the cloud's top is open, from high above: the punch goes up past the
-    # plate and comes down on it, the deck drops, the lookout falls down the shaft onto the button, and the
-    # button takes the gangplank away.
-    s[4] = seated("Deck", -1.6, 4.2, bottom=3.0) + [
-        hull("Plate", -1.85, 4.0, 0.3, 2.4), hull("Sill", -1.05, 2.85, 1.9, 0.3),
-        enemy("Enemy_1", 2.0, 4.4, kind="Enemy_03", jolt=FRAGILE), hull("Curtain", -0.2, 6.1, 0.3, 2.9),
-        hull("Roof", 2.5, 7.7, 5.4, 0.4),
-        hull("Cabin", 3.0, 2.7, 0.3, 3.8), hull("Ceiling", 4.1, 4.75, 2.5, 0.3),
-        trapdoor("Trapdoor", 4.15, 1.45, 2.0), enemy("Enemy_2", 4.0, 1.6, kind="Enemy_ShieldL", jolt=TOUGH),
-        spikes("Spike_1", 4.1), button("Button", 2.2, -0.9, ["Trapdoor"])]
+    # 4: one hazard springs the next. A fragile lookout boxed in hull plate at the tip of a deck seated in a floating
+    # cloud; the cloud walled in on its side and under it. Under the deck a shaft sealed off from the player, with
+    # a pressure plate on its floor and a shield on a gangplank over spikes. Only the deck's root is open, from
+    # high above: the punch goes up past the plate and comes down on it, the deck drops and tips, the lookout
+    # falls onto the plate, and the plate takes the gangplank away.
+    s[4] = seated("Deck", -1.6, 4.1, w=4.8, bottom=2.8, pw=2.2) + [
+        hull("Plate", -1.75, 3.6, 0.3, 2.6), hull("Sill", -0.25, 2.55, 3.3, 0.5), hull("Wedge", 1.0, 3.3, 0.8, 1.1),
+        hull("ShaftWall", 1.2, 0.65, 0.4, 3.3), stay("Deck", 2.0, 4.6, 1.0, 2.8),
+        enemy("Enemy_1", 3.1, 4.3, kind="Enemy_03", jolt=1.2), 
+        hull("Roof", 3.35, 7.9, 3.7, 1.0), hull("Block", 4.5, 5.85, 1.4, 3.1),
+        trapdoor("Trapdoor", 4.35, 0.0, 1.7), enemy("Enemy_2", 3.95, 0.15, kind="Enemy_ShieldL", jolt=TOUGH),
+        spikes("Spike_1", 4.3), hull("Bracket", 2.8, 2.25, 1.2, 0.3), button("Button", 2.8, 2.5, ["Trapdoor"], (1.0, 1.2))]
     # 5: all of it, seen from the right: the bridge on the left throws its guard back onto the button, the button
     # drops the gangplank under two shields that face the player, and the spikes take them.
     s[5] = [put("MotorBridge", "Bridge", [-1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": 60, "MaxMotorTorque": 100000}}}),
