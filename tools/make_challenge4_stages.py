@@ -11,6 +11,7 @@ twist (4: the deck drops its guard onto the button of a trapdoor, 5: the player 
 throws its guard onto the button).
 Run from the repository root: python3 tools/make_challenge4_stages.py
 """
+import copy
 import os
 import sys
 
@@ -41,10 +42,10 @@ PLANS = {
     2: "324deg straight",
     3: "345deg steer@0.3s to Switch",
     4: "5deg steer@0.3s to Ground_Deck",
-    5: "90deg steer@0.25s",
+    5: "4deg steer@0.3s to Ground_Deck",
 }
 # Where the player stands when not at the left of the floor.
-PLAYER_AT = {5: [3.0, FLOOR]}
+PLAYER_AT = {5: [3.7, FLOOR]}
 
 
 def put(template, name, pos, fields=None, rot=None):
@@ -97,12 +98,13 @@ def seated(name, x, y, w=4.0, bottom=FLOOR, face="left", pw=1.2):
     """A cloud pillar with its left side at `x` from `bottom` up to a deck at height `y` set into its top: the deck
     reaches right (`face` "left", the seat just inside the pillar's left side) or left (`face` "right")."""
     seat_x = x + 0.3 if face == "left" else x + pw - 0.3
-    px, top = x + pw / 2, y + 0.2
+    # The deck lies on the pillar rather than in it, so nothing stirs before the shot; its hold sits just under it.
+    px, top = x + pw / 2, y - 0.2
     pos = [px, top - (top - bottom) / 2]
     # The deck is held along the pillar's whole top, so a blast anywhere in it lets go, not only one at the pin.
     step = 0.3 if face == "left" else -0.3
-    hold = [[step * i, -0.3 * j] for i in range(int((pw - 0.45) / 0.3) + 1) for j in range(3)]
-    seat = {"name": "Seat_" + name, "transform": {"position": [seat_x - pos[0], y - pos[1]]},
+    hold = [[step * i, -0.3 * j] for i in range(int((pw - 0.35) / 0.3) + 1) for j in range(3)]
+    seat = {"name": "Seat_" + name, "transform": {"position": [seat_x - pos[0], top - 0.15 - pos[1]]},
             "components": [{"type": "FixtureGroup", "fields": {"Points": hold,
                 "onFixtureRemoved": [{"target": f"#Ground_{name}:Switch", "method": "OnFixtureGroup"}]}}]}
     mid = seat_x + w / 2 if face == "left" else seat_x - w / 2
@@ -172,6 +174,35 @@ def stage(number, things):
     generated.write(f"{ROOT}/Stage_{number}.json", t)
 
 
+def mirrored(things, dx, dy=0.0):
+    """`things` mirrored left for right, moved `dx` right, and what stands above the shaft's floor moved `dy` up: decks hinge from the other end, shields face the other way,
+    a figure keeps its place on what it stands on."""
+    out = copy.deepcopy(things)
+    for t in out:
+        p = t["transform"]["position"]
+        p[0] = round(dx - p[0], 3)
+        if p[1] > 1.0:
+            p[1] = round(p[1] + dy, 3)
+        tpl = t.get("template", "")
+        if tpl.endswith("Enemy_ShieldL"):
+            t["template"] = tpl[:-1] + "R"
+        elif tpl.endswith("Enemy_ShieldR"):
+            t["template"] = tpl[:-1] + "L"
+        for comp in (t.get("fields") or {}).values():
+            if "Anchor" in comp:
+                comp["Anchor"] = [-comp["Anchor"][0], comp["Anchor"][1]]
+        for path, over in (t.get("overrides") or {}).items():
+            q = over["transform"]["position"]
+            q[0] = -q[0]
+        for c in t.get("children", []):
+            q = c["transform"]["position"]
+            q[0] = -q[0]
+            for comp in c.get("components", []):
+                if "Points" in comp.get("fields", {}):
+                    comp["fields"]["Points"] = [[-x, y] for x, y in comp["fields"]["Points"]]
+    return out
+
+
 def stages():
     s = {}
     # 1: the hinged deck. Two deckhands on a deck over the saws, a hull plate before them and a roof over them:
@@ -204,14 +235,10 @@ def stages():
         hull("Roof", 3.35, 7.9, 3.7, 1.0), hull("Block", 4.5, 5.85, 1.4, 3.1),
         trapdoor("Trapdoor", 4.35, 0.0, 1.7), enemy("Enemy_2", 3.95, 0.15, kind="Enemy_ShieldL", jolt=TOUGH),
         spikes("Spike_1", 4.3), hull("Bracket", 2.8, 2.25, 1.2, 0.3), button("Button", 2.8, 2.5, ["Trapdoor"], (1.0, 1.2))]
-    # 5: all of it, seen from the right: the bridge on the left throws its guard back onto the button, the button
-    # drops the gangplank under two shields that face the player, and the spikes take them.
-    s[5] = [put("MotorBridge", "Bridge", [-1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": 60, "MaxMotorTorque": 100000}}}),
-            enemy("Enemy_1", -3.6, 3.4, kind="Enemy_04", jolt=FRAGILE), hull("Post", -4.05, 1.0, 0.4, 4.0),
-            hull("Curtain", -2.1, 5.3, 0.8, 3.2), hull("Roof", -3.55, 7.1, 3.3, 0.4),
-            button("Button", -3.1, -0.7, ["Trapdoor"]), trapdoor("Trapdoor", 1.2, 4.0, 3.0),
-            enemy("Enemy_2", 0.6, 4.15, kind="Enemy_ShieldR", jolt=TOUGH), enemy("Enemy_3", 1.6, 4.15, kind="Enemy_ShieldR", jolt=TOUGH),
-            spikes("Spike_1", 0.4), spikes("Spike_2", 1.6)]
+    # 5: the same machinery seen from the right and set lower under the cabin's roof, so the way in is the other
+    # bend: up past the plate and down onto the deck's root from the right; the lookout falls onto the plate, the
+    # plate drops the shield. The airship's hull fills the far side.
+    s[5] = mirrored(s[4], 1.3) + [hull("Hull", -4.55, 5.2, 1.3, 12.4)]
     return s
 
 
