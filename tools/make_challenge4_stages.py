@@ -2,13 +2,15 @@
 """Writes the challenge pool's group 4, Prefab/Stage/Mode_3/Group_4/Stage_1..5, and its rows of Table_Stage.csv.
 
 The sky harbour at noon: cloud platforms and airship moorings high over the clouds. Each stage is played with
-one shot, and no punch reaches the crews directly: stone, roofs and shields keep it off them. The one shot has
-to be bent onto the thing that sets the harbour's machinery going (the seat of a hinged deck, the open end of
-the motor bridge, the target of a trapdoor) so that the saws and spikes do the killing, and in the later
-stages the first hazard has to carry a falling guard onto the button that springs the second.
-Teach (1: the hinged deck over the saws, 2: the motor bridge, 3: the trapdoor over spikes behind a tower),
-twist (4: the deck drops its guard onto the button of a trapdoor, 5: the player on the right, and the bridge
-throws its guard onto the button).
+one shot, and the shot does not kill: it sets the harbour's machinery going (it cuts the cloud that holds a
+hinged deck, hits the open end of the motor bridge, or the target that takes a gangplank away) so that the
+saws and spikes do the killing, and it has to be bent round hull plate and shields to arrive there. Punch
+blasts reach about 1.5 round where the head bursts, so every crewman stands further than that from anything
+the head can touch.
+Teach (1: the hinged deck over the saws, 2: the motor bridge spinning its pair into the saws, 3: the
+gangplank over spikes behind a tower, its target high over the roof); twist (4: the falling lookout lands on
+the pressure plate that takes the next gangplank away, in a shaft sealed off from the player, and the deck's
+root is open only from high above; 5: the same rig seen from the right, the bend the other way round).
 Run from the repository root: python3 tools/make_challenge4_stages.py
 """
 import copy
@@ -38,7 +40,7 @@ TOUGH = 40.0  # no fall kills him: only a saw, the spikes or a blast
 
 # The designer's one-shot play of each stage, as the stage checker prints plans.
 PLANS = {
-    1: "321deg straight",
+    1: "325deg straight",
     2: "324deg straight",
     3: "345deg steer@0.3s to Switch",
     4: "5deg steer@0.3s to Ground_Deck",
@@ -175,8 +177,8 @@ def stage(number, things):
 
 
 def mirrored(things, dx, dy=0.0):
-    """`things` mirrored left for right, moved `dx` right, and what stands above the shaft's floor moved `dy` up: decks hinge from the other end, shields face the other way,
-    a figure keeps its place on what it stands on."""
+    """`things` mirrored left for right, moved `dx` right, and what stands above the shaft's floor moved `dy` up:
+    decks hinge from the other end, shields face the other way, holds and pins swap sides."""
     out = copy.deepcopy(things)
     for t in out:
         p = t["transform"]["position"]
@@ -191,7 +193,7 @@ def mirrored(things, dx, dy=0.0):
         for comp in (t.get("fields") or {}).values():
             if "Anchor" in comp:
                 comp["Anchor"] = [-comp["Anchor"][0], comp["Anchor"][1]]
-        for path, over in (t.get("overrides") or {}).items():
+        for over in (t.get("overrides") or {}).values():
             q = over["transform"]["position"]
             q[0] = -q[0]
         for c in t.get("children", []):
@@ -210,9 +212,9 @@ def stages():
     s[1] = seated("Deck", -1.0, 2.4) + [
         enemy("Enemy_1", 1.5, 2.6, kind="Enemy_02", jolt=TOUGH), enemy("Enemy_2", 2.6, 2.6, kind="Enemy_03", jolt=TOUGH),
         hull("Curtain", 0.6, 4.475, 0.4, 3.45), hull("Roof", 2.4, 6.4, 4.0, 0.4), saw("Saw_1", 1.6), saw("Saw_2", 3.1)]
-    # 2: the motor bridge. A shield faces the player from the bridge with a deckhand behind him and a roof over
-    # both; the bridge's open end hangs free over the saws. Punch the open end from below and the motor spins the
-    # bridge up off its pier: the pair slide off into the teeth.
+    # 2: the motor bridge. A shield faces the player from the bridge with a fragile deckhand behind him; the far
+    # end rests on a pier, the open end hangs free over the saws. Punch the open end from below and the motor spins
+    # the bridge up off its pier: the throw kills the deckhand, the fender stops the shield and drops him onto the saws.
     s[2] = [put("MotorBridge", "Bridge", [1.8, 3.2], {"HingeJoint2D": {"Motor": {"MotorSpeed": -60, "MaxMotorTorque": 100000}}}),
             enemy("Enemy_1", 2.9, 3.4, kind="Enemy_ShieldL", jolt=TOUGH), enemy("Enemy_2", 3.7, 3.4, kind="Enemy_04", jolt=FRAGILE),
             hull("Pier", 4.6, 1.0, 1.2, 4.0), hull("Fender", -1.0, 5.6, 0.3, 3.2),
@@ -224,10 +226,10 @@ def stages():
             enemy("Enemy_2", 3.6, 2.15, kind="Enemy_02", jolt=TOUGH), spikes("Spike_1", 2.1), spikes("Spike_2", 3.9),
             target("Switch", 1.6, 7.0, "Destory", ["Trapdoor"])]
     # 4: one hazard springs the next. A fragile lookout boxed in hull plate at the tip of a deck seated in a floating
-    # cloud; the cloud walled in on its side and under it. Under the deck a shaft sealed off from the player, with
-    # a pressure plate on its floor and a shield on a gangplank over spikes. Only the deck's root is open, from
-    # high above: the punch goes up past the plate and comes down on it, the deck drops and tips, the lookout
-    # falls onto the plate, and the plate takes the gangplank away.
+    # cloud, the cloud walled in on its side and under it, and a cloud curtain on the deck's root holding it too.
+    # Under the deck a shaft sealed off from the player, with a pressure plate on a bracket and a shield on a
+    # gangplank over spikes. Only the deck's root is open, from high above: the punch goes up past the plate and
+    # comes down on it, the deck drops and tips, the lookout falls onto the plate, the plate takes the gangplank.
     s[4] = seated("Deck", -1.6, 4.1, w=4.8, bottom=2.8, pw=2.2) + [
         hull("Plate", -1.75, 3.6, 0.3, 2.6), hull("Sill", -0.25, 2.55, 3.3, 0.5), hull("Wedge", 1.0, 3.3, 0.8, 1.1),
         hull("ShaftWall", 1.2, 0.65, 0.4, 3.3), stay("Deck", 2.0, 4.6, 1.0, 2.8),
@@ -235,9 +237,9 @@ def stages():
         hull("Roof", 3.35, 7.9, 3.7, 1.0), hull("Block", 4.5, 5.85, 1.4, 3.1),
         trapdoor("Trapdoor", 4.35, 0.0, 1.7), enemy("Enemy_2", 3.95, 0.15, kind="Enemy_ShieldL", jolt=TOUGH),
         spikes("Spike_1", 4.3), hull("Bracket", 2.8, 2.25, 1.2, 0.3), button("Button", 2.8, 2.5, ["Trapdoor"], (1.0, 1.2))]
-    # 5: the same machinery seen from the right and set lower under the cabin's roof, so the way in is the other
-    # bend: up past the plate and down onto the deck's root from the right; the lookout falls onto the plate, the
-    # plate drops the shield. The airship's hull fills the far side.
+    # 5: the same machinery seen from the right, so the way in is the other bend: up past the plate and down onto
+    # the deck's root from the right; the lookout falls onto the plate, the plate drops the shield. The airship's
+    # hull fills the far side.
     s[5] = mirrored(s[4], 1.3) + [hull("Hull", -4.55, 5.2, 1.3, 12.4)]
     return s
 
