@@ -24,6 +24,9 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
         TextMetrics.Measurer = _fonts;
     }
 
+    /// <summary>Builds one font size the interface has not drawn yet; false when all are built.</summary>
+    internal bool LoadFontAhead() => _fonts.LoadAhead();
+
     public void Draw(World world, Letterbox screen)
     {
         var module = world.GetModule<UIModule>();

@@ -14,8 +14,10 @@ internal sealed class RaylibTextures : IDisposable
     private readonly Dictionary<int, RlTexture> _pictures = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
 
-    // Pixels rasterised by the background worker, waiting for the window's thread to upload them.
+    // Pixels rasterised by the background worker, waiting for the window's thread to upload them,
+    // and the pictures in the order they were rasterised, for the uploads made ahead of need.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> _rasterised = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> _readyOrder = new();
     private readonly CancellationTokenSource _stop = new();
     private Thread? _worker;
 
@@ -99,7 +101,11 @@ internal sealed class RaylibTextures : IDisposable
                     return;
                 }
 
-                _rasterised.TryAdd(p.Id, PictureRasterizer.Rasterize(p));
+                if (_rasterised.TryAdd(p.Id, PictureRasterizer.Rasterize(p)))
+                {
+                    _readyOrder.Enqueue(p);
+                }
+
                 done++;
             }
 
@@ -113,6 +119,31 @@ internal sealed class RaylibTextures : IDisposable
         };
         _worker.Start();
     }
+
+    /// <summary>
+    /// Uploads one picture the background worker has rasterised and nothing has drawn yet; false
+    /// when none waits. The window calls it in frames with time to spare, so a screen opened later
+    /// finds its pictures on the GPU: an upload with its mipmaps costs 3 to 25 ms under the software
+    /// renderer, and a screen of a dozen new pictures (the stage list, the fists) uploaded them all in
+    /// the frame it opened, 70 to 180 ms.
+    /// </summary>
+    public bool UploadAhead()
+    {
+        while (_readyOrder.TryDequeue(out var picture))
+        {
+            // A picture drawn meanwhile took its pixels with it.
+            if (!_pictures.ContainsKey(picture.Id) && _rasterised.TryRemove(picture.Id, out var ready))
+            {
+                Upload(picture, ready);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Pictures rasterised in the background and not yet uploaded.</summary>
+    public int WaitingUploads => _rasterised.Count;
 
     public RlTexture Picture(Picture picture)
     {
