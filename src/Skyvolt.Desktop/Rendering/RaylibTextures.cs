@@ -65,7 +65,7 @@ internal sealed class RaylibTextures : IDisposable
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var pixels = new byte[todo.Length][];
-        Parallel.For(0, todo.Length, i => pixels[i] = PictureRasterizer.Rasterize(todo[i]));
+        Parallel.For(0, todo.Length, i => pixels[i] = MipChain.Build(PictureRasterizer.Rasterize(todo[i]), todo[i].Width, todo[i].Height));
         for (int i = 0; i < todo.Length; i++)
         {
             Upload(todo[i], pixels[i]);
@@ -101,7 +101,7 @@ internal sealed class RaylibTextures : IDisposable
                     return;
                 }
 
-                if (_rasterised.TryAdd(p.Id, PictureRasterizer.Rasterize(p)))
+                if (_rasterised.TryAdd(p.Id, MipChain.Build(PictureRasterizer.Rasterize(p), p.Width, p.Height)))
                 {
                     _readyOrder.Enqueue(p);
                 }
@@ -158,7 +158,7 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        tex = Upload(picture, PictureRasterizer.Rasterize(picture));
+        tex = Upload(picture, MipChain.Build(PictureRasterizer.Rasterize(picture), picture.Width, picture.Height));
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (ms > 50)
         {
@@ -168,24 +168,26 @@ internal sealed class RaylibTextures : IDisposable
         return tex;
     }
 
-    private unsafe RlTexture Upload(Picture picture, byte[] pixels)
+    // Uploads a picture with its mipmaps (MipChain), so the driver makes none.
+    private unsafe RlTexture Upload(Picture picture, byte[] chain)
     {
-        RlTexture tex;
-        fixed (byte* data = pixels)
+        int levels = MipChain.Levels(picture.Width, picture.Height);
+        uint id;
+        fixed (byte* data = chain)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
+            id = Rlgl.LoadTexture(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         }
 
+        var tex = new RlTexture
+        {
+            Id = id,
+            Width = picture.Width,
+            Height = picture.Height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+
         // Pictures are often drawn smaller than they were rasterised (faces, icons): mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _pictures[picture.Id] = tex;
         return tex;
