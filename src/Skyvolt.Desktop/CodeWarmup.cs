@@ -20,6 +20,7 @@ internal static class CodeWarmup
             typeof(Skyvolt.Stage.StageManager).Assembly,
             typeof(Skyvolt.Platform.Core.World).Assembly,
             typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly,
+            typeof(Clipper2Lib.Clipper).Assembly,
         };
         var thread = new Thread(() => Compile(assemblies))
         {
