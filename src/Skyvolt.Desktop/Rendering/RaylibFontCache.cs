@@ -95,6 +95,9 @@ internal sealed unsafe class RaylibFontCache : ITextMeasurer, IDisposable
         return false;
     }
 
+    /// <summary>True when every size's atlas is built for the texts in use.</summary>
+    public bool AllSizesBuilt => _fontVersion == InterfaceFont.Version && _fonts.All(f => f is not null);
+
     /// <summary>Horizontal advance of a character at a font height of <paramref name="size"/>.</summary>
     public float Advance(Font font, int codepoint, float size)
     {

@@ -72,7 +72,7 @@ public sealed class RaylibRenderLayer : IWindowLayer
     }
 
     /// <summary>Every picture the game ships (the pictures' folder of the resources); one that does not read is left to fail where it is used.</summary>
-    private static List<Picture> ShippedPictures()
+    internal static List<Picture> ShippedPictures()
     {
         var list = new List<Picture>();
         var folder = Path.Combine(ResourceFolder.Root, "Image");

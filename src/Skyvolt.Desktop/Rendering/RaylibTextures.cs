@@ -145,6 +145,12 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>Pictures rasterised in the background and not yet uploaded.</summary>
     public int WaitingUploads => _rasterised.Count;
 
+    /// <summary>True while the background worker is still rasterising.</summary>
+    public bool RasterisingInBackground => _worker is { IsAlive: true };
+
+    /// <summary>Whether the picture is on the GPU.</summary>
+    public bool IsUploaded(Picture picture) => _pictures.ContainsKey(picture.Id);
+
     public RlTexture Picture(Picture picture)
     {
         if (_pictures.TryGetValue(picture.Id, out var tex))
