@@ -52,8 +52,18 @@ public class ScreenSwitchBenchmark
         _boot.Host!.World.MakeCurrent();
         Open();
         double open = Frames(60);
+        if (!Shown())
+        {
+            throw new InvalidOperationException($"{Screen} did not open from the lobby");
+        }
+
         Close();
         double back = Frames(60);
+        if (Shown())
+        {
+            throw new InvalidOperationException($"{Screen} did not close");
+        }
+
         Console.WriteLine($"// {Screen} from the lobby: worst frame {open:0.0} ms opening, {back:0.0} ms going back");
         return Math.Max(open, back);
     }
@@ -79,6 +89,14 @@ public class ScreenSwitchBenchmark
                 break;
         }
     }
+
+    private bool Shown() => Screen switch
+    {
+        "heroes" or "fists" => _lobby.UiInventoryPopup is { ActiveInHierarchy: true },
+        "settings" => _lobby.uiPopupSetting is { GameObject.ActiveInHierarchy: true },
+        "stages" => _lobby.uiStageGroupPopup is { GameObject.ActiveInHierarchy: true },
+        _ => _boot.Room.IsInRoom,
+    };
 
     private void Close()
     {
