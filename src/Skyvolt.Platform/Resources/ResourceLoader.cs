@@ -100,12 +100,13 @@ public static class ResourceLoader
     /// </summary>
     public static ResourceRelease UnloadUnusedAssets() => World.Current.GetOrAddModule<ResourceModule>().StartRelease();
 
-    /// <summary>
-    /// Starts a full memory collection that runs in the background: the thread asking goes on while
-    /// the runtime's collector works beside it. Two blocking collections with the finalisers' wait
-    /// between held the window's thread 11 to 17 ms of a stage load's frame (20 to 23 on the wall clock).
-    /// </summary>
-    public static void CollectMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    /// <summary>A full memory collection: collect, run pending finalisers, collect what they freed.</summary>
+    public static void CollectMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 
     /// <summary>Parses template JSON given as text, as if read from the file of <paramref name="path"/>; not cached. For tools and tests.</summary>
     internal static Template Parse(string path, string json)
