@@ -18,9 +18,11 @@ public sealed class CodeWarmupTests
         // Its own thread, as in the window: the rehearsal makes a world current where it runs.
         var thread = new Thread(() =>
         {
+            // Other tests log on their own threads meanwhile; only this thread's lines count.
+            int rehearsing = Environment.CurrentManagedThreadId;
             void Heard(LogLevel level, string line)
             {
-                if (Environment.CurrentManagedThreadId == Thread.CurrentThread.ManagedThreadId)
+                if (Environment.CurrentManagedThreadId == rehearsing)
                 {
                     lock (said)
                     {
