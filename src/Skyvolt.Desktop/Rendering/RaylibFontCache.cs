@@ -66,6 +66,38 @@ internal sealed unsafe class RaylibFontCache : ITextMeasurer, IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Builds the atlas of the smallest size not built yet; false when every size is. A size was
+    /// built in the frame that first drew a label of it, 3 to 10 ms for the Latin texts, so the
+    /// window builds them ahead, one a frame, in frames with time to spare.
+    /// </summary>
+    public bool LoadAhead()
+    {
+        if (_fontVersion != InterfaceFont.Version)
+        {
+            Reload();
+        }
+
+        if (!_haveFile)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < s_sizes.Length; i++)
+        {
+            if (_fonts[i] is null)
+            {
+                For(s_sizes[i]);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when every size's atlas is built for the texts in use.</summary>
+    public bool AllSizesBuilt => _fontVersion == InterfaceFont.Version && _fonts.All(f => f is not null);
+
     /// <summary>Horizontal advance of a character at a font height of <paramref name="size"/>.</summary>
     public float Advance(Font font, int codepoint, float size)
     {

@@ -24,6 +24,12 @@ public sealed class RaylibInterfacePass : IScreenPass, IDisposable
         TextMetrics.Measurer = _fonts;
     }
 
+    /// <summary>Builds one font size the interface has not drawn yet; false when all are built.</summary>
+    internal bool LoadFontAhead() => _fonts.LoadAhead();
+
+    /// <summary>True when the interface font is built at every size.</summary>
+    internal bool AllFontSizesBuilt => _fonts.AllSizesBuilt;
+
     public void Draw(World world, Letterbox screen)
     {
         var module = world.GetModule<UIModule>();

@@ -27,6 +27,13 @@ public sealed class RaylibRenderLayer : IWindowLayer
     private readonly FlatColourShader _flat = new();
     private Font _font;
     private bool _ownFont;
+    private long _frameStarted;
+
+    /// <summary>
+    /// A frame that took less than this (input, world and drawing) does one piece of work ahead
+    /// (<see cref="WorkAhead"/>); a frame already busy, a stage being made, does none.
+    /// </summary>
+    internal const double WorkAheadBelowMilliseconds = 10;
 
     public RaylibRenderLayer() => _static = new StaticArtCache(this);
 
@@ -58,10 +65,14 @@ public sealed class RaylibRenderLayer : IWindowLayer
         UpdateScreen(world);
     }
 
-    public void PollInput(World world) => UpdateScreen(world);
+    public void PollInput(World world)
+    {
+        _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        UpdateScreen(world);
+    }
 
     /// <summary>Every picture the game ships (the pictures' folder of the resources); one that does not read is left to fail where it is used.</summary>
-    private static List<Picture> ShippedPictures()
+    internal static List<Picture> ShippedPictures()
     {
         var list = new List<Picture>();
         var folder = Path.Combine(ResourceFolder.Root, "Image");
@@ -109,6 +120,34 @@ public sealed class RaylibRenderLayer : IWindowLayer
         {
             pass.Draw(world, Screen);
         }
+
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted).TotalMilliseconds < WorkAheadBelowMilliseconds)
+        {
+            WorkAhead();
+        }
+    }
+
+    /// <summary>
+    /// One piece of the window's work that a screen opened later would otherwise do in its first
+    /// frame: a picture the background worker rasterised is uploaded, else a font size the
+    /// interface has not used yet is built. False once nothing is left.
+    /// </summary>
+    internal bool WorkAhead()
+    {
+        if (_textures.UploadAhead())
+        {
+            return true;
+        }
+
+        foreach (var pass in _passes)
+        {
+            if (pass is RaylibInterfacePass ui && ui.LoadFontAhead())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void UpdateScreen(World world)

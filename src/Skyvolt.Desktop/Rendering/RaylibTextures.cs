@@ -14,8 +14,10 @@ internal sealed class RaylibTextures : IDisposable
     private readonly Dictionary<int, RlTexture> _pictures = new();
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
 
-    // Pixels rasterised by the background worker, waiting for the window's thread to upload them.
+    // Pixels rasterised by the background worker, waiting for the window's thread to upload them,
+    // and the pictures in the order they were rasterised, for the uploads made ahead of need.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> _rasterised = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Picture> _readyOrder = new();
     private readonly CancellationTokenSource _stop = new();
     private Thread? _worker;
 
@@ -63,7 +65,7 @@ internal sealed class RaylibTextures : IDisposable
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var pixels = new byte[todo.Length][];
-        Parallel.For(0, todo.Length, i => pixels[i] = PictureRasterizer.Rasterize(todo[i]));
+        Parallel.For(0, todo.Length, i => pixels[i] = MipChain.Build(PictureRasterizer.Rasterize(todo[i]), todo[i].Width, todo[i].Height));
         for (int i = 0; i < todo.Length; i++)
         {
             Upload(todo[i], pixels[i]);
@@ -99,7 +101,11 @@ internal sealed class RaylibTextures : IDisposable
                     return;
                 }
 
-                _rasterised.TryAdd(p.Id, PictureRasterizer.Rasterize(p));
+                if (_rasterised.TryAdd(p.Id, MipChain.Build(PictureRasterizer.Rasterize(p), p.Width, p.Height)))
+                {
+                    _readyOrder.Enqueue(p);
+                }
+
                 done++;
             }
 
@@ -114,6 +120,37 @@ internal sealed class RaylibTextures : IDisposable
         _worker.Start();
     }
 
+    /// <summary>
+    /// Uploads one picture the background worker has rasterised and nothing has drawn yet; false
+    /// when none waits. The window calls it in frames with time to spare, so a screen opened later
+    /// finds its pictures on the GPU: an upload with its mipmaps costs 3 to 25 ms under the software
+    /// renderer, and a screen of a dozen new pictures (the stage list, the fists) uploaded them all in
+    /// the frame it opened, 70 to 180 ms.
+    /// </summary>
+    public bool UploadAhead()
+    {
+        while (_readyOrder.TryDequeue(out var picture))
+        {
+            // A picture drawn meanwhile took its pixels with it.
+            if (!_pictures.ContainsKey(picture.Id) && _rasterised.TryRemove(picture.Id, out var ready))
+            {
+                Upload(picture, ready);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Pictures rasterised in the background and not yet uploaded.</summary>
+    public int WaitingUploads => _rasterised.Count;
+
+    /// <summary>True while the background worker is still rasterising.</summary>
+    public bool RasterisingInBackground => _worker is { IsAlive: true };
+
+    /// <summary>Whether the picture is on the GPU.</summary>
+    public bool IsUploaded(Picture picture) => _pictures.ContainsKey(picture.Id);
+
     public RlTexture Picture(Picture picture)
     {
         if (_pictures.TryGetValue(picture.Id, out var tex))
@@ -127,7 +164,7 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        tex = Upload(picture, PictureRasterizer.Rasterize(picture));
+        tex = Upload(picture, MipChain.Build(PictureRasterizer.Rasterize(picture), picture.Width, picture.Height));
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (ms > 50)
         {
@@ -137,24 +174,26 @@ internal sealed class RaylibTextures : IDisposable
         return tex;
     }
 
-    private unsafe RlTexture Upload(Picture picture, byte[] pixels)
+    // Uploads a picture with its mipmaps (MipChain), so the driver makes none.
+    private unsafe RlTexture Upload(Picture picture, byte[] chain)
     {
-        RlTexture tex;
-        fixed (byte* data = pixels)
+        int levels = MipChain.Levels(picture.Width, picture.Height);
+        uint id;
+        fixed (byte* data = chain)
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
+            id = Rlgl.LoadTexture(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         }
 
+        var tex = new RlTexture
+        {
+            Id = id,
+            Width = picture.Width,
+            Height = picture.Height,
+            Mipmaps = levels,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+
         // Pictures are often drawn smaller than they were rasterised (faces, icons): mipmaps keep them smooth.
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         _pictures[picture.Id] = tex;
         return tex;
