@@ -86,14 +86,14 @@ public static class StageSheetCommand
         try
         {
             var clock = Stopwatch.StartNew();
-            var shots = Shoot(cases, work, jobs);
+            var (shots, reasons) = Shoot(cases, work, jobs);
             int missing = 0;
             for (int i = 0; i < cases.Count; i++)
             {
                 if (shots[i] is null)
                 {
                     missing++;
-                    error.WriteLine($"Skyvolt {Name}: stage {cases[i].Name} ({cases[i].Path}) gave no picture.");
+                    error.WriteLine($"Skyvolt {Name}: stage {cases[i].Name} ({cases[i].Path}) gave no picture: {reasons[i]}");
                 }
             }
 
@@ -158,9 +158,10 @@ public static class StageSheetCommand
         }
     }
 
-    private static string?[] Shoot(IReadOnlyList<StageCheckCase> cases, string work, int jobs)
+    private static (string?[] Shots, string?[] Reasons) Shoot(IReadOnlyList<StageCheckCase> cases, string work, int jobs)
     {
         var shots = new string?[cases.Count];
+        var reasons = new string?[cases.Count];
         using var gate = new SemaphoreSlim(jobs);
         var tasks = new Task[cases.Count];
         for (int i = 0; i < cases.Count; i++)
@@ -171,7 +172,15 @@ public static class StageSheetCommand
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    shots[index] = await ShootOne(cases[index], work).ConfigureAwait(false);
+                    // A window that did not come up among many starting at once gets a second go on its own turn.
+                    var (png, reason) = await ShootOne(cases[index], work).ConfigureAwait(false);
+                    if (png is null)
+                    {
+                        (png, reason) = await ShootOne(cases[index], work).ConfigureAwait(false);
+                    }
+
+                    shots[index] = png;
+                    reasons[index] = reason;
                 }
                 finally
                 {
@@ -181,12 +190,14 @@ public static class StageSheetCommand
         }
 
         Task.WaitAll(tasks);
-        return shots;
+        return (shots, reasons);
     }
 
-    private static async Task<string?> ShootOne(StageCheckCase c, string work)
+    /// <summary>The stage's opening frame, or why there is none (its exit code and the last line it wrote to its error stream).</summary>
+    private static async Task<(string? Png, string? Reason)> ShootOne(StageCheckCase c, string work)
     {
         var png = Path.Combine(work, c.Name + ".png");
+        File.Delete(png);
         var info = ProgramProcess.StartInfo();
 
         // A fresh data folder each: a new player, whatever this machine's own progress is.
@@ -196,9 +207,16 @@ public static class StageSheetCommand
         }
 
         using var child = Process.Start(info) ?? throw new InvalidOperationException("the stage window could not be started");
-        var drain = Task.WhenAll(child.StandardOutput.ReadToEndAsync(), child.StandardError.ReadToEndAsync());
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        var stderr = child.StandardError.ReadToEndAsync();
         await child.WaitForExitAsync().ConfigureAwait(false);
-        await drain.ConfigureAwait(false);
-        return child.ExitCode == 0 && File.Exists(png) ? png : null;
+        await Task.WhenAll(stdout, stderr).ConfigureAwait(false);
+        if (child.ExitCode == 0 && File.Exists(png))
+        {
+            return (png, null);
+        }
+
+        var last = stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "nothing on its error stream";
+        return (null, $"the window exited with {child.ExitCode} ({last})");
     }
 }
