@@ -58,12 +58,22 @@ PLANS = {
 }
 
 
+# Each list's own colours, apart from the main mode's: the first under a cherry-blossom morning on spring grass,
+# the second in autumn woods, a golden sky over russet earth strewn with leaves.
+LOOKS = {
+    1: {"sky": {"Color": "#FCE4EC", "TopColor": "#8FC3F0"}, "bedrock": "#2F3B24",
+        "dirt": {"Color": "#5C4A32", "TopColor": "#7A6242", "OutlineColor": "#8BD45A", "OutlineWidth": 0.14}},
+    2: {"sky": {"Color": "#FBE3A6", "TopColor": "#6E8C8A"}, "bedrock": "#35221A",
+        "dirt": {"Color": "#6B3A22", "TopColor": "#8C4E2C", "OutlineColor": "#E0892E", "OutlineWidth": 0.14}},
+}
+
+
 def stage(group, number, things):
     # The challenge gives one shot whatever the file says (the stage manager's rule for mode 3), so the
     # file keeps the stage's default and each stage is built to fall to a single punch.
     folder = f"{STAGE_ROOT}/Group_{group}"
     os.makedirs(folder, exist_ok=True)
-    pieces.write_stage(f"{folder}/Stage_{number}.json", number, things, 3, PLANS[group][number - 1])
+    pieces.write_stage(f"{folder}/Stage_{number}.json", number, things, 3, PLANS[group][number - 1], look=LOOKS[group])
 
 
 GROUPS = {
