@@ -2,46 +2,48 @@ namespace Skyvolt.Platform.Tests.Physics;
 
 using System.Numerics;
 using System.Reflection;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Skyvolt.Platform.Core;
 using Skyvolt.Platform.Physics;
 using Skyvolt.Platform.Terrain;
 
 /// <summary>
-/// The physics library's position solvers keep the rotation of each body's angle for the next point
-/// that finds the body at that same angle, rather than a sine and a cosine per point per iteration.
-/// A play of tumbling boxes, a bullet, and a heavy stand-in buried in chain ground beside a kinematic
-/// blast (the continuous pass then solves sub-steps again and again) must come out the same to the
-/// bit as with every rotation worked out afresh.
+/// The physics library's solvers take shortcuts: each body's rotation is kept for the next point that
+/// finds the body at that same angle, rather than a sine and a cosine per point per iteration, and
+/// the continuous pass leaves out the position iterations after one that changed nothing. A play of
+/// tumbling boxes, a bullet, and a heavy stand-in buried in chain ground beside a kinematic blast (the
+/// continuous pass then solves sub-steps again and again) must come out the same to the bit as
+/// without them.
 /// </summary>
-[Collection(SolverRotationCollection.Name)]
-public sealed class SolverRotationReuseTests
+[Collection(SolverShortcutCollection.Name)]
+public sealed class SolverShortcutTests
 {
     private static readonly FieldInfo ToiCount = typeof(Contact).GetField("_toiCount", BindingFlags.NonPublic | BindingFlags.Instance)
         ?? throw new InvalidOperationException("the physics library no longer counts time-of-impact sub-steps in Contact._toiCount");
 
     [Fact]
-    public void Reusing_rotations_changes_no_position_or_angle_of_any_body_in_any_step()
+    public void The_shortcuts_change_no_position_or_angle_of_any_body_in_any_step()
     {
-        List<int> reused, fresh;
+        List<int> shortcut, release;
         int subSteps;
         try
         {
-            ContactSolver.ReuseRotations = true;
-            reused = Play(out subSteps, out float turned);
+            Settings.SolverShortcuts = true;
+            shortcut = Play(out subSteps, out float turned);
             Assert.True(subSteps > 20, $"the continuous pass solved {subSteps} sub-steps");
             Assert.True(turned > 0.5f, $"the bodies turned {turned} rad at most");
-            ContactSolver.ReuseRotations = false;
-            fresh = Play(out _, out _);
+            Settings.SolverShortcuts = false;
+            release = Play(out _, out _);
         }
         finally
         {
-            ContactSolver.ReuseRotations = true;
+            Settings.SolverShortcuts = true;
         }
 
-        Assert.Equal(fresh.Count, reused.Count);
-        int first = Enumerable.Range(0, fresh.Count).FirstOrDefault(i => fresh[i] != reused[i], -1);
-        Assert.True(first < 0, $"value {first} of {fresh.Count} differs");
+        Assert.Equal(release.Count, shortcut.Count);
+        int first = Enumerable.Range(0, release.Count).FirstOrDefault(i => release[i] != shortcut[i], -1);
+        Assert.True(first < 0, $"value {first} of {release.Count} differs");
     }
 
     // Every body's position and angle after every step, as bits.
@@ -100,9 +102,9 @@ public sealed class SolverRotationReuseTests
     }
 }
 
-/// <summary>Keeps the test that switches the library's rotation reuse off apart from other physics tests.</summary>
+/// <summary>Keeps the test that switches the library's shortcuts off apart from other physics tests.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SolverRotationCollection
+public sealed class SolverShortcutCollection
 {
-    public const string Name = "solver rotation reuse";
+    public const string Name = "solver shortcuts";
 }
