@@ -32,6 +32,9 @@ public sealed class StageProfiler
 
     private const int Fps = 60;
 
+    // Further warm rounds at most, after the first.
+    private const int MaxWarmRounds = 3;
+
     // Room for the longest round the automatic player plays; frames past it are still counted but not kept.
     private const int MaxKeptFrames = Fps * 60 * 4;
 
@@ -55,16 +58,35 @@ public sealed class StageProfiler
             var host = boot.Host;
             var render = host.World.GetModule<RenderModule>();
             var pace = WindowPace.RealTime();
-            new StagePlay(boot, c.Mode)
+            bool paced = true;
+            var warm = () =>
             {
-                FrameRunner = () =>
+                host.RunFrame();
+                render?.BuildFrame();
+                if (paced)
                 {
-                    host.RunFrame();
-                    render?.BuildFrame();
                     pace.AfterFrame();
-                },
-            }.Play(plan, toResult: true);
+                }
+            };
+            new StagePlay(boot, c.Mode) { FrameRunner = warm }.Play(plan, toResult: true);
             pace.AwaitQuiet();
+
+            // Code that ran only in a short stretch of the round (a blast's few frames) may not yet
+            // have been called often enough for the runtime to optimise it: warm rounds go on,
+            // flat out with a wait after each, until one leaves the runtime nothing to compile.
+            paced = false;
+            for (int w = 0; w < MaxWarmRounds && pace.CompiledSinceLastWait; w++)
+            {
+                if (!boot.Load(c))
+                {
+                    profile.Error = "the stage did not come into play a second time";
+                    return profile;
+                }
+
+                new StagePlay(boot, c.Mode) { FrameRunner = warm }.Play(plan, toResult: true);
+                pace.AwaitQuiet();
+            }
+
             if (!boot.Load(c))
             {
                 profile.Error = "the stage did not come into play a second time";
@@ -161,6 +183,7 @@ internal sealed class WindowPace
     private readonly Func<TimeSpan> _clock;
     private readonly Action<TimeSpan> _sleep;
     private long _count;
+    private long _countAtWait = -1;
     private TimeSpan _lastCompile;
     private TimeSpan _frameStart;
 
@@ -195,6 +218,9 @@ internal sealed class WindowPace
         _frameStart = _clock();
     }
 
+    /// <summary>True when a method was compiled between the ends of the last two waits of <see cref="AwaitQuiet"/> (or since the pace began).</summary>
+    public bool CompiledSinceLastWait { get; private set; } = true;
+
     /// <summary>Waits (at most <see cref="MaxWait"/>) until no method was compiled for <see cref="Quiet"/>.</summary>
     public void AwaitQuiet()
     {
@@ -205,6 +231,8 @@ internal sealed class WindowPace
             Notice(now);
             if (now - _lastCompile >= Quiet || now - start >= MaxWait)
             {
+                CompiledSinceLastWait = _count != _countAtWait;
+                _countAtWait = _count;
                 return;
             }
 

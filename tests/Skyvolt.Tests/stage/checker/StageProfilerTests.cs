@@ -123,4 +123,25 @@ public sealed class StageProfilerTests
 
         Assert.InRange(now.TotalMilliseconds, expectedWaitMs - 17, expectedWaitMs + 17);
     }
+
+    // Warm rounds go on while a round (and the wait after it) still made the runtime compile.
+    [Fact]
+    public void A_wait_tells_whether_anything_was_compiled_since_the_wait_before()
+    {
+        var now = TimeSpan.Zero;
+        long compiled = 0;
+        var pace = new WindowPace(() => compiled, () => now, t => now += t);
+
+        pace.AwaitQuiet();
+        bool first = pace.CompiledSinceLastWait;
+        pace.AwaitQuiet();
+        bool idle = pace.CompiledSinceLastWait;
+        compiled += 3;
+        pace.AfterFrame();
+        pace.AwaitQuiet();
+        bool afterCompiling = pace.CompiledSinceLastWait;
+        pace.AwaitQuiet();
+
+        Assert.Equal(new[] { true, false, true, false }, new[] { first, idle, afterCompiling, pace.CompiledSinceLastWait });
+    }
 }
