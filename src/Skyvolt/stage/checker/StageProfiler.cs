@@ -32,8 +32,9 @@ public sealed class StageProfiler
 
     private const int Fps = 60;
 
-    // Further warm rounds at most, after the first.
-    private const int MaxWarmRounds = 3;
+    // Further warm rounds at most, after the first: the runtime optimises a method in steps (quick,
+    // measured, optimised), and a blast's code in 1-56 went on compiling until the fourth.
+    private const int MaxWarmRounds = 6;
 
     // Room for the longest round the automatic player plays; frames past it are still counted but not kept.
     private const int MaxKeptFrames = Fps * 60 * 4;
@@ -172,7 +173,7 @@ public sealed class StageProfiler
 internal sealed class WindowPace
 {
     /// <summary>How long no method may have been compiled before the round stops keeping the pace.</summary>
-    public static readonly TimeSpan Quiet = TimeSpan.FromSeconds(0.5);
+    public static readonly TimeSpan Quiet = TimeSpan.FromSeconds(0.25);
 
     /// <summary>The longest <see cref="AwaitQuiet"/> waits.</summary>
     public static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(3);

@@ -73,7 +73,7 @@ public sealed class StageProfilerTests
     [InlineData(4.0, 100000.0, 12.667)]
     [InlineData(20.0, 100000.0, 0.0)]
     [InlineData(4.0, 600.0, 0.0)]
-    [InlineData(4.0, 1200.0, 12.667)]
+    [InlineData(4.0, 1300.0, 12.667)]
     public void The_warm_round_keeps_the_windows_pace_only_while_the_runtime_compiles(double frameMs, double compilingUntilMs, double expectedSleepMs)
     {
         var now = TimeSpan.Zero;
@@ -111,9 +111,9 @@ public sealed class StageProfilerTests
     }
 
     [Theory]
-    [InlineData(200.0, 700.0)]
+    [InlineData(200.0, 450.0)]
     [InlineData(100000.0, 3000.0)]
-    public void Waiting_for_the_compiler_ends_after_half_a_second_of_quiet_or_three_seconds(double compilingForMs, double expectedWaitMs)
+    public void Waiting_for_the_compiler_ends_after_a_quarter_second_of_quiet_or_three_seconds(double compilingForMs, double expectedWaitMs)
     {
         var now = TimeSpan.Zero;
         long compiled = 0;
