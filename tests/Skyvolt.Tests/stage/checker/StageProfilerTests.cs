@@ -87,4 +87,83 @@ public sealed class StageProfilerTests
         Assert.Equal(new[] { "all", "4", "2.500", "2.500", "120", "1" }, lines[4].Split(' ', StringSplitOptions.RemoveEmptyEntries));
         Assert.All(lines, l => Assert.StartsWith("  ", l, StringComparison.Ordinal));
     }
+
+    // A fake machine: frames take frameMs each, and the runtime compiles a method in every frame
+    // until compilingUntilMs; the pace must wait out each frame's 1/60 s only while it compiles.
+    [Theory]
+    [InlineData(4.0, 0.0, 0.0)]
+    [InlineData(4.0, 100000.0, 12.667)]
+    [InlineData(20.0, 100000.0, 0.0)]
+    [InlineData(4.0, 600.0, 0.0)]
+    [InlineData(4.0, 1300.0, 12.667)]
+    public void The_warm_round_keeps_the_windows_pace_only_while_the_runtime_compiles(double frameMs, double compilingUntilMs, double expectedSleepMs)
+    {
+        var now = TimeSpan.Zero;
+        long compiled = 0;
+        var sleeps = new List<double>();
+        var pace = new WindowPace(() => compiled, () => now, t =>
+        {
+            sleeps.Add(t.TotalMilliseconds);
+            now += t;
+        });
+
+        // 1.5 s of frames flat out at first; the last frames decide.
+        for (int f = 0; f < 400 && now.TotalMilliseconds < 1500; f++)
+        {
+            now += TimeSpan.FromMilliseconds(frameMs);
+            if (now.TotalMilliseconds < compilingUntilMs)
+            {
+                compiled++;
+            }
+
+            int before = sleeps.Count;
+            pace.AfterFrame();
+            if (sleeps.Count == before)
+            {
+                sleeps.Add(0);
+            }
+        }
+
+        Assert.Equal(expectedSleepMs, sleeps[^1], 2);
+        if (compilingUntilMs > 0 && expectedSleepMs > 0)
+        {
+            // Paced frames are a 1/60 s each of the machine's time.
+            Assert.InRange(now.TotalMilliseconds / sleeps.Count, 16.6, 16.7);
+        }
+    }
+
+    [Theory]
+    [InlineData(200.0, 450.0)]
+    [InlineData(100000.0, 3000.0)]
+    public void Waiting_for_the_compiler_ends_after_a_quarter_second_of_quiet_or_three_seconds(double compilingForMs, double expectedWaitMs)
+    {
+        var now = TimeSpan.Zero;
+        long compiled = 0;
+        var pace = new WindowPace(() => now.TotalMilliseconds < compilingForMs ? ++compiled : compiled, () => now, t => now += t);
+
+        pace.AwaitQuiet();
+
+        Assert.InRange(now.TotalMilliseconds, expectedWaitMs - 17, expectedWaitMs + 17);
+    }
+
+    // Warm rounds go on while a round (and the wait after it) still made the runtime compile.
+    [Fact]
+    public void A_wait_tells_whether_anything_was_compiled_since_the_wait_before()
+    {
+        var now = TimeSpan.Zero;
+        long compiled = 0;
+        var pace = new WindowPace(() => compiled, () => now, t => now += t);
+
+        pace.AwaitQuiet();
+        bool first = pace.CompiledSinceLastWait;
+        pace.AwaitQuiet();
+        bool idle = pace.CompiledSinceLastWait;
+        compiled += 3;
+        pace.AfterFrame();
+        pace.AwaitQuiet();
+        bool afterCompiling = pace.CompiledSinceLastWait;
+        pace.AwaitQuiet();
+
+        Assert.Equal(new[] { true, false, true, false }, new[] { first, idle, afterCompiling, pace.CompiledSinceLastWait });
+    }
 }
