@@ -13,7 +13,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import FLOOR, inst  # noqa: E402
+from stage_pieces import FLOOR, hostage, inst  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_1/Group_6"
 PICTURE = "Group_6"
@@ -83,10 +83,6 @@ def bomb(name, x, y):
 def pickup(kind, x, y, name=None):
     """A glove, hand or drill floating where a head may fly through it."""
     return inst(f"Prefab/Weapon/Item_{kind}", name or "Item_" + kind, [x, y])
-
-
-def hostage(name, x, y=FLOOR):
-    return inst("Prefab/Person/Person_Hostage", name, [x, y])
 
 
 def gate(name, x, y=0.5):

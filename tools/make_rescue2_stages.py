@@ -20,7 +20,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import FLOOR, inst  # noqa: E402
+from stage_pieces import FLOOR, hand, hostage, inst, princess, put  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_4/Group_2"
 MODE = 4
@@ -61,22 +61,6 @@ def stone(name, x, y, w, h):
     return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
         {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
         {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "SortingOrder": 2} | TEMPLE}]}
-
-
-def put(template, name, pos, fields=None):
-    return inst("Prefab/World/" + template, name, pos, fields)
-
-
-def hostage(name, x, y=FLOOR):
-    return inst("Prefab/Person/Person_Hostage", name, [x, y])
-
-
-def princess(name, x, y=FLOOR):
-    return inst("Prefab/Person/Person_Princess", name, [x, y])
-
-
-def hand(name, x, y):
-    return inst("Prefab/Weapon/Item_Hand", name, [x, y])
 
 
 def drill(name, x, y):

@@ -17,7 +17,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import generated  # noqa: E402
 import stage_pieces as pieces  # noqa: E402
-from stage_pieces import FLOOR, inst  # noqa: E402
+from stage_pieces import FLOOR, hand, hostage, inst, princess, put  # noqa: E402
 
 ROOT = "src/Skyvolt/Resources/Prefab/Stage/Mode_4/Group_1"
 MODE = 4
@@ -48,22 +48,6 @@ def wall(name, x, y, w, h):
     return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
         {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
         {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "SortingOrder": 2} | SANDSTONE}]}
-
-
-def put(template, name, pos, fields=None):
-    return inst("Prefab/World/" + template, name, pos, fields)
-
-
-def hostage(name, x, y=FLOOR):
-    return inst("Prefab/Person/Person_Hostage", name, [x, y])
-
-
-def princess(name, x, y=FLOOR):
-    return inst("Prefab/Person/Person_Princess", name, [x, y])
-
-
-def hand(name, x, y):
-    return inst("Prefab/Weapon/Item_Hand", name, [x, y])
 
 
 def enemy(name, x, y=FLOOR, kind="Enemy_01"):

@@ -33,6 +33,24 @@ def bomb(name, x, y=BOMB_Y):
     return inst("Prefab/World/Bomb", name, [x, y])
 
 
+def put(template, name, pos, fields=None):
+    """A world object (Prefab/World/`template`): a tank, a fire, a switch, a saw."""
+    return inst("Prefab/World/" + template, name, pos, fields)
+
+
+def hostage(name, x, y=FLOOR):
+    return inst("Prefab/Person/Person_Hostage", name, [x, y])
+
+
+def princess(name, x, y=FLOOR):
+    return inst("Prefab/Person/Person_Princess", name, [x, y])
+
+
+def hand(name, x, y):
+    """The grabbing hand's pickup: the head that takes it brings a person home."""
+    return inst("Prefab/Weapon/Item_Hand", name, [x, y])
+
+
 def ledge(name, x, top, w, h=0.8):
     """Dirt a figure can stand on, its top at `top`."""
     return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
