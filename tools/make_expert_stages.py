@@ -44,9 +44,7 @@ PLANS = {
 
 def ledge(name, x, top, w, h=0.8):
     """Night dirt a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(NIGHT_DIRT)}]}
+    return pieces.ledge(name, x, top, w, h, look=NIGHT_DIRT)
 
 
 def target(name, x, y, kind, targets, wait=600):

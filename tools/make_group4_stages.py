@@ -74,9 +74,7 @@ def hatch(name, x, y, w, h, by, duration=0.8):
 
 def ledge(name, x, top, w, h=0.8):
     """Factory dirt a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(FACTORY_DIRT)}]}
+    return pieces.ledge(name, x, top, w, h, look=FACTORY_DIRT)
 
 
 def hook(name, x, y, top=9.6):

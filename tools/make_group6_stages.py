@@ -49,9 +49,7 @@ ONE_SHOT = {51, 52, 53, 54, 55, 56, 57, 58, 59}
 
 def ledge(name, x, top, w, h=0.8):
     """Moon dirt a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(MOON_DIRT)}]}
+    return pieces.ledge(name, x, top, w, h, look=MOON_DIRT)
 
 
 def dirt(name, points):

@@ -44,23 +44,17 @@ PLANS = {}
 
 def ledge(name, x, top, w, h=0.8):
     """Loam a figure can stand on, its top at `top`; a blast cuts it."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(LOAM)}]}
+    return pieces.ledge(name, x, top, w, h, look=LOAM)
 
 
 def mound(name, points):
     """Loam outlined by `points` (anticlockwise): a buried chamber's walls, dug by the drill."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [0, 0]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Points": [list(p) for p in points]}},
-        {"type": "GroundRenderer", "fields": dict(LOAM)}]}
+    return pieces.dirt(name, points, look=LOAM)
 
 
 def stone(name, x, y, w, h):
     """Temple stone the head cannot pass: a fist explodes on it and it stays whole."""
-    return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
-        {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
-        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "SortingOrder": 2} | TEMPLE}]}
+    return pieces.stone(name, x, y, w, h, look=TEMPLE)
 
 
 def drill(name, x, y):

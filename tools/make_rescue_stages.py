@@ -38,16 +38,12 @@ PLANS = {}
 
 def ledge(name, x, top, w, h=0.8):
     """Castle earth a figure can stand on, its top at `top`."""
-    return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
-        {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(EARTH)}]}
+    return pieces.ledge(name, x, top, w, h, look=EARTH)
 
 
 def wall(name, x, y, w, h):
     """Sandstone the head cannot pass: a fist explodes on it and it stays whole."""
-    return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
-        {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
-        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "SortingOrder": 2} | SANDSTONE}]}
+    return pieces.stone(name, x, y, w, h, look=SANDSTONE)
 
 
 def enemy(name, x, y=FLOOR, kind="Enemy_01"):

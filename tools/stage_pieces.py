@@ -51,26 +51,29 @@ def hand(name, x, y):
     return inst("Prefab/Weapon/Item_Hand", name, [x, y])
 
 
-def ledge(name, x, top, w, h=0.8):
-    """Dirt a figure can stand on, its top at `top`."""
+def ledge(name, x, top, w, h=0.8, look=None):
+    """Dirt a figure can stand on, its top at `top`; `look` gives a group's own ground colours."""
     return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [x, top - h / 2]}, "components": [
         {"type": "DestructibleGround", "fields": {"Size": [w, h]}},
-        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
+        {"type": "GroundRenderer", "fields": dict(look or DIRT_LOOK)}]}
 
 
-def dirt(name, points):
+def dirt(name, points, look=None):
     """A bank of dirt outlined by `points` (world units, anticlockwise); every blast cuts a round hole in it."""
     return {"name": "Ground_" + name, "tag": "Ground", "transform": {"position": [0, 0]}, "components": [
         {"type": "DestructibleGround", "fields": {"Points": [list(p) for p in points]}},
-        {"type": "GroundRenderer", "fields": dict(DIRT_LOOK)}]}
+        {"type": "GroundRenderer", "fields": dict(look or DIRT_LOOK)}]}
 
 
-def stone(name, x, y, w, h):
-    """A wall the head cannot pass: the punch explodes on it and it stays whole."""
+def stone(name, x, y, w, h, look=None):
+    """A wall the head cannot pass: the punch explodes on it and it stays whole. `look` gives a group's own
+    colours (Color, TopColor, OutlineColor, OutlineWidth)."""
+    fields = {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
+              "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06} if look is None else \
+        {"Shape": "Rect", "Size": [w, h], "SortingOrder": 2} | look
     return {"name": name, "tag": "StageWall", "transform": {"position": [x, y]}, "components": [
         {"type": "BoxCollider2D", "fields": {"Size": [w, h]}},
-        {"type": "ShapeRenderer", "fields": {"Shape": "Rect", "Size": [w, h], "Color": "#78909C", "SortingOrder": 2,
-                                              "TopColor": "#B0BEC5", "OutlineColor": "#37474F", "OutlineWidth": 0.06}}]}
+        {"type": "ShapeRenderer", "fields": fields}]}
 
 
 def hit_points(things):
