@@ -9,16 +9,8 @@ public sealed class SwitchLinkTests
 {
     private static Switch MakeSwitch(WorldScene w, SwitchType type, Vector2 at, float wait, params GameObject[] targets)
     {
-        var go = new GameObject("Switch");
-        go.Transform.SetParent(w.Stage, false);
-        go.Transform.Position = new Vector3(at, 0f);
-        var box = go.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1f, 1f);
-        box.IsTrigger = true;
-        var sw = go.AddComponent<Switch>();
-        sw.m_switchType = type;
+        var sw = SwitchTests.TriggerSwitch(w, type, at, targets);
         sw.switchOffWaitTime = wait;
-        sw.m_targets.AddRange(targets);
         return sw;
     }
 

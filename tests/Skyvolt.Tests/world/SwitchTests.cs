@@ -9,7 +9,8 @@ using Skyvolt.World;
 
 public sealed class SwitchTests
 {
-    private static Switch TriggerSwitch(WorldScene w, SwitchType type, Vector2 at, params GameObject[] targets)
+    /// <summary>A trigger switch of one unit square at <paramref name="at"/> acting on <paramref name="targets"/>.</summary>
+    internal static Switch TriggerSwitch(WorldScene w, SwitchType type, Vector2 at, params GameObject[] targets)
     {
         var go = new GameObject("Switch");
         go.Transform.SetParent(w.Stage, false);
